@@ -1,0 +1,336 @@
+using System.Collections;
+
+namespace Spirefall.Engine;
+
+/// <summary>
+/// Owns the scene and runs frames in the order written on <see cref="Component"/>. One loop is
+/// current at a time; a test makes a fresh one, the window makes one for the program's life.
+/// </summary>
+public sealed class FrameLoop
+{
+    // Frame times are floats: 5 x 0.02f falls a hair short of 0.1, which must still count as 0.1.
+    private const double TimeSlack = 1e-6;
+
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _pendingFirstRun = new();
+    private readonly List<Component> _started = new();
+    private Component[] _frameSnapshot = new Component[64];
+    private readonly List<Routine> _routines = new();
+    private readonly List<(SceneObject obj, double due)> _removals = new();
+    private readonly List<Component> _componentRemovals = new();
+    private readonly List<Component> _buildBatch = new();
+    private readonly List<SoundSource> _soundsToStart = new();
+    private int _buildDepth;
+    private int _uncreated;
+    private int _pendingScreen = -1;
+    private IReadOnlyList<Action> _screens = Array.Empty<Action>();
+
+    public FrameLoop()
+    {
+        Current = this;
+        Physics = new PhysicsWorld();
+        Ui = new UiSystem(this);
+    }
+
+    public static FrameLoop Current { get; private set; } = new();
+
+    public double Now { get; private set; }
+    public float FrameTime { get; private set; }
+    public long FrameIndex { get; private set; }
+    public int CurrentScreen { get; private set; } = -1;
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public Resources Resources { get; } = new();
+    public IAudioOutput Audio { get; set; } = new RecordingAudio();
+    public Material? Sky { get; set; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
+    public int StartedCount => _started.Count;
+    public int RoutineCount => _routines.Count;
+
+    public void SetScreens(IReadOnlyList<Action> builders) => _screens = builders;
+
+    /// <summary>Replaces the current screen by screen <paramref name="index"/> at the end of this frame.</summary>
+    public void LoadScreen(int index) => _pendingScreen = index;
+
+    /// <summary>Builds screen <paramref name="index"/> now, replacing whatever is there.</summary>
+    public void LoadScreenNow(int index)
+    {
+        if (index < 0 || index >= _screens.Count)
+        {
+            Platform.Log($"screen {index} does not exist");
+            return;
+        }
+        foreach (var root in _roots.ToArray()) RemoveNow(root);
+        _pendingFirstRun.Clear();
+        Sky = null;
+        CurrentScreen = index;
+        Build(_screens[index]);
+    }
+
+    /// <summary>Runs a builder with creation steps held back until the whole tree exists.</summary>
+    public T Build<T>(Func<T> builder)
+    {
+        _buildDepth++;
+        T result;
+        try { result = builder(); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) FlushBuildBatch();
+        return result;
+    }
+
+    public void Build(Action builder) => Build<int>(() => { builder(); return 0; });
+
+    /// <summary>One frame, with a fixed frame time.</summary>
+    public void Step(float frameTime)
+    {
+        Current = this;
+        FrameIndex++;
+        FrameTime = frameTime;
+        Now += frameTime;
+        Platform.Dispatcher.RunPending();
+        Ui.ProcessInput();
+        RunFirstRunSteps();
+        RunFrameSteps();
+        RunRoutines();
+        RunRemovals();
+        if (_pendingScreen >= 0)
+        {
+            var index = _pendingScreen;
+            _pendingScreen = -1;
+            LoadScreenNow(index);
+        }
+        StartSounds();
+    }
+
+    internal void Register(SceneObject obj) => _roots.Add(obj);
+
+    internal void RootChanged(SceneObject obj)
+    {
+        var isRoot = obj.Node.Parent is null;
+        var listed = _roots.Contains(obj);
+        if (isRoot && !listed && !obj.IsRemoved) _roots.Add(obj);
+        else if (!isRoot && listed) _roots.Remove(obj);
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (_buildDepth > 0) { _buildBatch.Add(c); return; }
+        if (c.Owner.ActiveInHierarchy) Create(c);
+        else _uncreated++;
+    }
+
+    private void FlushBuildBatch()
+    {
+        var batch = _buildBatch.ToArray();
+        _buildBatch.Clear();
+        foreach (var c in batch)
+        {
+            if (c.IsRemoved || c.Created) continue;
+            if (c.Owner.ActiveInHierarchy) Create(c);
+            else _uncreated++;
+        }
+    }
+
+    internal void ObjectShown(SceneObject obj)
+    {
+        if (_uncreated == 0 || _buildDepth > 0 || !obj.ActiveInHierarchy) return;
+        CreateShown(obj);
+    }
+
+    private void CreateShown(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Created && !c.IsRemoved) { _uncreated--; Create(c); }
+        }
+        var node = obj.Node;
+        for (var i = 0; i < node.ChildCount; i++) CreateShown(node.GetChild(i).Owner);
+    }
+
+    private void Create(Component c)
+    {
+        c.Created = true;
+        _pendingFirstRun.Add(c);
+        Guard(c, "creation", static x => x.RunCreate());
+    }
+
+    private void RunFirstRunSteps()
+    {
+        // Components created during a first-run step join the end of the list and run in this pass.
+        for (var i = 0; i < _pendingFirstRun.Count; i++)
+        {
+            var c = _pendingFirstRun[i];
+            if (c.IsRemoved) { _pendingFirstRun.RemoveAt(i--); continue; }
+            if (!c.Owner.ActiveInHierarchy) continue;
+            _pendingFirstRun.RemoveAt(i--);
+            c.Started = true;
+            _started.Add(c);
+            Guard(c, "first run", static x => x.RunFirstRun());
+        }
+    }
+
+    private void RunFrameSteps()
+    {
+        var count = _started.Count;
+        if (_frameSnapshot.Length < count) _frameSnapshot = new Component[Math.Max(count, _frameSnapshot.Length * 2)];
+        _started.CopyTo(_frameSnapshot);
+        for (var i = 0; i < count; i++)
+        {
+            var c = _frameSnapshot[i];
+            _frameSnapshot[i] = null!;
+            if (c.IsRemoved || !c.Owner.ActiveInHierarchy) continue;
+            Guard(c, "frame", static x => x.RunFrame());
+        }
+    }
+
+    internal Routine StartRoutine(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    private void RunRoutines()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || r.Owner.IsRemoved) { r.Finish(); continue; }
+            if (FrameIndex < r.ResumeFrame) continue;
+            if (r.WaitSeconds > 0 && Now - r.WaitStart < r.WaitSeconds - TimeSlack) continue;
+            Advance(r);
+        }
+        _routines.RemoveAll(static r => r.IsDone || r.Owner.IsRemoved);
+    }
+
+    private void Advance(Routine r)
+    {
+        bool more;
+        try { more = r.Body.MoveNext(); }
+        catch (Exception e)
+        {
+            Platform.Log($"routine of {r.Owner} failed: {e.GetType().Name}: {e.Message}");
+            more = false;
+        }
+        if (!more) { r.Finish(); return; }
+        r.ResumeFrame = FrameIndex + 1;
+        r.WaitStart = Now;
+        r.WaitSeconds = r.Body.Current is WaitSeconds w ? w.Seconds : 0;
+    }
+
+    internal void RequestRemoval(SceneObject obj, double delay)
+    {
+        _removals.Add((obj, delay <= 0 ? double.NegativeInfinity : Now + delay));
+    }
+
+    internal void RequestComponentRemoval(Component c)
+    {
+        if (c.RemovalRequested) return;
+        c.RemovalRequested = true;
+        _componentRemovals.Add(c);
+    }
+
+    private void RunRemovals()
+    {
+        // A removal step may ask for more removals; those are due in this frame too.
+        var guardPasses = 0;
+        while (guardPasses++ < 64)
+        {
+            var any = false;
+            for (var i = 0; i < _componentRemovals.Count; i++)
+            {
+                RemoveComponentNow(_componentRemovals[i]);
+                any = true;
+            }
+            _componentRemovals.Clear();
+            for (var i = 0; i < _removals.Count; i++)
+            {
+                var (obj, due) = _removals[i];
+                if (obj.IsRemoved) { _removals.RemoveAt(i--); continue; }
+                if (Now < due - TimeSlack) continue;
+                _removals.RemoveAt(i--);
+                RemoveNow(obj);
+                any = true;
+            }
+            if (!any) break;
+        }
+        if (_removedSinceCompact > 256) CompactStarted();
+    }
+
+    private int _removedSinceCompact;
+
+    private void CompactStarted()
+    {
+        _started.RemoveAll(static c => c.IsRemoved);
+        _removedSinceCompact = 0;
+    }
+
+    private void RemoveComponentNow(Component c)
+    {
+        if (c.IsRemoved) return;
+        c.IsRemoved = true;
+        if (!c.Created) _uncreated--;
+        _removedSinceCompact++;
+        c.Owner.RemoveComponentNow(c);
+        if (c.Started) Guard(c, "removal", static x => x.RunRemoved());
+    }
+
+    private void RemoveNow(SceneObject obj)
+    {
+        if (obj.IsRemoved) return;
+        MarkRemoved(obj);
+        obj.Node.DetachFromParent();
+        _roots.Remove(obj);
+    }
+
+    private void MarkRemoved(SceneObject obj)
+    {
+        obj.MarkRemoved();
+        var components = obj.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            if (c.IsRemoved) continue;
+            c.IsRemoved = true;
+            if (!c.Created) _uncreated--;
+            _removedSinceCompact++;
+            if (c.Created) Guard(c, "removal", static x => x.RunRemoved());
+        }
+        var node = obj.Node;
+        for (var i = 0; i < node.ChildCount; i++) MarkRemoved(node.GetChild(i).Owner);
+    }
+
+    internal void RequestSoundStart(SoundSource source)
+    {
+        if (source.StartPending) return;
+        source.StartPending = true;
+        _soundsToStart.Add(source);
+    }
+
+    private void StartSounds()
+    {
+        for (var i = 0; i < _soundsToStart.Count; i++)
+        {
+            var s = _soundsToStart[i];
+            s.StartPending = false;
+            if (!s.IsRemoved) Audio.Start(s);
+        }
+        _soundsToStart.Clear();
+    }
+
+    private static void Guard(Component c, string step, Action<Component> run)
+    {
+        try { run(c); }
+        catch (Exception e)
+        {
+            Platform.Log($"{step} step of {c} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Spirefall.Engine;
+
+/// <summary>What a probe hit first.</summary>
+public readonly record struct ProbeHit(BoxCollider Collider, float Distance)
+{
+    public SceneObject Object => Collider.Owner;
+}

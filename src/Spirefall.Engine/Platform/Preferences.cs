@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Spirefall.Engine;
+
+/// <summary>
+/// Integers by key, kept in a small text file of "key=value" lines. Every store rewrites the file
+/// whole through a temporary file and a rename, so a kill mid-write leaves the old file or the new one.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly Dictionary<string, int> _values = new();
+    private readonly string? _path;
+
+    /// <summary>A store kept in memory only.</summary>
+    public Preferences() { }
+
+    public Preferences(string path)
+    {
+        _path = path;
+        Load();
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) ? v : fallback;
+
+    public void SetInt(string key, int value)
+    {
+        _values[key] = value;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (_path is null || !File.Exists(_path)) return;
+        try
+        {
+            var bad = 0;
+            foreach (var line in File.ReadAllLines(_path))
+            {
+                var eq = line.IndexOf('=');
+                if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+                {
+                    if (line.Length > 0) bad++;
+                    continue;
+                }
+                _values[line[..eq]] = v;
+            }
+            if (bad > 0)
+            {
+                _values.Clear();
+                Platform.Log($"preferences file {_path} is corrupt; starting with no values");
+            }
+        }
+        catch (Exception e)
+        {
+            _values.Clear();
+            Platform.Log($"preferences file {_path} could not be read ({e.Message}); starting with no values");
+        }
+    }
+
+    private void Save()
+    {
+        if (_path is null) return;
+        var text = string.Concat(_values.Select(kv => $"{kv.Key}={kv.Value.ToString(CultureInfo.InvariantCulture)}\n"));
+        if (!AtomicFile.TryWrite(_path, text, out var error))
+            Platform.Log($"preferences file {_path} could not be written: {error}");
+    }
+}

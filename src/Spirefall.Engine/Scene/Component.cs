@@ -1,0 +1,64 @@
+using System.Collections;
+
+namespace Spirefall.Engine;
+
+/// <summary>
+/// Game code lives in components on scene objects. One frame of the loop runs, in this order:
+/// <list type="number">
+/// <item>game time advances by the frame time;</item>
+/// <item>events handed over from other threads run;</item>
+/// <item>pointer events reach the topmost shown widget under the pointer;</item>
+/// <item>first-run steps of every component that has not run one yet, in creation order; a component
+/// created during this step runs its own before step 5;</item>
+/// <item>per-frame steps of started components, over a snapshot taken at the start of this step;</item>
+/// <item>timed routines whose wait is over resume, in the order they were started;</item>
+/// <item>removals that are due happen; from then on a removed thing reads as empty everywhere;</item>
+/// <item>sounds asked for in this frame start (once each), and the backend draws.</item>
+/// </list>
+/// The creation step runs when the component is added (for a template copy or a screen: once the
+/// whole tree is built), or, on a hidden object, when the object is first shown. The first-run step
+/// therefore always comes in a later step than the copy that made the component.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component is not attached.");
+    public Node Node => Owner.Node;
+    public bool IsRemoved { get; internal set; }
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+    internal bool RemovalRequested { get; set; }
+
+    internal void Attach(SceneObject owner) => _owner = owner;
+
+    /// <summary>The creation step.</summary>
+    protected virtual void OnCreate() { }
+
+    /// <summary>The first-run step, in a frame after creation.</summary>
+    protected virtual void OnFirstRun() { }
+
+    /// <summary>The per-frame step, while the object is shown.</summary>
+    protected virtual void OnFrame() { }
+
+    /// <summary>Runs once when the component is removed, with its object or alone.</summary>
+    protected virtual void OnRemoved() { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunFirstRun() => OnFirstRun();
+    internal void RunFrame() => OnFrame();
+    internal void RunRemoved() => OnRemoved();
+
+    /// <summary>Starts a timed routine; it runs at once up to its first wait and stops when this component goes.</summary>
+    public Routine StartRoutine(IEnumerator body) => Owner.Loop.StartRoutine(this, body);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Removes a component at the end of this frame.</summary>
+    public static void Remove(Component? component)
+    {
+        if (component.Exists()) component!.Owner.Loop.RequestComponentRemoval(component);
+    }
+
+    public override string ToString() => $"{GetType().Name} on {_owner?.Name ?? "?"}";
+}

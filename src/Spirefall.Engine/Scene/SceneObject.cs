@@ -1,0 +1,101 @@
+namespace Spirefall.Engine;
+
+/// <summary>A thing in the scene: a name, a layer, a shown flag, components and one node.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "Object", Node? parent = null)
+    {
+        Name = name;
+        Node = new Node(this);
+        Loop = FrameLoop.Current;
+        Loop.Register(this);
+        if (parent != null) Node.SetParent(parent, keepWorld: false);
+    }
+
+    public string Name { get; set; }
+    public int Layer { get; set; }
+    public Node Node { get; }
+    public FrameLoop Loop { get; }
+    public bool IsRemoved { get; private set; }
+    internal bool RemovalRequested { get; set; }
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var n = Node; n != null; n = n.Parent)
+                if (!n.Owner._activeSelf) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool shown)
+    {
+        if (_activeSelf == shown) return;
+        _activeSelf = shown;
+        if (shown) Loop.ObjectShown(this);
+    }
+
+    public T AddComponent<T>(Action<T>? setup = null) where T : Component, new()
+    {
+        var component = new T();
+        component.Attach(this);
+        _components.Add(component);
+        setup?.Invoke(component);
+        Loop.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsRemoved) return t;
+        return null;
+    }
+
+    /// <summary>Components of type T on this object and its descendants, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeHidden = false) where T : class
+    {
+        var found = new List<T>();
+        Collect(this, found, includeHidden);
+        return found;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeHidden = false) where T : class
+    {
+        var list = GetComponentsInChildren<T>(includeHidden);
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    private static void Collect<T>(SceneObject o, List<T> found, bool includeHidden) where T : class
+    {
+        if (!includeHidden && !o._activeSelf) return;
+        foreach (var c in o._components)
+            if (c is T t && !c.IsRemoved) found.Add(t);
+        foreach (var child in o.Node.Children) Collect(child.Owner, found, includeHidden);
+    }
+
+    /// <summary>Removes the object and its descendants at the end of this frame, or after a delay in seconds.</summary>
+    public static void Remove(SceneObject? obj, double delay = 0)
+    {
+        if (obj.Exists()) obj!.Loop.RequestRemoval(obj, delay);
+    }
+
+    internal void RemoveComponentNow(Component c) => _components.Remove(c);
+
+    internal void MarkRemoved() => IsRemoved = true;
+
+    internal void ParentChanged()
+    {
+        Loop.RootChanged(this);
+        if (ActiveInHierarchy) Loop.ObjectShown(this);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,18 @@
+namespace Spirefall.Engine;
+
+/// <summary>Clicks when pressed and released over it.</summary>
+public sealed class Button : Component
+{
+    public event Action? Click;
+    public bool Interactable { get; set; } = true;
+    public Color Color { get; set; } = new(0.18f, 0.22f, 0.36f, 0.92f);
+    public bool IsHovered { get; internal set; }
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>What a click does, also for keyboard shortcuts and tests.</summary>
+    public void Press()
+    {
+        if (!Interactable) return;
+        Click?.Invoke();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Spirefall.Engine;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

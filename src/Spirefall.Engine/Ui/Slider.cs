@@ -1,0 +1,25 @@
+namespace Spirefall.Engine;
+
+/// <summary>A horizontal value from 0 to 1 that the pointer drags.</summary>
+public sealed class Slider : Component
+{
+    private float _value;
+
+    public event Action<float>? ValueChanged;
+    public bool IsDragged { get; internal set; }
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            var v = Math.Clamp(value, 0f, 1f);
+            if (v == _value) return;
+            _value = v;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    /// <summary>Sets the value without raising the event, as screen data does.</summary>
+    public void SetWithoutNotify(float value) => _value = Math.Clamp(value, 0f, 1f);
+}

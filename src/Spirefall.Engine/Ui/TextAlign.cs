@@ -1,0 +1,8 @@
+namespace Spirefall.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Centre,
+    Right,
+}

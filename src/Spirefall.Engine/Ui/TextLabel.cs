@@ -1,0 +1,11 @@
+namespace Spirefall.Engine;
+
+/// <summary>Text in a colour and size, laid out in its UiRect; it lets the pointer through.</summary>
+public sealed class TextLabel : Component
+{
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+    public float FontSize { get; set; } = 28f;
+    public TextAlign Align { get; set; } = TextAlign.Centre;
+    public bool Outline { get; set; } = true;
+}

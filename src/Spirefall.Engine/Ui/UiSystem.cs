@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Spirefall.Engine;
+
+/// <summary>
+/// Routes the pointer to widgets. Pointer positions arrive in screen pixels (y up); layout is in
+/// canvas units, a reference height of 960 scaled to the screen. The topmost shown widget under the
+/// pointer gets it, in drawing order (later in the hierarchy is on top), so a panel covers what lies
+/// under it. A drag starts once the pointer has moved <see cref="DragThreshold"/> pixels.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float ReferenceHeight = 960f;
+
+    private readonly FrameLoop _loop;
+    private readonly Queue<(PointerEventKind kind, Vector2 pos)> _events = new();
+    private Component? _pressTarget;
+    private Button? _hovered;
+    private Vector2 _pressPosition;
+    private bool _dragging;
+
+    internal UiSystem(FrameLoop loop) => _loop = loop;
+
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+    public float DragThreshold { get; set; } = 6f;
+    public float Scale => ScreenSize.Y / ReferenceHeight;
+    public Vector2 CanvasSize => ScreenSize / Scale;
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerIsDown { get; private set; }
+
+    public void PointerDown(Vector2 screenPixels) => _events.Enqueue((PointerEventKind.Down, screenPixels));
+    public void PointerMove(Vector2 screenPixels) => _events.Enqueue((PointerEventKind.Move, screenPixels));
+    public void PointerUp(Vector2 screenPixels) => _events.Enqueue((PointerEventKind.Up, screenPixels));
+
+    /// <summary>The rectangle of a widget, in screen pixels (y up).</summary>
+    public Rect ScreenRect(UiRect rect)
+    {
+        var r = rect.Resolve(CanvasSize);
+        var s = Scale;
+        return new Rect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+    }
+
+    /// <summary>The widget that would take the pointer at this screen position, if any.</summary>
+    public Component? HandlerAt(Vector2 screenPixels)
+    {
+        var canvas = screenPixels / Scale;
+        Component? top = null;
+        var roots = _loop.Roots;
+        for (var i = 0; i < roots.Count; i++) FindTop(roots[i], canvas, ref top);
+        return top;
+    }
+
+    private void FindTop(SceneObject obj, Vector2 canvas, ref Component? top)
+    {
+        if (!obj.ActiveSelf || obj.IsRemoved) return;
+        var components = obj.Components;
+        UiRect? rect = null;
+        Component? target = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiRect r: rect = r; break;
+                case Button b when b.Interactable: target = b; break;
+                case Slider s: target = s; break;
+                case PointerArea p: target = p; break;
+                case Image img when img.BlocksPointer && target is null: target = img; break;
+            }
+        }
+        if (rect != null && target != null && rect.Resolve(CanvasSize).Contains(canvas)) top = target;
+        var node = obj.Node;
+        for (var i = 0; i < node.ChildCount; i++) FindTop(node.GetChild(i).Owner, canvas, ref top);
+    }
+
+    internal void ProcessInput()
+    {
+        if (_pressTarget != null && _pressTarget.IsRemoved) _pressTarget = null;
+        while (_events.Count > 0)
+        {
+            var (kind, pos) = _events.Dequeue();
+            PointerPosition = pos;
+            switch (kind)
+            {
+                case PointerEventKind.Down: Down(pos); break;
+                case PointerEventKind.Move: Move(pos); break;
+                case PointerEventKind.Up: Up(pos); break;
+            }
+        }
+    }
+
+    private void Down(Vector2 pos)
+    {
+        PointerIsDown = true;
+        _pressTarget = HandlerAt(pos);
+        _pressPosition = pos;
+        _dragging = false;
+        switch (_pressTarget)
+        {
+            case PointerArea area: area.RaisePressed(pos); break;
+            case Button button: button.IsPressed = true; break;
+            case Slider slider: slider.IsDragged = true; SlideTo(slider, pos); break;
+        }
+    }
+
+    private void Move(Vector2 pos)
+    {
+        var over = HandlerAt(pos) as Button;
+        if (!ReferenceEquals(over, _hovered))
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = over;
+            if (over != null) over.IsHovered = true;
+        }
+        if (!PointerIsDown || _pressTarget is null) return;
+        if (!_dragging && Vector2.Distance(pos, _pressPosition) >= DragThreshold) _dragging = true;
+        if (!_dragging) return;
+        switch (_pressTarget)
+        {
+            case PointerArea area: area.RaiseDragged(pos); break;
+            case Slider slider: SlideTo(slider, pos); break;
+        }
+    }
+
+    private void Up(Vector2 pos)
+    {
+        PointerIsDown = false;
+        var target = _pressTarget;
+        _pressTarget = null;
+        var under = HandlerAt(pos);
+        switch (target)
+        {
+            case PointerArea area:
+                area.RaiseReleased(pos);
+                break;
+            case Button button:
+                button.IsPressed = false;
+                if (ReferenceEquals(under, button)) button.Press();
+                break;
+            case Slider slider:
+                slider.IsDragged = false;
+                break;
+        }
+        if (_dragging && under is PointerArea dropArea && !dropArea.IsRemoved) dropArea.RaiseDropped(pos);
+        _dragging = false;
+    }
+
+    private void SlideTo(Slider slider, Vector2 pos)
+    {
+        var rect = slider.Owner.GetComponent<UiRect>();
+        if (rect is null) return;
+        var r = ScreenRect(rect);
+        if (r.Width <= 0) return;
+        slider.Value = (pos.X - r.X) / r.Width;
+    }
+}
