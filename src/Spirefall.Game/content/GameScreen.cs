@@ -1,0 +1,23 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>
+/// The game screen (index 1). Creation steps run once the whole screen exists, in the order the
+/// components were added, so the record store comes first: its default files must exist before the
+/// bomb label reads the stock.
+/// </summary>
+public static class GameScreen
+{
+    public static void Build()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<UiRect>().Stretch();
+        var parts = new GameScreenParts { Canvas = canvas };
+        ServicesContent.Build(parts);
+        BoardContent.Build(parts);
+        HudContent.Build(parts);
+        SoundContent.Build(parts);
+        ToastContent.Build(parts);
+    }
+}

@@ -1,0 +1,17 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>What the pieces of the game screen hand each other while it is built.</summary>
+public sealed class GameScreenParts
+{
+    /// <summary>The full-window UI root (a UiRect stretched over the canvas).</summary>
+    public required SceneObject Canvas { get; init; }
+
+    /// <summary>The menu's music volume slider, for the sound manager.</summary>
+    public Slider? MusicVolume { get; set; }
+
+    /// <summary>The menu's brightness slider and the sun light it drives.</summary>
+    public Slider? Brightness { get; set; }
+    public Light? Sun { get; set; }
+}

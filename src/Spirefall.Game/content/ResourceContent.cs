@@ -1,0 +1,13 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>Fills the resource folders: templates, materials and clips.</summary>
+public static class ResourceContent
+{
+    public static void Register(Resources resources)
+    {
+        BoardResources.Register(resources);
+        AudioResources.Register(resources);
+    }
+}

@@ -1,0 +1,20 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>The application's screens, in index order: the title screen opens the game.</summary>
+public static class Screens
+{
+    public const int Title = 0;
+    public const int Game = 1;
+
+    public static IReadOnlyList<Action> All { get; } = new Action[] { TitleScreen.Build, GameScreen.Build };
+
+    /// <summary>Fills the resource folders and the screen list of a frame loop.</summary>
+    public static void Install(FrameLoop loop)
+    {
+        loop.Resources.Clear();
+        ResourceContent.Register(loop.Resources);
+        loop.SetScreens(All);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Spirefall.Game.Content;
+
+public static class SoundContent
+{
+    public static void Build(GameScreenParts parts) { }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Spirefall.Engine;
+using Spirefall.Game.Content;
+
+namespace Spirefall.Game.Hosting;
+
+/// <summary>
+/// Runs the game with no window and no sound card: builds a screen, steps frames with a fixed frame
+/// time and drives the pointer through the UI, the way the window does.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private HeadlessHost(FrameLoop loop, MemoryLog log, RecordingAudio audio, string dataDir)
+    {
+        Loop = loop;
+        Log = log;
+        Audio = audio;
+        DataDir = dataDir;
+    }
+
+    public FrameLoop Loop { get; }
+    public MemoryLog Log { get; }
+    public RecordingAudio Audio { get; }
+    public string DataDir { get; }
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>
+    /// A fresh run on screen <paramref name="screen"/>. The data directory is a new temporary folder
+    /// unless one is given (to see files survive a restart of the program).
+    /// </summary>
+    public static HeadlessHost Start(int screen = Screens.Game, IRandomSource? random = null, string? dataDir = null,
+        bool keepSoundLog = true)
+    {
+        GameStatics.Reset();
+        dataDir ??= Path.Combine(Path.GetTempPath(), "spirefall-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var log = new MemoryLog();
+        Platform.Reset(Path.Combine(dataDir, "files"), random ?? new SeededRandom(1), log,
+            new Preferences(Path.Combine(dataDir, "prefs.txt")));
+        var audio = new RecordingAudio { KeepLog = keepSoundLog };
+        var loop = new FrameLoop { Audio = audio };
+        Screens.Install(loop);
+        loop.LoadScreenNow(screen);
+        return new HeadlessHost(loop, log, audio, dataDir);
+    }
+
+    public void Step() => Loop.Step(FrameTime);
+
+    public void StepFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) Loop.Step(FrameTime);
+    }
+
+    /// <summary>Steps until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Loop.Now + seconds - 1e-9;
+        while (Loop.Now < end) Loop.Step(FrameTime);
+    }
+
+    /// <summary>Steps until the condition holds, at most <paramref name="maxSeconds"/>; true if it did.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
+    {
+        var end = Loop.Now + maxSeconds;
+        while (!condition())
+        {
+            if (Loop.Now >= end) return false;
+            Loop.Step(FrameTime);
+        }
+        return true;
+    }
+
+    /// <summary>A press, moves in even steps (one frame each) and a release, in screen pixels (y up).</summary>
+    public void Swipe(Vector2 from, Vector2 to, int moves = 6)
+    {
+        Loop.Ui.PointerDown(from);
+        Step();
+        for (var i = 1; i <= moves; i++)
+        {
+            Loop.Ui.PointerMove(Vector2.Lerp(from, to, i / (float)moves));
+            Step();
+        }
+        Loop.Ui.PointerUp(to);
+        Step();
+    }
+
+    /// <summary>A press and a release at one place, one frame apart.</summary>
+    public void Tap(Vector2 at)
+    {
+        Loop.Ui.PointerDown(at);
+        Step();
+        Loop.Ui.PointerUp(at);
+        Step();
+    }
+
+    /// <summary>Clicks a button through the pointer at its centre, as a player would.</summary>
+    public void Click(Button button)
+    {
+        var rect = button.Owner.GetComponent<UiRect>() ?? throw new InvalidOperationException("button has no rect");
+        Tap(Loop.Ui.ScreenRect(rect).Centre);
+    }
+
+    /// <summary>Every live object's components of type T, in hierarchy order.</summary>
+    public List<T> Find<T>(bool includeHidden = true) where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in Loop.Roots) found.AddRange(root.GetComponentsInChildren<T>(includeHidden));
+        return found;
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var root in Loop.Roots)
+        {
+            var hit = FindIn(root, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        foreach (var child in o.Node.Children)
+        {
+            var hit = FindIn(child.Owner, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+}
