@@ -42,7 +42,7 @@ internal static class ClockworkClimbTrack
         });
         Part arp = score.AddPart(new Instrument
         {
-            Wave = Waveform.Square, Duty = 0.125f, Envelope = Envelope.Pluck(0.08f), Cutoff = 3500f, Gain = 0.13f,
+            Wave = Waveform.Square, Duty = 0.125f, Envelope = Envelope.Pluck(0.11f), Cutoff = 3500f, Gain = 0.13f,
         }).WithEcho(1, 0.75, 0.4f);
         Part kick = score.AddPart(DrumKit.Kick());
         Part snare = score.AddPart(DrumKit.Snare(0.5f));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Spirefall.Game.Content.Audio;
 
 /// <summary>
@@ -17,6 +19,7 @@ internal struct LowPassFilter
     }
 
     /// <summary>Filters one sample with a coefficient from <see cref="Coefficient"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input, float coefficient)
     {
         _first += coefficient * (input - _first);

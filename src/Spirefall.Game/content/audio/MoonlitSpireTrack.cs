@@ -35,7 +35,7 @@ internal static class MoonlitSpireTrack
         }).WithEcho(1, 0.75, 0.35f);
         Part pad = score.AddPart(new Instrument
         {
-            Wave = Waveform.Saw, Envelope = new(0.5f, 0.4f, 0.7f, 0.8f), Cutoff = 900f, DetuneCents = 9f, Gain = 0.09f,
+            Wave = Waveform.Saw, Envelope = new(0.5f, 0.4f, 0.7f, 0.8f), Cutoff = 900f, Vibrato = 0.003f, VibratoRate = 0.4f, Gain = 0.09f,
         });
         Part bass = score.AddPart(new Instrument
         {

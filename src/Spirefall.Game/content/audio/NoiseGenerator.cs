@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Spirefall.Game.Content.Audio;
 
 /// <summary>
@@ -15,6 +17,7 @@ internal struct NoiseGenerator
     }
 
     /// <summary>Next sample, uniform in -1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint x = _state;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Spirefall.Game.Content.Audio;
 
 /// <summary>
@@ -21,6 +23,7 @@ internal struct Oscillator
     }
 
     /// <summary>Next sample, advancing the phase by <paramref name="increment"/> cycles (frequency / sample rate).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(float increment)
     {
         float p = _phase;

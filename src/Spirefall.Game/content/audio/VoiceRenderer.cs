@@ -3,6 +3,10 @@ namespace Spirefall.Game.Content.Audio;
 /// <summary>Renders a single note of an instrument, adding it into a looping mix bus.</summary>
 internal static class VoiceRenderer
 {
+    // Envelope, pitch and filter cutoff move slowly next to the waveform, so they are
+    // worked out once per block (0.7 ms) and the level is ramped linearly inside it.
+    private const int Block = 16;
+
     public static float Frequency(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
     /// <summary>
@@ -20,6 +24,7 @@ internal static class VoiceRenderer
         }
 
         float dt = 1f / sampleRate;
+        float blockSeconds = Block * dt;
         float gain = instrument.Gain * velocity;
         var oscillator = new Oscillator(instrument.Wave, instrument.Duty, seed);
         bool detuned = instrument.DetuneCents != 0f;
@@ -29,25 +34,27 @@ internal static class VoiceRenderer
         float noiseMix = instrument.NoiseMix;
 
         float drop = instrument.PitchDrop;
-        float dropDecay = drop != 0f ? MathF.Exp(-dt / MathF.Max(instrument.PitchDropTime, 1e-4f)) : 1f;
+        float dropDecay = drop != 0f ? MathF.Exp(-blockSeconds / MathF.Max(instrument.PitchDropTime, 1e-4f)) : 1f;
         float vibrato = instrument.Vibrato;
-        float vibratoIncrement = instrument.VibratoRate * dt;
+        float vibratoIncrement = instrument.VibratoRate * blockSeconds;
         float vibratoPhase = 0f;
 
         var lowPass = new LowPassFilter();
         bool lowPassed = instrument.Cutoff > 0f;
         float cutoff = instrument.Cutoff;
         float follow = instrument.CutoffFollow;
-        float fixedCoefficient = LowPassFilter.Coefficient(cutoff, sampleRate);
+        float lowCoefficient = LowPassFilter.Coefficient(cutoff, sampleRate);
         var highPass = new LowPassFilter();
         bool highPassed = instrument.HighPass > 0f;
         float highCoefficient = LowPassFilter.Coefficient(instrument.HighPass, sampleRate);
 
         int index = start % bus.Length;
-        for (int i = 0; i < length; i++)
+        float level = envelope.Level(0f, gate);
+        for (int blockStart = 0; blockStart < length; blockStart += Block)
         {
-            float t = i * dt;
-            float level = envelope.Level(t, gate);
+            int count = Math.Min(Block, length - blockStart);
+            float nextLevel = envelope.Level((blockStart + count) * dt, gate);
+            float levelStep = (nextLevel - level) / count;
 
             float f = frequency * (1f + drop);
             drop *= dropDecay;
@@ -55,38 +62,43 @@ internal static class VoiceRenderer
             {
                 f *= 1f + vibrato * SineTable.At(vibratoPhase);
                 vibratoPhase += vibratoIncrement;
-                if (vibratoPhase >= 1f)
+                vibratoPhase -= MathF.Floor(vibratoPhase);
+            }
+            float increment = f * dt;
+            float secondIncrement = increment * detuneRatio;
+            if (lowPassed && follow != 0f)
+            {
+                lowCoefficient = LowPassFilter.Coefficient(cutoff + follow * level, sampleRate);
+            }
+
+            for (int i = 0; i < count; i++)
+            {
+                float sample = oscillator.Next(increment);
+                if (detuned)
                 {
-                    vibratoPhase -= 1f;
+                    sample = 0.5f * (sample + second.Next(secondIncrement));
+                }
+                if (noiseMix != 0f)
+                {
+                    sample += (noise.Next() - sample) * noiseMix;
+                }
+                if (lowPassed)
+                {
+                    sample = lowPass.Process(sample, lowCoefficient);
+                }
+                if (highPassed)
+                {
+                    sample -= highPass.Process(sample, highCoefficient);
+                }
+
+                bus[index] += sample * level * gain;
+                level += levelStep;
+                if (++index == bus.Length)
+                {
+                    index = 0;
                 }
             }
-
-            float increment = f * dt;
-            float sample = oscillator.Next(increment);
-            if (detuned)
-            {
-                sample = 0.5f * (sample + second.Next(increment * detuneRatio));
-            }
-            if (noiseMix != 0f)
-            {
-                sample += (noise.Next() - sample) * noiseMix;
-            }
-            if (lowPassed)
-            {
-                sample = follow != 0f
-                    ? lowPass.Process(sample, cutoff + follow * level, sampleRate)
-                    : lowPass.Process(sample, fixedCoefficient);
-            }
-            if (highPassed)
-            {
-                sample -= highPass.Process(sample, highCoefficient);
-            }
-
-            bus[index] += sample * level * gain;
-            if (++index == bus.Length)
-            {
-                index = 0;
-            }
+            level = nextLevel;
         }
     }
 }
