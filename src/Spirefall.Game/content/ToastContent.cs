@@ -4,8 +4,8 @@ namespace Spirefall.Game.Content;
 
 /// <summary>
 /// The toast maker over the whole canvas, built last so its toasts draw over the panels, and its
-/// message template: an outlined label in the upper part of the screen, above the tower's top,
-/// that stacks itself under the toasts already showing.
+/// message template: an outlined label in the upper part of the screen, so it reads over the
+/// tower, that stacks itself under the toasts already showing.
 /// </summary>
 public static class ToastContent
 {
