@@ -25,6 +25,19 @@ public class MusicTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_folder_of_fewer_than_four_clips_plays_what_it_has(int clips)
+    {
+        var rig = new SoundRig(new SeededRandom(3), Enumerable.Repeat(0.2f, clips).ToArray());
+        rig.RunFor(30);
+
+        var played = rig.MusicStarts.Select(s => s.Clip).Distinct().Order();
+        Assert.Equal(Enumerable.Range(0, clips).Select(i => "music" + i), played);
+        if (clips == 0) Assert.True(rig.Log.Contains("no music clips in BGM"));
+    }
+
     [Fact]
     public void Slider_sets_the_music_volume_only_and_is_not_read_at_start()
     {
