@@ -65,6 +65,18 @@ public class LanguageTests
     }
 
     [Fact]
+    public void A_screen_without_the_language_manager_shows_the_stored_language()
+    {
+        var game = HeadlessHost.Start();
+        game.Step();
+        YuYanHr.This.OnYuYan();
+
+        var title = HeadlessHost.Start(Screens.Title, dataDir: game.DataDir);
+        var label = title.Loop.Build(() => UiBuild.StaticLabel("Start", new SceneObject("TitleCanvas").Node, r => r.Stretch(), "开始游戏", "Start"));
+        Assert.Equal("Start", label.Text);
+    }
+
+    [Fact]
     public void A_stored_index_other_than_0_or_1_leaves_labels_alone_and_the_next_press_goes_to_Chinese()
     {
         var first = HeadlessHost.Start();
