@@ -2,7 +2,22 @@ using Spirefall.Engine;
 
 namespace Spirefall.Game.Content;
 
+/// <summary>Puts the synthesised clips in their folders: the music in "BGM", the sound effects in "Sfx".</summary>
 public static class AudioResources
 {
-    public static void Register(Resources resources) { }
+    public const string MusicFolder = "BGM";
+    public const string EffectsFolder = "Sfx";
+
+    public const string RotateClip = "Rotate";
+    public const string TowerTurnClip = "TowerTurn";
+    public const string DropClip = "Drop";
+    public const string FallTickClip = "FallTick";
+    public const string ExplosionClip = "Explosion";
+
+    public static void Register(Resources resources)
+    {
+        var clips = SynthesisedClips.Shared;
+        foreach (var clip in clips.Music) resources.Add(MusicFolder, clip);
+        foreach (var clip in clips.Effects) resources.Add(EffectsFolder, clip);
+    }
 }

@@ -1,6 +1,57 @@
+using Spirefall.Engine;
+
 namespace Spirefall.Game.Content;
 
+/// <summary>
+/// The sound manager and its six sources: one single-voice source per sound effect, each with its
+/// own clip and volume, and the music source, whose clip the manager picks.
+/// </summary>
 public static class SoundContent
 {
-    public static void Build(GameScreenParts parts) { }
+    /// <summary>The music's volume until the player moves the slider; the slider should start here too.</summary>
+    public const float MusicVolume = 0.5f;
+
+    public static void Build(GameScreenParts parts)
+    {
+        var sound = new SceneObject("Sound");
+        var effects = FrameLoop.Current.Resources.LoadAllClips(AudioResources.EffectsFolder);
+        if (parts.MusicVolume is null) Platform.Log("no music volume slider; the music keeps its volume");
+
+        // The fall tick comes twice a second all game long, so it sits well under the rest.
+        var rotate = Source(sound, "ObjRotate", Effect(effects, AudioResources.RotateClip), 0.7f);
+        var towerTurn = Source(sound, "ListRotate", Effect(effects, AudioResources.TowerTurnClip), 0.6f);
+        var drop = Source(sound, "objDown", Effect(effects, AudioResources.DropClip), 0.8f);
+        var tick = Source(sound, "didi", Effect(effects, AudioResources.FallTickClip), 0.5f);
+        var blast = Source(sound, "Bobm", Effect(effects, AudioResources.ExplosionClip), 0.9f);
+        var music = Source(sound, "Bgm", null, MusicVolume);
+
+        sound.AddComponent<YinXiaoHR>(y =>
+        {
+            y._scrollbar = parts.MusicVolume;
+            y.ObjRotate = rotate;
+            y.ListRotate = towerTurn;
+            y.objDown = drop;
+            y.didi = tick;
+            y.Bobm = blast;
+            y.Bgm = music;
+        });
+    }
+
+    private static SoundSource Source(SceneObject sound, string name, SoundClip? clip, float volume)
+    {
+        var o = new SceneObject(name, sound.Node);
+        return o.AddComponent<SoundSource>(s =>
+        {
+            s.Clip = clip;
+            s.Volume = volume;
+        });
+    }
+
+    private static SoundClip? Effect(SoundClip[] effects, string name)
+    {
+        foreach (var clip in effects)
+            if (string.Equals(clip.Name, name, StringComparison.Ordinal)) return clip;
+        Platform.Log($"sound clip {AudioResources.EffectsFolder}/{name} not found; it stays silent");
+        return null;
+    }
 }

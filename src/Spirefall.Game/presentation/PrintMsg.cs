@@ -21,7 +21,11 @@ public sealed class PrintMsg : Component
     public void Msg(string s, Color c, float time)
     {
         Platform.Log(s);
-        if (MsgString is null) return;
+        if (MsgString is null)
+        {
+            Platform.Log("no message template; the toast is not shown");
+            return;
+        }
         var copy = MsgString.Copy(Node, worldSpace: false);
         Platform.Log(copy.Name);
         copy.SetActive(true);
