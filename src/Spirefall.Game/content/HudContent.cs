@@ -72,7 +72,7 @@ public static class HudContent
 
         y -= 6;
         var brightness = SliderRow(card.Node, "Brightness", "亮度", "Brightness", ref y, 1f);
-        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundDefaults.MusicVolume);
+        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.MusicVolume);
         parts.Brightness = brightness;
         parts.MusicVolume = volume;
 
