@@ -1,7 +1,9 @@
 namespace Spirefall.Engine.Tests.Ads;
 
-public class StandInAdNetworkTests
+public sealed class StandInAdNetworkTests : IDisposable
 {
+    // The stand-in posts its log lines to the frame thread; they must not reach another test's frames.
+    private readonly FrameDispatcher _othersDispatcher = Platform.Dispatcher;
     private double _now;
     private readonly AdClock _clock;
     private readonly StandInAdNetwork _ads;
@@ -9,9 +11,12 @@ public class StandInAdNetworkTests
 
     public StandInAdNetworkTests()
     {
+        Platform.Dispatcher = new FrameDispatcher();
         _clock = new AdClock(() => _now);
         _ads = new StandInAdNetwork(new StandInAdSettings(), _clock);
     }
+
+    public void Dispose() => Platform.Dispatcher = _othersDispatcher;
 
     private RewardedAdHandle LoadedVideo()
     {
