@@ -27,7 +27,7 @@ public class GameEndTests
     [Fact]
     public void Whole_game_from_title_to_game_over_and_again_through_the_pointer()
     {
-        var host = HeadlessHost.Start(Content.Screens.Title);
+        var host = HeadlessHost.Start(Spirefall.Game.Content.Screens.Title);
         host.Step();
         Press(host, "StartButton");
         host.Step();
