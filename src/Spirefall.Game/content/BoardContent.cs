@@ -1,6 +1,81 @@
+using System.Numerics;
+using Spirefall.Engine;
+
 namespace Spirefall.Game.Content;
 
+/// <summary>
+/// The game screen's board: the effects and materials first (they must be ready when the tower
+/// first runs and lights its posts' fires, and before the first cell), then the camera, the light
+/// and the sky, the tower, the dispenser, the row scanner, the score counters and the two panels.
+/// </summary>
 public static class BoardContent
 {
-    public static void Build(GameScreenParts parts) { }
+    public static void Build(GameScreenParts parts)
+    {
+        var catalogue = new SceneObject("Catalogues");
+        catalogue.AddComponent<MaterialsHR>();
+        catalogue.AddComponent<ParticleHR>();
+        var glow = EffectTemplates.SpawnGlow();
+
+        BuildView(parts);
+        BuildTower();
+
+        new SceneObject("CJHR").AddComponent<CJHR>(c => c.Cjpoint = glow);
+        new SceneObject("RayPoint").AddComponent<RayPoint>();
+        new SceneObject("FenShuHR").AddComponent<FenShuHR>();
+
+        BoardPanels.Build(parts.Canvas.Node);
+    }
+
+    /// <summary>
+    /// The camera stands on the -Z side and looks along +Z, far and high enough that a portrait
+    /// window shows the floor at the bottom and the spawn point under the top panels.
+    /// </summary>
+    private static void BuildView(GameScreenParts parts)
+    {
+        var camera = new SceneObject("Main Camera");
+        camera.Node.Position = new Vector3(0, 8.2f, -24.5f);
+        var lens = camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 45f;
+            c.Background = BoardPalette.Sky;
+        });
+        camera.AddComponent<CameraHR>(c => c.CameraMain = lens);
+
+        var sun = new SceneObject("Sun");
+        sun.Node.LookAlong(new Vector3(0.35f, -0.7f, 0.6f));
+        parts.Sun = sun.AddComponent<Light>(l => l.Intensity = 1f);
+
+        var sky = new Material("Sky", BoardPalette.Sky);
+        sky.SetFloat("_Rotation", 0);
+        FrameLoop.Current.Sky = sky;
+    }
+
+    /// <summary>The tower node on the axis, its core and plinth, and the parent of the posts, which turn with it.</summary>
+    private static void BuildTower()
+    {
+        var tower = new SceneObject("Tower");
+        var stone = new Material("TowerCore", BoardPalette.StoneDark);
+
+        var core = new SceneObject("Core", tower.Node);
+        core.Node.LocalPosition = new Vector3(0, BoardGeometry.SpawnHeight / 2, 0);
+        core.Node.LocalScale = new Vector3(4.4f, BoardGeometry.SpawnHeight, 4.4f);
+        core.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cylinder;
+            m.Material = stone;
+        });
+
+        var plinth = new SceneObject("Plinth", tower.Node);
+        plinth.Node.LocalPosition = new Vector3(0, -0.15f, 0);
+        plinth.Node.LocalScale = new Vector3(7.6f, 0.3f, 7.6f);
+        plinth.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cylinder;
+            m.Material = stone;
+        });
+
+        var posts = new SceneObject("TBase", tower.Node);
+        tower.AddComponent<GameObjHR>(t => t.TBase = posts.Node);
+    }
 }

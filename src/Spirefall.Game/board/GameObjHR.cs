@@ -1,0 +1,88 @@
+using System.Numerics;
+using Spirefall.Engine;
+
+namespace Spirefall.Game;
+
+/// <summary>
+/// The tower. Its node stands on the world's axis and carries every landed piece, so turning it one
+/// step turns every landed cell one column while the falling piece stays put. It builds the 22
+/// column posts when it first runs and keeps the registry of cell IDs.
+/// </summary>
+public sealed class GameObjHR : BaseClass
+{
+    public static GameObjHR This = null!;
+
+    private static readonly float Step = 360f / GameObj.r;
+
+    /// <summary>The parent of the column posts.</summary>
+    public Node? TBase;
+
+    /// <summary>Every ID handed out since the tower was made, in order; none is ever taken out.</summary>
+    public List<int> IDList = new();
+
+    private int X22;
+
+    public GameObjHR() => This = this;
+
+    /// <summary>Net steps turned from rest: +1 per turn to the left, back to 0 after a full circle.</summary>
+    internal int Turns => X22;
+
+    protected override void OnFirstRun()
+    {
+        var post = Owner.Loop.Resources.LoadTemplate("Preform/CubeBase");
+        if (post is null) return;
+        for (var i = 0; i < GameObj.r; i++)
+        {
+            var copy = post.Copy();
+            copy.Node.Position = Vector3.Zero;
+            copy.Node.WorldEulerAngles = new Vector3(0, i * Step, 0);
+            copy.Node.SetParent(TBase, keepWorld: true);
+            copy.Name = "CubeBase(" + i + ")";
+            if (i % 2 == 0) copy.GetComponent<CUBEBase>()?.File();
+        }
+    }
+
+    public bool AddId(int id)
+    {
+        foreach (var taken in IDList)
+            if (taken == id) return false;
+        IDList.Add(id);
+        return true;
+    }
+
+    /// <summary>
+    /// An ID for a cell when random draws keep hitting taken IDs: the lowest free one; once the
+    /// range is full, one whose cell no longer exists; failing that a duplicate, with a log line,
+    /// rather than drawing for ever.
+    /// </summary>
+    public int SpareId() => CellIdFallback.Pick(this);
+
+    public void Zuo()
+    {
+        var piece = CJHR.This.Now;
+        if (!piece.Exists() || piece!.You()) return;
+        Turn(+1);
+        RayPoint.This.Right(-1);
+    }
+
+    public void You()
+    {
+        var piece = CJHR.This.Now;
+        if (!piece.Exists() || piece!.Zuo()) return;
+        Turn(-1);
+        RayPoint.This.Right(1);
+    }
+
+    private void Turn(int steps)
+    {
+        Node.Rotate(new Vector3(0, steps * Step, 0));
+        X22 += steps;
+        // Back at rest or round a full circle: snap to the rest orientation, which drops the drift.
+        if (X22 == 0 || X22 == 22 || X22 == -22)
+        {
+            Node.WorldEulerAngles = Vector3.Zero;
+            X22 = 0;
+        }
+        YinXiaoHR.This.PlayListRotate();
+    }
+}

@@ -1,0 +1,33 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>The colour names of the pieces and the colours of the board's other surfaces.</summary>
+public static class BoardPalette
+{
+    public const string Aqua = "Aqua";
+    public const string Amber = "Amber";
+    public const string Lemon = "Lemon";
+    public const string Violet = "Violet";
+    public const string Coral = "Coral";
+
+    /// <summary>One material per colour name, for the folder "Materital".</summary>
+    public static IEnumerable<Material> CellMaterials()
+    {
+        yield return new Material(Aqua, Color.FromHex("#4fd3e6"));
+        yield return new Material(Amber, Color.FromHex("#f5a33b"));
+        yield return new Material(Lemon, Color.FromHex("#f2d952"));
+        yield return new Material(Violet, Color.FromHex("#a97cf2"));
+        yield return new Material(Coral, Color.FromHex("#f0646f"));
+    }
+
+    public static readonly Color BombCore = Color.FromHex("#2a2630");
+    public static readonly Color Stone = Color.FromHex("#5c6378");
+    public static readonly Color StoneDark = Color.FromHex("#3b4052");
+    public static readonly Color Brass = Color.FromHex("#c8953f");
+    public static readonly Color Sky = Color.FromHex("#1a2346");
+    public static readonly Color Flame = Color.FromHex("#ff9a3c");
+    public static readonly Color Spark = Color.FromHex("#fff1c9");
+    public static readonly Color Smoke = new(0.75f, 0.75f, 0.8f, 0.5f);
+    public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.45f);
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>
+/// The effects of "Particle", each stored shown: the destruction burst with its smoke ring S for
+/// bigger clears, a cell's small flash, and a post's fire; and the spawn-point glow of the screen.
+/// </summary>
+public static class EffectTemplates
+{
+    public static IEnumerable<Template> Make()
+    {
+        yield return new Template("Destruction", BuildDestruction);
+        yield return new Template("Amear", BuildAmear);
+        yield return new Template("Fire", BuildFire);
+    }
+
+    private static SceneObject BuildDestruction()
+    {
+        var root = new SceneObject("Destruction");
+        root.AddComponent<ParticleEmitter>(e =>
+        {
+            e.StartColor = BoardPalette.Spark;
+            e.Rate = 0;
+            e.Burst = 14;
+            e.Lifetime = 0.7f;
+            e.Speed = 2.4f;
+            e.Size = 0.11f;
+            e.Spread = 1.3f;
+            e.Gravity = new Vector3(0, -5f, 0);
+            e.MaxParticles = 16;
+        });
+        var ring = new SceneObject("S", root.Node);
+        ring.AddComponent<ParticleEmitter>(e =>
+        {
+            e.StartColor = BoardPalette.Smoke;
+            e.Rate = 8;
+            e.Burst = 10;
+            e.Lifetime = 0.9f;
+            e.Speed = 0.9f;
+            e.Size = 0.22f;
+            e.Spread = 1.6f;
+            e.MaxParticles = 24;
+        });
+        root.AddComponent<Destruction>(d => d.S = ring);
+        return root;
+    }
+
+    private static SceneObject BuildAmear()
+    {
+        var root = new SceneObject("Amear");
+        root.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Rate = 40;
+            e.Burst = 4;
+            e.Lifetime = 0.25f;
+            e.Speed = 1.1f;
+            e.Size = 0.07f;
+            e.Spread = 0.35f;
+            e.MaxParticles = 10;
+        });
+        root.AddComponent<Amear>();
+        return root;
+    }
+
+    private static SceneObject BuildFire()
+    {
+        // Starts at the foot of the tower and glides out to its post's anchor.
+        var root = new SceneObject("Fire");
+        root.Node.Position = new Vector3(0, 0.4f, 0);
+        root.Node.LocalEulerAngles = new Vector3(270, 0, 0);
+        root.AddComponent<ParticleEmitter>(e =>
+        {
+            e.StartColor = BoardPalette.Flame;
+            e.Rate = 22;
+            e.Lifetime = 0.55f;
+            e.Speed = 0.6f;
+            e.Size = 0.12f;
+            e.Spread = 0.3f;
+            e.Gravity = new Vector3(0, 0.6f, 0);
+            e.MaxParticles = 20;
+        });
+        root.AddComponent<fire>();
+        return root;
+    }
+
+    /// <summary>The glow in front of the spawn point, rising; shown for two seconds per new piece.</summary>
+    public static Cjpoint SpawnGlow(Node? parent = null)
+    {
+        var glow = new SceneObject("Cjpoint", parent);
+        glow.Node.Position = new Vector3(0, BoardGeometry.SpawnHeight + BoardGeometry.CubeLift,
+            -BoardGeometry.Radius - 0.5f);
+        glow.Node.LocalEulerAngles = new Vector3(270, 0, 0);
+        glow.AddComponent<ParticleEmitter>(e =>
+        {
+            e.Rate = 30;
+            e.Burst = 12;
+            e.Lifetime = 0.7f;
+            e.Speed = 0.7f;
+            e.Size = 0.1f;
+            e.Spread = 0.9f;
+            e.MaxParticles = 32;
+        });
+        return glow.AddComponent<Cjpoint>();
+    }
+}

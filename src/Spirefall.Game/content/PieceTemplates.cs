@@ -1,0 +1,30 @@
+using System.Numerics;
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>
+/// The five pieces of "Main", in list order; the first three are the ones the dispenser's re-draw
+/// favours, and the names are what the next-piece label shows. Each stands at the spawn height, so
+/// the shape check at creation probes where the piece will appear.
+/// </summary>
+public static class PieceTemplates
+{
+    public static IEnumerable<Template> Make()
+    {
+        yield return Piece<I>("Bar", BoardPalette.Aqua);
+        yield return Piece<L>("Corner", BoardPalette.Amber);
+        yield return Piece<O>("Square", BoardPalette.Lemon);
+        yield return Piece<T>("Tee", BoardPalette.Violet);
+        yield return Piece<Z>("Zigzag", BoardPalette.Coral);
+    }
+
+    private static Template Piece<TKind>(string name, string colourName) where TKind : GameObj, new() =>
+        new(name, () =>
+        {
+            var piece = new SceneObject(name) { Layer = BoardLayers.Falling };
+            piece.Node.Position = new Vector3(0, BoardGeometry.SpawnHeight, 0);
+            piece.AddComponent<TKind>(p => p.MrColor = colourName);
+            return piece;
+        });
+}
