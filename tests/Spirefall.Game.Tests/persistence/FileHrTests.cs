@@ -9,17 +9,24 @@ public class FileHrTests
     {
         Environment.SetEnvironmentVariable(FileKey.VariableName, null);
         var host = HeadlessHost.Start();
-        var files = Path.Combine(host.DataDir, "files");
-        var best = files + "MAxfen/jilu.TXT";
-        var bombs = files + "MAxfen/ZuanShi.txt";
+        try
+        {
+            var files = Path.Combine(host.DataDir, "files");
+            var best = files + "MAxfen/jilu.TXT";
+            var bombs = files + "MAxfen/ZuanShi.txt";
 
-        // Before the first frame: the creation step has run, no first-run step yet.
-        Assert.Equal("Null", jiamijiemi.jiemi(File.ReadAllText(best), FileKey.Default));
-        Assert.Equal("10", jiamijiemi.jiemi(File.ReadAllText(bombs), FileKey.Default));
-        Assert.Equal(0, FileHr.This.GetMaxFen());
-        Assert.Equal(10, FileHr.This.GetZuanShi());
-        Assert.DoesNotContain(FileHr.This, BaseClass.ThisS);
-        Assert.False(Directory.Exists(files + "Save"));
+            // Before the first frame: the creation step has run, no first-run step yet.
+            Assert.Equal("Null", jiamijiemi.jiemi(File.ReadAllText(best), FileKey.Default));
+            Assert.Equal("10", jiamijiemi.jiemi(File.ReadAllText(bombs), FileKey.Default));
+            Assert.Equal(0, FileHr.This.GetMaxFen());
+            Assert.Equal(10, FileHr.This.GetZuanShi());
+            Assert.DoesNotContain(FileHr.This, BaseClass.ThisS);
+            Assert.False(Directory.Exists(files + "Save"));
+        }
+        finally
+        {
+            Directory.Delete(host.DataDir, recursive: true);
+        }
     }
 
     [Fact]
