@@ -47,7 +47,9 @@ public static class HudContent
         bomb.Owner.Node.GetChild(0).Owner.GetComponent<UiRect>()!.At(0, 0.5f, 12, 0, 90, 60).Pivot = new(0, 0.5f);
         var stock = UiBuild.Label("BombStock", bomb.Node, r => { r.At(1, 0.5f, -14, 0, 60, 60); }, "0", 30, Palette.Gold,
             TextAlign.Right);
-        bomb.Owner.AddComponent<BombHR>(b => b.text = stock);
+        // The bomb manager lives outside the in-play buttons: they start hidden, and it must first run
+        // with the screen to show the stock.
+        new SceneObject("BombHR", canvas).AddComponent<BombHR>(b => b.text = stock);
         return gstar;
     }
 

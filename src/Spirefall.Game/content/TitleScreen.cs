@@ -4,8 +4,8 @@ using Spirefall.Engine;
 namespace Spirefall.Game.Content;
 
 /// <summary>
-/// The title screen (index 0): a small turning tower, the pulsing title and the start button. It
-/// carries a language manager of its own so that its labels show the language the player chose.
+/// The title screen (index 0): a small turning tower, the pulsing title and the start button. Its
+/// labels show the language the player chose last (the language button is in the game's menu).
 /// </summary>
 public static class TitleScreen
 {
@@ -26,7 +26,6 @@ public static class TitleScreen
 
         BuildTower();
 
-        new SceneObject("Language").AddComponent<YuYanHr>();
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiRect>().Stretch();
         var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), "SPIREFALL", 76,
@@ -37,8 +36,6 @@ public static class TitleScreen
             () => { }, 36, Palette.ButtonGreen);
         UiBuild.StaticLabel("Controls", canvas.Node, r => r.At(0.5f, 0, 0, 70, 500, 150), ControlsText.Chinese,
             ControlsText.English, 18, Palette.SoftText);
-        UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -16, -16, 130, 50), "English", "中文",
-            () => YuYanHr.This.OnYuYan(), 22, Palette.ButtonGrey);
 
         var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;

@@ -48,6 +48,10 @@ internal sealed class AdsRun
         var run = new AdsRun(host, standIn!, recorder!, board);
         AdsHR.This.GiveBombs = n => run.BombsGiven.Add((n, Environment.CurrentManagedThreadId));
         host.Step();
+        // The game opens paused, which puts up a banner; these runs start in play, with no banner.
+        SystemHR.This.StarGame();
+        host.Step();
+        run.Ads.ForgetBanners();
         return run;
     }
 

@@ -14,6 +14,9 @@ internal sealed class RecordingAdNetwork(IAdNetwork inner) : IAdNetwork
     public List<int> EventThreads { get; } = new();
     public RewardedAdHandle? LastRewardedAd { get; private set; }
 
+    /// <summary>Forget the banners counted so far (the game's own pause at start makes one).</summary>
+    public void ForgetBanners() => BannersMade = BannerDestroys = 0;
+
     public void Initialise(string applicationId) => inner.Initialise(applicationId);
 
     public AdRequest MakeRequest() => inner.MakeRequest();
