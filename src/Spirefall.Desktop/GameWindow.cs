@@ -40,6 +40,7 @@ public sealed class GameWindow : IDisposable
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
     private readonly FrameLoop _loop;
+    private readonly HashSet<string> _drawFaults = new();
 
     private GameWindow(LaunchOptions options)
     {
@@ -49,16 +50,12 @@ public sealed class GameWindow : IDisposable
         _ui = new UiPainter(_fonts);
         _audio = RaylibAudio.Open();
         _loop = new FrameLoop { Audio = _audio };
-        if (options.Showcase)
-        {
-            _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
-            _loop.LoadScreenNow(0);
-        }
-        else
-        {
-            Screens.Install(_loop);
-            _loop.LoadScreenNow(options.Screen);
-        }
+        if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
+        else Screens.Install(_loop);
+        var screen = options.Showcase ? 0 : options.Screen;
+        // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
+        try { _loop.LoadScreenNow(screen); }
+        catch (Exception e) { Platform.Log($"screen {screen} failed to build: {e.GetType().Name}: {e.Message}"); }
     }
 
     public static int Run(LaunchOptions options)
@@ -123,7 +120,7 @@ public sealed class GameWindow : IDisposable
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
-            if (shown) Draw(width, height);
+            if (shown) GuardedDraw(width, height);
             var drawEnd = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
 
@@ -137,6 +134,16 @@ public sealed class GameWindow : IDisposable
             if (_options.Frames is { } limit && ++frames >= limit) break;
         }
         Platform.Log(_stats.Summary());
+    }
+
+    private void GuardedDraw(int width, int height)
+    {
+        try { Draw(width, height); }
+        catch (Exception e)
+        {
+            // Said once per fault: the same bad widget would otherwise fill the log sixty times a second.
+            if (_drawFaults.Add(e.GetType().Name + e.Message)) Platform.Log($"drawing failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private void Draw(int width, int height)

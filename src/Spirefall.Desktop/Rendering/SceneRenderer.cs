@@ -53,18 +53,25 @@ public sealed class SceneRenderer : IDisposable
         SetLight(snapshot.Light, camera.Position, pulse);
 
         Raylib.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
-        DrawSolids(snapshot, camera.Position);
-        DrawSeeThrough();
-        Rlgl.DisableDepthMask();
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawBombGlows(pulse);
-        _particles.Draw(snapshot.Emitters, camera);
-        Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        try
+        {
+            Rlgl.DisableBackfaceCulling();
+            DrawSolids(snapshot, camera.Position);
+            DrawSeeThrough();
+            Rlgl.DisableDepthMask();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            DrawBombGlows(pulse);
+            _particles.Draw(snapshot.Emitters, camera);
+        }
+        finally
+        {
+            // Restored even when a bad node throws, so the UI and the next frame draw in a sane state.
+            Raylib.EndBlendMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+        }
     }
 
     private void SetLight(Light? light, Vector3 eye, float pulse)
