@@ -20,7 +20,14 @@ public sealed record LaunchOptions
     /// <summary>No frame-rate cap, to measure what a frame really costs.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// Multisampled edges; SPIREFALL_MSAA=0 turns them off, for software GL where they cost more
+    /// than a third of the frame.
+    /// </summary>
+    public bool Antialias { get; init; } = true;
+
     public const string ScreenVariable = "SPIREFALL_SCREEN";
+    public const string AntialiasVariable = "SPIREFALL_MSAA";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, Action<string> log)
     {
@@ -32,6 +39,7 @@ public sealed record LaunchOptions
                 options = options with { Screen = screen };
             else log($"{ScreenVariable}={screenText} is not a screen index; opening screen 0");
         }
+        if (environment(AntialiasVariable) == "0") options = options with { Antialias = false };
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])

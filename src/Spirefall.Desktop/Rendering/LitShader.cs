@@ -64,8 +64,11 @@ public sealed class LitShader : IDisposable
             vec3 toEye = normalize(viewPos - fragWorld);
             if (look == 3)
             {
+                // A ring: faint at the halo's rim, strongest just outside the object, clear over its
+                // middle so the dark core still shows through.
                 float facing = max(dot(n, toEye), 0.0);
-                finalColor = vec4(colDiffuse.rgb, colDiffuse.a * pow(facing, 2.0));
+                float ring = smoothstep(0.0, 0.55, facing) * (1.0 - smoothstep(0.6, 0.95, facing));
+                finalColor = vec4(colDiffuse.rgb, colDiffuse.a * ring);
                 return;
             }
             float diffuse = max(dot(n, -lightDir), 0.0);
