@@ -179,6 +179,23 @@ public class SnapshotSaveLoadTests
         Assert.Equal(2, Board(host).Count(c => c.Row == 0));
     }
 
+    [Fact(Skip = "Fails until RayPoint.LoadUpdateSXZY stops the drop routine of an earlier clear before it rescans")]
+    public void A_drop_pending_from_before_the_load_does_not_move_the_loaded_rows()
+    {
+        var host = Start();
+        for (var column = 0; column < GameObj.r; column++) PlaceCell(column, 0);
+        PlaceCell(3, 1, Coral, "30001");
+        RayPoint.This.Ray(); // a clear: its drop is due in two seconds
+        host.Step();
+        SystemHR.This.Save();
+        LoadAndWait(host); // built one second in, with the same full row clearing again
+
+        host.RunFor(1.5); // past the first clear's drop, before the load's own
+        Assert.Equal(1, Board(host).Single(c => c.Id == "30001").Row);
+        host.RunFor(1.5);
+        Assert.Equal(0, Board(host).Single(c => c.Id == "30001").Row);
+    }
+
     [Fact]
     public void Loading_while_paused_builds_the_board_and_pieces_come_only_after_resuming()
     {
