@@ -1,7 +1,0 @@
-namespace Spirefall.Game;
-
-public sealed partial class SystemHR
-{
-    public void Save() { }
-    public void OnLoad() { }
-}
