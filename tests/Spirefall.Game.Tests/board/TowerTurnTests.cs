@@ -54,4 +54,24 @@ public class TowerTurnTests
         GameObjHR.This.You();
         Assert.Equal(afterRight, GameObjHR.This.Turns);
     }
+
+    [Fact]
+    public void After_a_left_turn_only_cells_without_a_neighbour_on_their_You_side_flash()
+    {
+        var run = new BoardRun { AutoSpawn = false };
+        var trailing = run.PlaceCell(3, 0);
+        var leading = run.PlaceCell(4, 0);
+        run.Frames(3);
+        RayPoint.This.Ray();
+        trailing.UpdateMySXZY();
+        leading.UpdateMySXZY();
+        run.Spawn<O>();
+        Assert.False(trailing.Effect!.Owner.ActiveSelf || leading.Effect!.Owner.ActiveSelf);
+
+        GameObjHR.This.Zuo();
+
+        Assert.True(trailing.Effect!.Owner.ActiveSelf);
+        Assert.False(leading.Effect!.Owner.ActiveSelf);
+        Assert.True(Vector3.Distance(-trailing.TRayPoint!.Right, trailing.Effect.Node.Forward) < 1e-4f);
+    }
 }
