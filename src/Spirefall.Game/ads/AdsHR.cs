@@ -1,15 +1,144 @@
+using System.Collections;
+using Spirefall.Engine;
+
 namespace Spirefall.Game;
 
-/// <summary>The rewarded video and the banner.</summary>
+/// <summary>
+/// The rewarded video and the banner. One rewarded ad is kept loading in advance and replaced after
+/// every showing; a player who asks while none is ready is told to connect, and a check every 10 s
+/// makes new ads until one is ready. The network may report from its own thread, so its events are
+/// handed to the frame thread before they change the bomb stock or make a toast.
+/// </summary>
 public sealed class AdsHR : BaseClass
 {
     public static AdsHR This = null!;
 
-    public AdsHR() => This = this;
+    private static readonly WaitSeconds RetryWait = new(10);
 
+    private readonly string _AdsID;
+    private readonly string _AdsHengFu;
+    private RewardedAdHandle? _RewardedAd;
+    private BannerHandle? bannerView;
+    private bool ie;
+    private bool _noNetworkLogged;
+
+    public AdsHR()
+    {
+        This = this;
+        _AdsID = AdSettings.RewardedAdUnitId;
+        _AdsHengFu = AdSettings.BannerUnitId;
+    }
+
+    /// <summary>Where a watched video's bombs go; the stock's owner unless a test listens in.</summary>
+    internal Action<int> GiveBombs { get; set; } = AddToStock;
+
+    /// <summary>True while the retry routine runs.</summary>
+    internal bool IsRetrying => ie;
+
+    // Neither paused nor restarted, so it stays out of the registry.
     protected override void OnCreate() { }
 
-    public void InitiHengFu() { }
-    public void DestroyHengFu() { }
-    public void OnShow() { }
+    protected override void OnFirstRun()
+    {
+        var ads = Network();
+        if (ads is null) return;
+        ads.Initialise(AdSettings.ApplicationId);
+        InitiQuanPing();
+    }
+
+    protected override void OnRemoved() => DestroyHengFu();
+
+    private void InitiQuanPing()
+    {
+        var ads = Network();
+        if (ads is null) return;
+        _RewardedAd = ads.CreateRewardedAd(_AdsID);
+        var request = ads.MakeRequest();
+        // The dispatcher of this run: an event that comes after a fresh run has started is not that run's.
+        var frameThread = Platform.Dispatcher;
+        ads.Subscribe(_RewardedAd,
+            (sender, reward) => frameThread.Post(() =>
+            {
+                if (this.Exists()) HandleUserEarnedReward(sender, reward);
+                else Platform.Log("ads: a reward came after the game screen closed; no bombs given");
+            }),
+            (sender, args) => frameThread.Post(() => { if (this.Exists()) OnAdClosed_QuanPing(sender, args); }));
+        ads.LoadRewardedAd(_RewardedAd, request);
+    }
+
+    public void InitiHengFu()
+    {
+        var ads = Network();
+        if (ads is null) return;
+        // Failed retry checks while paused make a banner each; only one is ever kept.
+        DestroyHengFu();
+        bannerView = ads.CreateBanner(_AdsHengFu, AdSize.Banner, AdPosition.Top);
+        ads.LoadBanner(bannerView, ads.MakeRequest());
+    }
+
+    public void OnShow()
+    {
+        var ads = Network();
+        if (ads is null) return;
+        if (IsReady(ads))
+        {
+            ads.Show(_RewardedAd!);
+            return;
+        }
+        PrintMsg.Print(YuYan == 1 ? "Please connect to the network!" : "请连接网络！", Color.Red, 5);
+        if (!ie) StartRoutine(ieYanShi());
+    }
+
+    public void HandleUserEarnedReward(object? sender, AdReward args)
+    {
+        // Every watched video is worth 5 bombs, whatever the network says it is worth.
+        GiveBombs(5);
+        PrintMsg.Print(YuYan == 1 ? "Get 5 bombs" : "获得5个炸弹", Color.Green, 5);
+    }
+
+    private void OnAdClosed_QuanPing(object? sender, EventArgs args) => InitiQuanPing();
+
+    public void DestroyHengFu()
+    {
+        if (bannerView is null) return;
+        Network()?.DestroyBanner(bannerView);
+        bannerView = null;
+    }
+
+    private IEnumerator ieYanShi()
+    {
+        ie = true;
+        yield return RetryWait;
+        while (true)
+        {
+            var ads = Network();
+            if (ads is null || IsReady(ads))
+            {
+                ie = false;
+                yield break;
+            }
+            InitiQuanPing();
+            InitiHengFu();
+            yield return RetryWait;
+        }
+    }
+
+    private bool IsReady(IAdNetwork ads) => _RewardedAd is not null && ads.IsLoaded(_RewardedAd);
+
+    private IAdNetwork? Network()
+    {
+        var ads = Platform.Ads;
+        if (ads is null && !_noNetworkLogged)
+        {
+            _noNetworkLogged = true;
+            Platform.Log("ads: no ad network; no videos or banners");
+        }
+        return ads;
+    }
+
+    private static void AddToStock(int bombs)
+    {
+        if (BombHR.This.Exists()) BombHR.This.BombAdd(bombs);
+        else Platform.Log("ads: no bomb stock to add to");
+    }
 }

@@ -1,6 +1,135 @@
+using Spirefall.Engine;
+
 namespace Spirefall.Game.Content;
 
+/// <summary>
+/// The game screen's controls: the gesture surface under everything, the in-play buttons, the
+/// menu (shown when the screen opens, as the game opens paused), the out-of-bombs panel and the
+/// game-over panel, each over a dimmed background that keeps the pointer from the tower.
+/// </summary>
 public static class HudContent
 {
-    public static void Build(GameScreenParts parts) { }
+    public static void Build(GameScreenParts parts)
+    {
+        var canvas = parts.Canvas.Node;
+        parts.Canvas.AddComponent<UiCanvasHR>();
+
+        var surface = new SceneObject("Control", canvas);
+        surface.AddComponent<UiRect>().Stretch();
+        surface.AddComponent<PointerArea>();
+        surface.AddComponent<Control>();
+
+        BuildController(canvas);
+        var gstar = BuildInPlayButtons(canvas);
+        BuildMenu(parts, canvas, gstar);
+        BuildOutOfBombs(canvas);
+        BuildGameOver(canvas);
+    }
+
+    private static void BuildController(Node canvas)
+    {
+        // The on-screen log stays hidden unless asked for: it is for developers, not players.
+        var log = UiBuild.Label("DebugLog", canvas, r => r.At(0, 0, 8, 90, 360, 120), "", 14,
+            new Color(1, 1, 1, 0.5f), TextAlign.Left);
+        log.Owner.SetActive(Environment.GetEnvironmentVariable("SPIREFALL_DEBUG_LOG") == "1");
+        new SceneObject("SystemHR").AddComponent<SystemHR>(s => s.text = log);
+    }
+
+    private static SceneObject BuildInPlayButtons(Node canvas)
+    {
+        var gstar = new SceneObject("Gstar", canvas);
+        gstar.AddComponent<UiRect>().Stretch();
+        UiBuild.Button("MenuButton", gstar.Node, r => r.At(0, 0, 18, 18, 132, 66), "菜单", "Menu",
+            () => UiMenu.This.OnMenu(), 28, Palette.ButtonGrey);
+        var bomb = UiBuild.Button("BombButton", gstar.Node, r => r.At(1, 0, -18, 18, 170, 66), "炸弹", "Bomb",
+            () => BombHR.This.OnBomb(), 28, Palette.ButtonRed);
+        // The caption sits left, the stock right, inside the one button.
+        bomb.Owner.Node.GetChild(0).Owner.GetComponent<UiRect>()!.At(0, 0.5f, 12, 0, 90, 60).Pivot = new(0, 0.5f);
+        var stock = UiBuild.Label("BombStock", bomb.Node, r => { r.At(1, 0.5f, -14, 0, 60, 60); }, "0", 30, Palette.Gold,
+            TextAlign.Right);
+        // The bomb manager lives outside the in-play buttons: they start hidden, and it must first run
+        // with the screen to show the stock.
+        new SceneObject("BombHR", canvas).AddComponent<BombHR>(b => b.text = stock);
+        return gstar;
+    }
+
+    private static void BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
+    {
+        var menu = UiBuild.Panel("UiMenu", canvas, r => r.Stretch(), Palette.Dim);
+        var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
+        UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), "暂停", "Paused", 40, Palette.Gold);
+
+        var y = -96f;
+        void Row(string name, string zh, string en, Action click, Color colour)
+        {
+            UiBuild.Button(name, card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), zh, en, click, 28, colour);
+            y -= 74;
+        }
+        Row("Resume", "继续游戏", "Resume", () => SystemHR.This.StarGame(), Palette.ButtonGreen);
+        Row("Restart", "重新开始", "Restart", () => SystemHR.This.OnRestart(), Palette.ButtonBlue);
+        Row("SaveBoard", "保存", "Save", () => SystemHR.This.Save(), Palette.ButtonBlue);
+        Row("LoadBoard", "加载", "Load", () => SystemHR.This.OnLoad(), Palette.ButtonBlue);
+        Row("Language", "English", "中文", () => YuYanHr.This.OnYuYan(), Palette.ButtonGrey);
+        Row("Quit", "退出", "Quit", () => SystemHR.This.OnGunabiGame(), Palette.ButtonRed);
+
+        y -= 6;
+        var brightness = SliderRow(card.Node, "Brightness", "亮度", "Brightness", ref y, 1f);
+        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.MusicVolume);
+        parts.Brightness = brightness;
+        parts.MusicVolume = volume;
+
+        UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), ControlsText.Chinese,
+            ControlsText.English, 18, Palette.SoftText);
+
+        menu.AddComponent<UiMenu>(m =>
+        {
+            m.Gstar = gstar;
+            m.HuYan = brightness;
+            m.Dayang = parts.Sun;
+        });
+        // The game opens paused with the menu up, so the in-play buttons start hidden.
+        gstar.SetActive(false);
+    }
+
+    private static Slider SliderRow(Node card, string name, string zh, string en, ref float y, float value)
+    {
+        var rowY = y;
+        UiBuild.StaticLabel(name + "Label", card, r => r.At(0.5f, 1, -130, rowY, 100, 44), zh, en, 24, Palette.SoftText,
+            TextAlign.Left);
+        var o = new SceneObject(name, card);
+        o.AddComponent<UiRect>().At(0.5f, 1, 50, rowY, 250, 44);
+        var slider = o.AddComponent<Slider>();
+        slider.SetWithoutNotify(value);
+        y -= 58;
+        return slider;
+    }
+
+    private static void BuildOutOfBombs(Node canvas)
+    {
+        var panel = UiBuild.Panel("UiAds", canvas, r => r.Stretch(), Palette.Dim);
+        var card = UiBuild.Panel("AdsCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 440, 380), Palette.Card);
+        UiBuild.StaticLabel("AdsTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 56), "炸弹用完了", "Out of bombs", 38,
+            Palette.Gold);
+        UiBuild.StaticLabel("AdsHint", card.Node, r => r.At(0.5f, 1, 0, -88, 400, 40), "看一段视频，获得5个炸弹",
+            "Watch a video to get 5 bombs", 22, Palette.SoftText);
+        UiBuild.Button("WatchVideo", card.Node, r => r.At(0.5f, 0, 0, 120, 360, 66), "观看视频", "Watch video",
+            () => UiAds.This.OnGetBobm(), 28, Palette.ButtonGreen);
+        UiBuild.Button("GoOn", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 66), "继续游戏", "Go on",
+            () => UiAds.This.OnStar(), 28, Palette.ButtonBlue);
+        panel.AddComponent<UiAds>();
+        panel.SetActive(false);
+    }
+
+    private static void BuildGameOver(Node canvas)
+    {
+        var panel = UiBuild.Panel("UigameEnd", canvas, r => r.Stretch(), Palette.Dim);
+        var card = UiBuild.Panel("GameOverCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 440, 400), Palette.Card);
+        UiBuild.StaticLabel("GameOverTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 60), "游戏结束", "Game over", 42,
+            Palette.Gold);
+        var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
+        UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), "再来一局", "Play again",
+            () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
+        panel.AddComponent<UigameEnd>(g => g.text = message);
+        panel.SetActive(false);
+    }
 }

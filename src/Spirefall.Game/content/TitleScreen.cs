@@ -1,7 +1,69 @@
+using System.Numerics;
+using Spirefall.Engine;
+
 namespace Spirefall.Game.Content;
 
-/// <summary>The title screen (index 0).</summary>
+/// <summary>
+/// The title screen (index 0): a small turning tower, the pulsing title and the start button. Its
+/// labels show the language the player chose last (the language button is in the game's menu).
+/// </summary>
 public static class TitleScreen
 {
-    public static void Build() { }
+    private static readonly Color[] Ring = { Color.FromHex("#ff6b6b"), Color.FromHex("#ffd166"), Color.FromHex("#06d6a0"),
+        Color.FromHex("#4cc9f0"), Color.FromHex("#b388ff") };
+
+    public static void Build()
+    {
+        var loop = FrameLoop.Current;
+        loop.Sky = new Material("Sky", new Color(0.05f, 0.07f, 0.16f, 1));
+        var camera = new SceneObject("Camera");
+        camera.Node.Position = new Vector3(0, 7.5f, -15f);
+        camera.Node.LocalEulerAngles = new Vector3(14, 0, 0);
+        camera.AddComponent<Camera>(c => c.FieldOfView = 50);
+        var sun = new SceneObject("Sun");
+        sun.Node.LocalEulerAngles = new Vector3(45, 30, 0);
+        sun.AddComponent<Light>(l => l.Intensity = 1f);
+
+        BuildTower();
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<UiRect>().Stretch();
+        var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), "SPIREFALL", 76,
+            new Color(0.6f, 1, 1, 1));
+        UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), "旋转高塔，消除整圈",
+            "Turn the tower. Clear the rings.", 26, Palette.SoftText);
+        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), "开始游戏", "Start",
+            () => { }, 36, Palette.ButtonGreen);
+        UiBuild.StaticLabel("Controls", canvas.Node, r => r.At(0.5f, 0, 0, 70, 500, 150), ControlsText.Chinese,
+            ControlsText.English, 18, Palette.SoftText);
+
+        var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
+        start.Click += main.StarGame;
+    }
+
+    private static void BuildTower()
+    {
+        var tower = new SceneObject("TitleTower");
+        tower.AddComponent<TitleSpin>();
+        var materials = Ring.Select((c, i) => new Material("Title" + i, c)).ToArray();
+        const int columns = 22;
+        const float radius = 2.6f, row = 0.75f;
+        for (var level = 0; level < 9; level++)
+        for (var column = 0; column < columns; column++)
+        {
+            // A broken spiral, so the turning is easy to see.
+            if ((column + level * 3) % 7 == 0 || (level > 5 && (column + level) % 3 == 0)) continue;
+            var cell = new SceneObject("TitleCell", tower.Node);
+            cell.Node.LocalEulerAngles = new Vector3(0, column * 360f / columns, 0);
+            var cube = new SceneObject("Cube", cell.Node);
+            cube.Node.LocalPosition = new Vector3(0, row * level + row / 2, -radius);
+            cube.Node.LocalScale = new Vector3(0.72f, 0.72f, 0.72f);
+            var material = materials[(column / 3 + level) % materials.Length];
+            cube.AddComponent<MeshRenderer>(m => { m.Material = material; m.Style = "cell"; });
+        }
+        var core = new SceneObject("Core", tower.Node);
+        core.Node.LocalPosition = new Vector3(0, 3.4f, 0);
+        core.Node.LocalScale = new Vector3(4.4f, 6.8f, 4.4f);
+        core.AddComponent<MeshRenderer>(m => { m.Material = new Material("Core", new Color(0.16f, 0.18f, 0.28f, 1)); m.Shape = MeshShape.Cylinder; });
+    }
 }

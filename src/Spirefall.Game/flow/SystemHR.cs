@@ -2,11 +2,16 @@ using Spirefall.Engine;
 
 namespace Spirefall.Game;
 
-/// <summary>The game controller: pause, resume, restart, quit, the spawn trigger and the sky.</summary>
-public sealed class SystemHR : BaseClass
+/// <summary>
+/// The game controller. It pauses and resumes by a broadcast over the component registry (a pause
+/// also puts up a banner, a resume takes it down), restarts by a broadcast of Restart, turns the sky a
+/// little every frame and asks the dispenser for a piece whenever none exists and the game runs.
+/// </summary>
+public sealed partial class SystemHR : BaseClass
 {
     public static SystemHR This = null!;
 
+    /// <summary>The on-screen log.</summary>
     public TextLabel? text;
     public float SkyRotation;
     private bool B_load = false;
@@ -15,14 +20,52 @@ public sealed class SystemHR : BaseClass
 
     public bool IsLoading => B_load;
 
+    protected override void OnFirstRun() => GameStop(true);
+
+    protected override void OnFrame()
+    {
+        if (SkyRotation < 360)
+        {
+            SkyRotation += 0.01f;
+            Owner.Loop.Sky?.SetFloat("_Rotation", SkyRotation);
+        }
+        else SkyRotation = 0;
+
+        if (CJHR.This.Exists() && !CJHR.This.Now.Exists() && !_Stop) CJHR.This.In();
+    }
+
+    public void GameStop(bool b)
+    {
+        Broadcast(c => c.Stop(b));
+        if (!AdsHR.This.Exists()) return;
+        if (b) AdsHR.This.InitiHengFu();
+        else AdsHR.This.DestroyHengFu();
+    }
+
+    public void OnRestart()
+    {
+        if (AdsHR.This.Exists()) AdsHR.This.DestroyHengFu();
+        Broadcast(c => c.Restart());
+    }
+
+    public void StarGame()
+    {
+        GameStop(false);
+        UiMenu.This.SetActive(false);
+    }
+
+    public void OnGunabiGame() => Platform.Quit();
+
     public new void printBUG(string s)
     {
         if (text != null) text.Text = text.Text + s + "\n";
     }
 
-    public void GameStop(bool b) { }
-    public void OnRestart() { }
-    public void GameEnd() { }
-    public void StarGame() { }
-    public void OnGunabiGame() => Platform.Quit();
+    public void GameEnd()
+    {
+        var best = FileHr.This.GetMaxFen();
+        var score = FenShuHR.This.F;
+        UigameEnd.This.GameEnd(best, score);
+        if (AdsHR.This.Exists()) AdsHR.This.InitiHengFu();
+    }
 }

@@ -12,8 +12,11 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    private HeadlessHost(FrameLoop loop, MemoryLog log, RecordingAudio audio, string dataDir)
+    private readonly AdClock _adClock;
+
+    private HeadlessHost(FrameLoop loop, MemoryLog log, RecordingAudio audio, string dataDir, AdClock adClock)
     {
+        _adClock = adClock;
         Loop = loop;
         Log = log;
         Audio = audio;
@@ -28,10 +31,12 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// A fresh run on screen <paramref name="screen"/>. The data directory is a new temporary folder
-    /// unless one is given (to see files survive a restart of the program).
+    /// unless one is given (to see files survive a restart of the program). The ad network is the
+    /// stand-in with its default delays, on the frame loop's time, unless <paramref name="ads"/> makes
+    /// another from that clock (or returns null for a run without ads).
     /// </summary>
     public static HeadlessHost Start(int screen = Screens.Game, IRandomSource? random = null, string? dataDir = null,
-        bool keepSoundLog = true)
+        bool keepSoundLog = true, Func<AdClock, IAdNetwork?>? ads = null)
     {
         GameStatics.Reset();
         dataDir ??= Path.Combine(Path.GetTempPath(), "spirefall-test-" + Guid.NewGuid().ToString("N"));
@@ -41,23 +46,25 @@ public sealed class HeadlessHost
             new Preferences(Path.Combine(dataDir, "prefs.txt")));
         var audio = new RecordingAudio { KeepLog = keepSoundLog };
         var loop = new FrameLoop { Audio = audio };
+        var adClock = new AdClock(() => loop.Now);
+        Platform.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
         Screens.Install(loop);
         loop.LoadScreenNow(screen);
-        return new HeadlessHost(loop, log, audio, dataDir);
+        return new HeadlessHost(loop, log, audio, dataDir, adClock);
     }
 
-    public void Step() => Loop.Step(FrameTime);
+    public void Step() => Frame();
 
     public void StepFrames(int frames)
     {
-        for (var i = 0; i < frames; i++) Loop.Step(FrameTime);
+        for (var i = 0; i < frames; i++) Frame();
     }
 
     /// <summary>Steps until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void RunFor(double seconds)
     {
         var end = Loop.Now + seconds - 1e-9;
-        while (Loop.Now < end) Loop.Step(FrameTime);
+        while (Loop.Now < end) Frame();
     }
 
     /// <summary>Steps until the condition holds, at most <paramref name="maxSeconds"/>; true if it did.</summary>
@@ -67,9 +74,16 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (Loop.Now >= end) return false;
-            Loop.Step(FrameTime);
+            Frame();
         }
         return true;
+    }
+
+    /// <summary>One frame; then the ad network wakes between frames, as a real network's own thread would.</summary>
+    private void Frame()
+    {
+        Loop.Step(FrameTime);
+        _adClock.Tick();
     }
 
     /// <summary>A press, moves in even steps (one frame each) and a release, in screen pixels (y up).</summary>

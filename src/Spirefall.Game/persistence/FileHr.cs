@@ -1,18 +1,186 @@
+using System.Globalization;
+using Spirefall.Engine;
+
 namespace Spirefall.Game;
 
-/// <summary>The store of the best score, the bomb stock and the board snapshot.</summary>
+/// <summary>
+/// The store of the best score, the bomb stock and the board snapshot: three small files near the
+/// app data directory, each holding one value encrypted by <see cref="jiamijiemi"/>. Every call goes
+/// to the disk; nothing is cached, so what the game shows is what the files hold. A file that cannot
+/// be read gives the value's default (0, 10 or the empty text); a file that cannot be written keeps
+/// its old value, and the next write tries again.
+/// </summary>
 public sealed class FileHr : BaseClass
 {
+    // The values are a few kilobytes at most; anything far larger is not ours and is not read whole.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
     public static FileHr This = null!;
 
-    public FileHr() => This = this;
+    /// <summary>Name part of the record directory, appended to the app data path as it stands.</summary>
+    public string MAxfen = "MAxfen";
 
-    protected override void OnCreate() { }
+    /// <summary>File name of the best score in the record directory.</summary>
+    public string MAxfenName = "jilu.TXT";
 
-    public int GetMaxFen() => 0;
-    public void SetMaxFen(int f) { }
-    public int GetZuanShi() => 10;
-    public void SetZuanShi(string g) { }
-    public void SetSave(string s) { }
-    public string GetSave() => "";
+    private readonly string Key;
+    private readonly FileFaultLog _faults = new();
+
+    public FileHr()
+    {
+        This = this;
+        Key = FileKey.FromEnvironment();
+    }
+
+    // The names are appended to the data path without a separator, so the directories are its
+    // siblings: with a data path of /d/files the record directory is /d/filesMAxfen.
+    private string RecordDirectory => Platform.AppDataPath + MAxfen;
+    private string BestScorePath => Platform.AppDataPath + MAxfen + "/" + MAxfenName;
+    private string BombPath => Platform.AppDataPath + MAxfen + "/ZuanShi.txt";
+    private string SaveDirectory => Platform.AppDataPath + "Save";
+    private string SavePath => Platform.AppDataPath + "Save/Save.txt";
+
+    // Replaces the registering step: pausing and restarting leave the files alone. It runs when the
+    // game screen is built, before any first-run step, so the bomb label finds its file.
+    protected override void OnCreate()
+    {
+        MakeDirectory(RecordDirectory);
+        if (!File.Exists(BestScorePath)) Write(BestScorePath, "Null");
+        StarZuanShi();
+    }
+
+    /// <summary>The stored best score; 0 while none is stored or the file is unreadable.</summary>
+    public int GetMaxFen()
+    {
+        MakeDirectory(RecordDirectory);
+        return File.Exists(BestScorePath) ? ReadNumber(BestScorePath) : 0;
+    }
+
+    /// <summary>Stores <paramref name="f"/> as the best score when it beats the stored one.</summary>
+    public void SetMaxFen(int f)
+    {
+        MakeDirectory(RecordDirectory);
+        if (GetMaxFen() >= f) return;
+        Write(BestScorePath, f.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>True when every character is a digit, "." or "-"; the empty text passes.</summary>
+    public static bool IsNum(string s)
+    {
+        foreach (var ch in s)
+            if (ch is not ((>= '0' and <= '9') or '.' or '-')) return false;
+        return true;
+    }
+
+    /// <summary>The stored bomb stock; a missing file is made again with 10.</summary>
+    public int GetZuanShi()
+    {
+        if (!File.Exists(BombPath))
+        {
+            SetZuanShi("10");
+            return 10;
+        }
+        return ReadNumber(BombPath);
+    }
+
+    /// <summary>Stores the text <paramref name="g"/>, the decimal text of the new stock.</summary>
+    public void SetZuanShi(string g) => Write(BombPath, g);
+
+    private void StarZuanShi()
+    {
+        MakeDirectory(RecordDirectory);
+        if (!File.Exists(BombPath)) Write(BombPath, "10");
+    }
+
+    /// <summary>Replaces the snapshot with the text <paramref name="s"/>.</summary>
+    public void SetSave(string s)
+    {
+        MakeDirectory(SaveDirectory);
+        Write(SavePath, s);
+    }
+
+    /// <summary>The stored snapshot, or the empty text when there is none or it cannot be read.</summary>
+    public string GetSave()
+    {
+        MakeDirectory(SaveDirectory);
+        if (!File.Exists(SavePath)) return "";
+        return ReadText(SavePath, out var text) ? text : "";
+    }
+
+    private int ReadNumber(string path)
+    {
+        if (!ReadText(path, out var text)) return 0;
+        // Only an optional "-" and digits: no spaces, no "+", no point, within 32 bits.
+        if (IsNum(text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            return n;
+        if (text != "Null") _faults.Fault("read", path, $"\"{Shorten(text)}\" is not a whole number; it reads as 0");
+        return 0;
+    }
+
+    private bool ReadText(string path, out string text)
+    {
+        text = "";
+        string stored;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                _faults.Fault("read", path, $"{length} bytes is too large to be a stored value");
+                return false;
+            }
+            stored = File.ReadAllText(path);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            _faults.Fault("read", path, e.Message);
+            return false;
+        }
+        if (stored.Length == 0)
+        {
+            _faults.Fault("read", path, "the file is empty");
+            return false;
+        }
+        if (!jiamijiemi.TryJiemi(stored, Key, out text, out var problem))
+        {
+            _faults.Fault("read", path, problem ?? "unreadable");
+            return false;
+        }
+        _faults.Cleared("read", path);
+        return true;
+    }
+
+    // The new text goes to a temporary file that is renamed over the old one, so an interrupted
+    // write leaves the old value or the new one, never a file that reads as nothing.
+    private void Write(string path, string plain)
+    {
+        if (AtomicFile.TryWrite(path, jiamijiemi.jiami(plain, Key), out var error))
+        {
+            _faults.Cleared("write", path);
+            _faults.Cleared("read", path);
+        }
+        else
+        {
+            _faults.Fault("write", path, $"{error} (the old file is kept; the next write tries again)");
+        }
+    }
+
+    private void MakeDirectory(string directory)
+    {
+        if (Directory.Exists(directory)) return;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            _faults.Cleared("create", directory);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            _faults.Fault("create", directory, e.Message);
+        }
+    }
+
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

@@ -1,8 +1,12 @@
+using System.Globalization;
 using Spirefall.Engine;
 
 namespace Spirefall.Game;
 
-/// <summary>The bomb button and the stock label; the stock itself lives in the bomb-stock file.</summary>
+/// <summary>
+/// The bomb button and the label that shows the stock. The stock has no field: every operation reads
+/// it afresh from the bomb-stock file and writes it back, so what is on disk is what the label shows.
+/// </summary>
 public sealed class BombHR : Component
 {
     public static BombHR This = null!;
@@ -11,7 +15,31 @@ public sealed class BombHR : Component
 
     public BombHR() => This = this;
 
-    public void OnBomb() { }
-    public void Bomb() { }
-    public void BombAdd(int i) { }
+    protected override void OnFirstRun() => Show(FileHr.This.GetZuanShi());
+
+    public void OnBomb()
+    {
+        if (FileHr.This.GetZuanShi() < 1)
+        {
+            UiAds.This.SetActive(true);
+            SystemHR.This.GameStop(true);
+            return;
+        }
+        if (CJHR.This.SetBomb()) Bomb();
+    }
+
+    public void Bomb() => Store(FileHr.This.GetZuanShi() - 1);
+
+    public void BombAdd(int i) => Store(FileHr.This.GetZuanShi() + i);
+
+    private void Store(int n)
+    {
+        Show(n);
+        FileHr.This.SetZuanShi(n.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void Show(int n)
+    {
+        if (text != null) text.Text = n.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Spirefall.Desktop.Audio;
+using Spirefall.Desktop.Input;
+using Spirefall.Desktop.Rendering;
+using Spirefall.Desktop.Showcase;
+using Spirefall.Desktop.Ui;
+using Spirefall.Engine;
+using Spirefall.Game.Content;
+using SColor = Spirefall.Engine.Color;
+
+namespace Spirefall.Desktop;
+
+/// <summary>
+/// The program's window and its frame: read input, step the engine with the real frame time, draw
+/// the scene and its UI. This thread makes every raylib call; GPU and audio resources are made after
+/// the window opens and released before it closes, as raylib requires.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Spirefall";
+
+    // After a stall (a dragged window, a breakpoint) the game jumps at most this far in one frame.
+    private const double LongestFrame = 1.0 / 3.0;
+    private const double FirstFrame = 1.0 / 60.0;
+    private static readonly SColor NoCameraBackground = new(0.05f, 0.06f, 0.12f, 1f);
+
+    private readonly LaunchOptions _options;
+    private readonly FontBook _fonts;
+    private readonly SceneRenderer _scene = new();
+    private readonly SkyPainter _sky = new();
+    private readonly UiPainter _ui;
+    private readonly RaylibAudio _audio;
+    private readonly PointerInput _pointer = new();
+    private readonly KeyboardControls _keys = KeyboardControls.ForGame();
+    private readonly SceneSnapshot _snapshot = new();
+    private readonly FrameStats _stats = new();
+    private readonly FrameLoop _loop;
+    private readonly HashSet<string> _drawFaults = new();
+
+    private GameWindow(LaunchOptions options)
+    {
+        _options = options;
+        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
+        _ui = new UiPainter(_fonts);
+        _audio = RaylibAudio.Open();
+        _loop = new FrameLoop { Audio = _audio };
+        if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
+        else Screens.Install(_loop);
+        var screen = options.Showcase ? 0 : options.Screen;
+        // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
+        try { _loop.LoadScreenNow(screen); }
+        catch (Exception e) { Platform.Log($"screen {screen} failed to build: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    public static int Run(LaunchOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib would crash the process opening a window with nowhere to show it.
+            Platform.Log("no display to open a window on (DISPLAY is not set)");
+            return 2;
+        }
+        Platform.Logger = new ConsoleLog();
+        Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Platform.Log("the window could not be opened");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!options.Uncapped) Raylib.SetTargetFPS(60);
+        try
+        {
+            using var window = new GameWindow(options);
+            window.RunFrames();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void RunFrames()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var first = true;
+        long frames = 0;
+        while (!Raylib.WindowShouldClose() && !Platform.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var frameTime = first ? FirstFrame : Math.Min(now - last, LongestFrame);
+            var frameMs = (now - last) * 1000;
+            last = now;
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            var shown = width > 0 && height > 0;
+            if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
+            var updateStart = clock.Elapsed.TotalMilliseconds;
+            if (shown) _pointer.Read(_loop.Ui, height);
+            _keys.Read();
+            _loop.Step((float)frameTime);
+            _audio.Update();
+            var drawStart = clock.Elapsed.TotalMilliseconds;
+
+            Raylib.BeginDrawing();
+            if (shown) GuardedDraw(width, height);
+            var drawEnd = clock.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+
+            if (!first) _stats.Add(drawStart - updateStart, drawEnd - drawStart, frameMs);
+            if (first)
+            {
+                var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Platform.Log(string.Create(CultureInfo.InvariantCulture, $"startup ms: {startup:0}"));
+                first = false;
+            }
+            if (_options.Frames is { } limit && ++frames >= limit) break;
+        }
+        Platform.Log(_stats.Summary());
+    }
+
+    private void GuardedDraw(int width, int height)
+    {
+        try { Draw(width, height); }
+        catch (Exception e)
+        {
+            // Said once per fault: the same bad widget would otherwise fill the log sixty times a second.
+            if (_drawFaults.Add(e.GetType().Name + e.Message)) Platform.Log($"drawing failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void Draw(int width, int height)
+    {
+        _snapshot.Collect(_loop);
+        var background = _snapshot.Camera?.Background ?? NoCameraBackground;
+        _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
+        _scene.Draw(_snapshot, _loop.Now);
+        _ui.Draw(_snapshot, _loop.Ui);
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _fonts.Dispose();
+        _scene.Dispose();
+        _sky.Dispose();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Spirefall.Desktop;
+
+/// <summary>
+/// How the window starts. The command line carries the smoke-run switches; the environment picks
+/// the first screen, so a test can open the game screen while the title screen is still empty.
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Quit after this many frames (smoke runs); null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The screen built first: the title screen unless SPIREFALL_SCREEN says otherwise.</summary>
+    public int Screen { get; init; }
+
+    /// <summary>A fixed scene of every drawable kind instead of the game, to check the window by eye.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>No frame-rate cap, to measure what a frame really costs.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>
+    /// Multisampled edges; SPIREFALL_MSAA=0 turns them off, for software GL where they cost more
+    /// than a third of the frame.
+    /// </summary>
+    public bool Antialias { get; init; } = true;
+
+    public const string ScreenVariable = "SPIREFALL_SCREEN";
+    public const string AntialiasVariable = "SPIREFALL_MSAA";
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, Action<string> log)
+    {
+        var options = new LaunchOptions();
+        var screenText = environment(ScreenVariable);
+        if (!string.IsNullOrWhiteSpace(screenText))
+        {
+            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0)
+                options = options with { Screen = screen };
+            else log($"{ScreenVariable}={screenText} is not a screen index; opening screen 0");
+        }
+        if (environment(AntialiasVariable) == "0") options = options with { Antialias = false };
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Count:
+                    if (int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                        options = options with { Frames = frames };
+                    else log($"--frames {args[i]} is not a positive count; running until closed");
+                    break;
+                case "--showcase":
+                    options = options with { Showcase = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
+                default:
+                    log($"unknown argument {args[i]} ignored");
+                    break;
+            }
+        }
+        return options;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Spirefall.Desktop.Rendering;
+
+/// <summary>
+/// One directional light plus ambient, and the looks a MeshRenderer may ask for: bevelled cell edges,
+/// the bomb's dark core with its pulsing glow, and a soft additive halo. raylib binds mvp, matModel,
+/// matNormal and colDiffuse itself; the rest are ours.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    public const int PlainLook = 0;
+    public const int CellLook = 1;
+    public const int BombLook = 2;
+    public const int HaloLook = 3;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec3 fragLocal;
+        void main()
+        {
+            fragLocal = vertexPosition;
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragWorld;
+        in vec3 fragLocal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform float lightIntensity;
+        uniform float ambient;
+        uniform vec3 viewPos;
+        uniform int look;
+        uniform float pulse;
+        out vec4 finalColor;
+
+        // How close a point of the unit cube's surface is to an edge: 1 on the edge, lower inside a face.
+        float edgeness(vec3 p)
+        {
+            vec3 a = abs(p) * 2.0;
+            float hi = max(a.x, max(a.y, a.z));
+            float lo = min(a.x, min(a.y, a.z));
+            return a.x + a.y + a.z - hi - lo;
+        }
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragWorld);
+            if (look == 3)
+            {
+                // A ring: faint at the halo's rim, strongest just outside the object, clear over its
+                // middle so the dark core still shows through.
+                float facing = max(dot(n, toEye), 0.0);
+                float ring = smoothstep(0.0, 0.55, facing) * (1.0 - smoothstep(0.6, 0.95, facing));
+                finalColor = vec4(colDiffuse.rgb, colDiffuse.a * ring);
+                return;
+            }
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // Light from the sky side keeps faces turned away from the sun readable.
+            float sky = 0.75 + 0.25 * n.y;
+            vec3 light = vec3(ambient * sky) + lightColor * (diffuse * lightIntensity);
+            vec3 base = colDiffuse.rgb;
+            vec3 colour = base * light;
+            if (look == 1)
+            {
+                float e = edgeness(fragLocal);
+                float groove = smoothstep(0.80, 0.93, e);
+                float bevel = smoothstep(0.62, 0.78, e) * (1.0 - groove);
+                colour = colour * (1.0 + 0.22 * bevel) * (1.0 - 0.65 * groove);
+            }
+            else if (look == 2)
+            {
+                float e = edgeness(fragLocal);
+                vec3 core = vec3(0.09, 0.07, 0.08) * light;
+                float glow = pulse * (0.30 + 0.70 * smoothstep(0.45, 0.95, e));
+                colour = core + vec3(1.0, 0.14, 0.06) * glow;
+            }
+            // A touch of specular so faces turning towards the camera read as solid.
+            vec3 h = normalize(-lightDir + toEye);
+            colour += lightColor * (0.12 * lightIntensity * pow(max(dot(n, h), 0.0), 24.0));
+            finalColor = vec4(colour, colDiffuse.a);
+        }
+        """;
+
+    private readonly int _lightDir;
+    private readonly int _lightColor;
+    private readonly int _lightIntensity;
+    private readonly int _ambient;
+    private readonly int _viewPos;
+    private readonly int _look;
+    private readonly int _pulse;
+    private int _currentLook = -1;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _lightIntensity = Raylib.GetShaderLocation(Shader, "lightIntensity");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _look = Raylib.GetShaderLocation(Shader, "look");
+        _pulse = Raylib.GetShaderLocation(Shader, "pulse");
+        IsValid = Raylib.IsShaderValid(Shader) && _look >= 0;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the GPU refused the program; raylib then draws with its default shader.</summary>
+    public bool IsValid { get; }
+
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, float intensity, float ambient, Vector3 viewPosition, float pulse)
+    {
+        Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightIntensity, intensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _pulse, pulse, ShaderUniformDataType.Float);
+    }
+
+    public void SetLook(int look)
+    {
+        if (look == _currentLook) return;
+        _currentLook = look;
+        Raylib.SetShaderValue(Shader, _look, look, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

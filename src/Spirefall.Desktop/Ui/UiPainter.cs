@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Spirefall.Desktop.Rendering;
+using Spirefall.Engine;
+using Rectangle = Raylib_cs.Rectangle;
+using SColor = Spirefall.Engine.Color;
+using SImage = Spirefall.Engine.Image;
+
+namespace Spirefall.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI widgets of a snapshot in hierarchy order, each at the rectangle the UI system
+/// resolves for it. The UI system works y up from the bottom-left; raylib draws y down from the top.
+/// </summary>
+public sealed class UiPainter
+{
+    private const int CornerSegments = 8;
+    private const float MaxCornerRadius = 18f;
+
+    private static readonly SColor TrackColor = new(0.10f, 0.12f, 0.20f, 0.9f);
+    private static readonly SColor FillColor = new(0.32f, 0.68f, 1f, 1f);
+    private static readonly SColor KnobColor = new(0.96f, 0.97f, 1f, 1f);
+    private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
+
+    private readonly FontBook _fonts;
+    private readonly ConditionalWeakTable<TextLabel, LaidOut> _layouts = new();
+
+    private sealed class LaidOut
+    {
+        public string Text = "";
+        public float Size;
+        public float Width;
+        public List<string> Lines = new();
+        public float[] LineWidths = Array.Empty<float>();
+    }
+
+    public UiPainter(FontBook fonts) => _fonts = fonts;
+
+    public void Draw(SceneSnapshot snapshot, UiSystem ui)
+    {
+        var height = ui.ScreenSize.Y;
+        var scale = ui.Scale;
+        foreach (var (uiRect, part) in snapshot.Widgets)
+        {
+            var r = ui.ScreenRect(uiRect);
+            var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            if (rect.Width <= 0 || rect.Height <= 0) continue;
+            switch (part)
+            {
+                case SImage image: DrawImage(image, rect, scale); break;
+                case Button button: DrawButton(button, rect, scale); break;
+                case Slider slider: DrawSlider(slider, rect, scale); break;
+                case TextLabel label: DrawLabel(label, rect, scale); break;
+            }
+        }
+    }
+
+    private static void DrawImage(SImage image, Rectangle rect, float scale)
+    {
+        if (image.Color.A <= 0) return;
+        Raylib.DrawRectangleRounded(rect, Roundness(rect, image.CornerRadius, scale), CornerSegments, RaylibColor.From(image.Color));
+    }
+
+    private static void DrawButton(Button button, Rectangle rect, float scale)
+    {
+        var color = button.Color;
+        if (!button.Interactable) color = new SColor(0.5f * (color.R + 0.4f), 0.5f * (color.G + 0.4f), 0.5f * (color.B + 0.4f), color.A * 0.55f);
+        else if (button.IsPressed) color = RaylibColor.Darken(color, 0.28f);
+        else if (button.IsHovered) color = RaylibColor.Lighten(color, 0.16f);
+        var roundness = Roundness(rect, 0.35f, scale);
+        if (button.IsPressed) rect.Y += 2 * scale;
+        Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, RaylibColor.From(color));
+        var border = RaylibColor.Lighten(color, button.IsHovered ? 0.45f : 0.3f);
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, MathF.Max(1f, 2f * scale), RaylibColor.From(border, 0.8f));
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle rect, float scale)
+    {
+        // The knob's centre sits where the pointer routing reads the value: x across the whole rectangle.
+        var trackHeight = MathF.Max(4f, rect.Height * 0.28f);
+        var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) / 2, rect.Width, trackHeight);
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, RaylibColor.From(TrackColor));
+        var fill = track with { Width = track.Width * slider.Value };
+        if (fill.Width > 1) Raylib.DrawRectangleRounded(fill, 1f, CornerSegments, RaylibColor.From(FillColor));
+        var centre = new Vector2(rect.X + rect.Width * slider.Value, rect.Y + rect.Height / 2);
+        var radius = MathF.Max(6f, rect.Height * (slider.IsDragged ? 0.46f : 0.4f));
+        Raylib.DrawCircleV(centre, radius + MathF.Max(1f, 1.5f * scale), RaylibColor.From(OutlineColor));
+        Raylib.DrawCircleV(centre, radius, RaylibColor.From(KnobColor));
+    }
+
+    private void DrawLabel(TextLabel label, Rectangle rect, float scale)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
+        var size = MathF.Max(6f, label.FontSize * scale);
+        var font = _fonts.Pick(size);
+        var layout = Layout(label, font, size, rect.Width);
+        var lineHeight = size * 1.15f;
+        var y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2 + (lineHeight - size) / 2;
+        var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
+        var shadow = RaylibColor.From(OutlineColor, label.Color.A);
+        var colour = RaylibColor.From(label.Color);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var x = label.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - layout.LineWidths[i],
+                _ => rect.X + (rect.Width - layout.LineWidths[i]) / 2,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y + i * lineHeight));
+            var line = layout.Lines[i];
+            if (outline > 0)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                for (var dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0)
+                        Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
+            }
+            Raylib.DrawTextEx(font, line, at, size, 0, colour);
+        }
+    }
+
+    private LaidOut Layout(TextLabel label, Font font, float size, float width)
+    {
+        var layout = _layouts.GetOrCreateValue(label);
+        if (layout.Text == label.Text && layout.Size == size && layout.Width == width) return layout;
+        layout.Text = label.Text;
+        layout.Size = size;
+        layout.Width = width;
+        layout.Lines = TextLayout.Lines(label.Text, width, s => Raylib.MeasureTextEx(font, s, size, 0).X);
+        layout.LineWidths = layout.Lines.Select(s => Raylib.MeasureTextEx(font, s, size, 0).X).ToArray();
+        return layout;
+    }
+
+    /// <summary>raylib's roundness from a corner radius given as a fraction of half the shorter side, capped so big panels keep small corners.</summary>
+    private static float Roundness(Rectangle rect, float cornerRadius, float scale)
+    {
+        var shorter = MathF.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0 || shorter <= 0) return 0;
+        var radius = MathF.Min(cornerRadius * shorter / 2, MaxCornerRadius * scale);
+        return Math.Clamp(radius * 2 / shorter, 0f, 1f);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+
+namespace Spirefall.Engine;
+
+/// <summary>How the stand-in ad network behaves: whether it reaches its pretend network, and its delays in seconds.</summary>
+public sealed record StandInAdSettings
+{
+    public const string OfflineVariable = "SPIREFALL_ADS_OFFLINE";
+    public const string LoadSecondsVariable = "SPIREFALL_ADS_LOAD_SECONDS";
+    public const string RewardSecondsVariable = "SPIREFALL_ADS_REWARD_SECONDS";
+    public const string BannerSecondsVariable = "SPIREFALL_ADS_BANNER_SECONDS";
+
+    /// <summary>Offline, no ad ever finishes loading.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>From the load of a rewarded ad until it can be shown.</summary>
+    public double LoadSeconds { get; init; } = 2;
+
+    /// <summary>How long the video plays before the player has earned the reward.</summary>
+    public double RewardSeconds { get; init; } = 5;
+
+    /// <summary>From the load of a banner until it is on screen.</summary>
+    public double BannerSeconds { get; init; } = 1;
+
+    /// <summary>What the network says a watched video is worth; the game gives its own reward whatever this says.</summary>
+    public string RewardType { get; init; } = "coins";
+    public double RewardAmount { get; init; } = 10;
+
+    /// <summary>
+    /// The defaults, changed by whichever of the four variables is set. A value that cannot be read is
+    /// logged and its default kept.
+    /// </summary>
+    public static StandInAdSettings FromEnvironment(Func<string, string?>? read = null)
+    {
+        read ??= Environment.GetEnvironmentVariable;
+        var defaults = new StandInAdSettings();
+        return new StandInAdSettings
+        {
+            Offline = ReadSwitch(read, OfflineVariable),
+            LoadSeconds = ReadSeconds(read, LoadSecondsVariable, defaults.LoadSeconds),
+            RewardSeconds = ReadSeconds(read, RewardSecondsVariable, defaults.RewardSeconds),
+            BannerSeconds = ReadSeconds(read, BannerSecondsVariable, defaults.BannerSeconds),
+        };
+    }
+
+    private static bool ReadSwitch(Func<string, string?> read, string variable)
+    {
+        var text = read(variable)?.Trim();
+        if (string.IsNullOrEmpty(text) || text == "0" || text.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
+        if (text == "1" || text.Equals("true", StringComparison.OrdinalIgnoreCase)) return true;
+        Platform.Log($"ads: {variable}=\"{text}\" is neither 1 nor 0; staying online");
+        return false;
+    }
+
+    private static double ReadSeconds(Func<string, string?> read, string variable, double fallback)
+    {
+        var text = read(variable)?.Trim();
+        if (string.IsNullOrEmpty(text)) return fallback;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            && double.IsFinite(seconds) && seconds >= 0)
+            return seconds;
+        Platform.Log($"ads: {variable}=\"{text}\" is not a number of seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+        return fallback;
+    }
+}

@@ -1,0 +1,16 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game.Content;
+
+/// <summary>The colours of the game's panels and buttons.</summary>
+public static class Palette
+{
+    public static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.62f);
+    public static readonly Color Card = new(0.09f, 0.11f, 0.2f, 0.96f);
+    public static readonly Color ButtonBlue = new(0.2f, 0.36f, 0.7f, 1f);
+    public static readonly Color ButtonGreen = new(0.16f, 0.55f, 0.38f, 1f);
+    public static readonly Color ButtonRed = new(0.66f, 0.22f, 0.24f, 1f);
+    public static readonly Color ButtonGrey = new(0.26f, 0.28f, 0.38f, 1f);
+    public static readonly Color Gold = new(1f, 0.84f, 0.35f, 1f);
+    public static readonly Color SoftText = new(0.8f, 0.84f, 0.95f, 1f);
+}

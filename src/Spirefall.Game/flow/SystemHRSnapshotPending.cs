@@ -1,0 +1,7 @@
+namespace Spirefall.Game;
+
+public sealed partial class SystemHR
+{
+    public void Save() { }
+    public void OnLoad() { }
+}

@@ -1,0 +1,20 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game;
+
+/// <summary>
+/// Logs a file's trouble once, not at every attempt: the bomb button reads and writes its file on
+/// every press, and a full disk would otherwise fill the log. A fault is reported again only after
+/// the same operation on that path has worked in between.
+/// </summary>
+public sealed class FileFaultLog
+{
+    private readonly HashSet<string> _open = new();
+
+    public void Fault(string operation, string path, string problem)
+    {
+        if (_open.Add(operation + "\0" + path)) Platform.Log($"cannot {operation} {path}: {problem}");
+    }
+
+    public void Cleared(string operation, string path) => _open.Remove(operation + "\0" + path);
+}

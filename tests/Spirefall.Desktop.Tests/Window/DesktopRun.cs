@@ -1,0 +1,194 @@
+using System.Diagnostics;
+
+namespace Spirefall.Desktop.Tests.Window;
+
+/// <summary>
+/// The real program as a child process on the test display, with silent real-time audio and a data
+/// folder of its own; driven with X events (xdotool) and photographed from outside (import). The
+/// waits below only guard against a hang: nothing here asserts how fast anything is.
+/// </summary>
+public sealed class DesktopRun : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly XvfbDisplay _display;
+    private readonly Process _process;
+    private readonly List<string> _lines = new();
+    private readonly string _home;
+
+    private DesktopRun(XvfbDisplay display, Process process, string home)
+    {
+        _display = display;
+        _process = process;
+        _home = home;
+    }
+
+    public string? WindowId { get; private set; }
+    public string Home => _home;
+
+    /// <summary>The folder where this test run keeps its screenshots, beside the test assembly.</summary>
+    public static string Artifacts
+    {
+        get
+        {
+            var dir = Path.Combine(AppContext.BaseDirectory, "artifacts");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    public static DesktopRun Start(XvfbDisplay display, string arguments = "", IDictionary<string, string?>? environment = null)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Spirefall.Desktop.dll");
+        var home = Path.Combine(Path.GetTempPath(), "spirefall-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+            WorkingDirectory = home,
+        };
+        if (display.Display != null) info.Environment["DISPLAY"] = display.Display;
+        info.Environment["LD_LIBRARY_PATH"] = display.SilentAudioFolder;
+        info.Environment["SPIREFALL_HOME"] = home;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        info.Environment.Remove("SPIREFALL_SCREEN");
+        if (environment != null)
+            foreach (var (key, value) in environment)
+                if (value is null) info.Environment.Remove(key);
+                else info.Environment[key] = value;
+        var process = new Process { StartInfo = info };
+        var run = new DesktopRun(display, process, home);
+        process.ErrorDataReceived += (_, e) => run.Add(e.Data);
+        process.OutputDataReceived += (_, e) => run.Add(e.Data);
+        process.Start();
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        return run;
+    }
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_lines) return _lines.ToArray(); }
+    }
+
+    public string Output => string.Join("\n", Lines);
+
+    private void Add(string? line)
+    {
+        if (line is null) return;
+        lock (_lines) _lines.Add(line);
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits until a logged line matches; false when the program ends or hangs first.</summary>
+    public bool WaitForLine(Func<string, bool> match)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (Lines.Any(match)) return true;
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                return Lines.Any(match);
+            }
+            Thread.Sleep(25);
+        }
+        return false;
+    }
+
+    /// <summary>Waits for the first frame on screen and finds the window.</summary>
+    public string WaitForWindow()
+    {
+        Assert.True(WaitForLine(l => l.StartsWith("startup ms:", StringComparison.Ordinal)), "no first frame; output:\n" + Output);
+        var id = Tool("xdotool", "search --name ^Spirefall$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(id), "window not found; output:\n" + Output);
+        WindowId = id;
+        return id!;
+    }
+
+    /// <summary>Saves the window as artifacts/NAME.png and reads it back.</summary>
+    public Screenshot Shoot(string name)
+    {
+        var path = Path.Combine(Artifacts, name + ".png");
+        Tool("import", $"-window {WindowId} -depth 8 PNG24:{path}");
+        return Screenshot.Load(path);
+    }
+
+    /// <summary>A press and release at a window pixel, held long enough for the program to see both.</summary>
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        Tool("xdotool", "mousedown 1");
+        Thread.Sleep(60);
+        Tool("xdotool", "mouseup 1");
+        Thread.Sleep(60);
+    }
+
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps = 6)
+    {
+        MoveTo(fromX, fromY);
+        Tool("xdotool", "mousedown 1");
+        Thread.Sleep(60);
+        for (var i = 1; i <= steps; i++) MoveTo(fromX + (toX - fromX) * i / steps, fromY + (toY - fromY) * i / steps);
+        Tool("xdotool", "mouseup 1");
+        Thread.Sleep(60);
+    }
+
+    public void MoveTo(int x, int y)
+    {
+        Tool("xdotool", $"mousemove --window {WindowId} {x} {y}");
+        Thread.Sleep(40);
+    }
+
+    public void Resize(int width, int height)
+    {
+        Tool("xdotool", $"windowsize {WindowId} {width} {height}");
+        Thread.Sleep(300);
+    }
+
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit((int)Patience.TotalMilliseconds))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not quit; output:\n" + Output);
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public string Tool(string tool, string arguments)
+    {
+        var info = new ProcessStartInfo(tool, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (_display.Display != null) info.Environment["DISPLAY"] = _display.Display;
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit((int)Patience.TotalMilliseconds)) p.Kill();
+        p.WaitForExit();
+        if (p.ExitCode != 0 && tool != "xdotool")
+            Assert.Fail($"{tool} {arguments} failed ({p.ExitCode}): {stderr.Result}");
+        return stdout.Result;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+        try { Directory.Delete(_home, true); }
+        catch (IOException) { }
+    }
+}

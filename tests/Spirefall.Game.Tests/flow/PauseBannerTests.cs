@@ -1,0 +1,46 @@
+using Spirefall.Engine;
+using Spirefall.Game.Hosting;
+using static Spirefall.Game.Tests.flow.FlowTestKit;
+
+namespace Spirefall.Game.Tests.flow;
+
+public class PauseBannerTests
+{
+    private static int Banners() => ((StandInAdNetwork)Platform.Ads!).VisibleBanners.Count;
+
+    [Fact]
+    public void Pause_puts_up_a_banner_resume_and_restart_take_it_down()
+    {
+        var host = HeadlessHost.Start();
+        host.RunFor(1.5);
+        Assert.Equal(1, Banners()); // the screen opens paused
+        Press(host, "Resume");
+        Assert.Equal(0, Banners());
+        Press(host, "MenuButton");
+        host.RunFor(1.5);
+        Assert.Equal(1, Banners());
+        SystemHR.This.OnRestart();
+        Assert.Equal(0, Banners());
+    }
+
+    [Fact]
+    public void A_watched_video_adds_five_bombs_to_the_stored_stock_while_the_panel_stays_open()
+    {
+        var host = HeadlessHost.Start();
+        FileHr.This.SetZuanShi("0");
+        StartPlaying(host);
+        Press(host, "BombButton");
+        Assert.True(host.FindObject("UiAds")!.ActiveSelf);
+        host.RunFor(2.5); // the first video has loaded by now
+        Press(host, "WatchVideo");
+        var network = (StandInAdNetwork)Platform.Ads!;
+        Assert.True(network.Overlay.IsShowing);
+        Assert.True(host.RunUntil(() => network.Overlay.RewardEarned, 10));
+        network.Close();
+        host.StepFrames(2);
+        Assert.Equal(5, FileHr.This.GetZuanShi());
+        Assert.Equal("5", host.FindObject("BombStock")!.GetComponent<TextLabel>()!.Text);
+        Assert.True(host.FindObject("UiAds")!.ActiveSelf);
+        Assert.True(SystemHR.This.IsPaused);
+    }
+}
