@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Hosting;
+using Spirefall.Game.Tests.Play;
 
 namespace Spirefall.Game.Tests.Board;
 

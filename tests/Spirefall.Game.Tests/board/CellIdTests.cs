@@ -1,4 +1,4 @@
-using Spirefall.Game.Tests.Hosting;
+using Spirefall.Game.Tests.Play;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -8,18 +8,11 @@ public class CellIdTests
     public void Cell_ids_are_five_digits_and_never_repeat_also_across_a_restart()
     {
         var run = new BoardRun();
-        run.Frame();
         var ids = new List<string>();
         for (var round = 0; round < 2; round++)
         {
-            for (var i = 0; i < 15; i++)
-            {
-                CJHR.This.Now!.Restart();
-                run.Frame();
-                run.Frame();
-                ids.AddRange(CJHR.This.Now!.Child.Select(c => c.CellId));
-            }
-            BaseClass.Broadcast(c => c.Restart());
+            for (var i = 0; i < 15; i++) ids.AddRange(run.NextPiece().Child.Select(c => c.CellId));
+            SystemHR.This.OnRestart();
             run.Frames(2);
         }
 

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Hosting;
+using Spirefall.Game.Tests.Play;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -25,16 +25,17 @@ public class DispenserTests
     public void The_label_always_names_the_template_the_next_piece_is_copied_from()
     {
         var run = new BoardRun(new SeededRandom(9));
-        run.Frame();
         var label = UiNext.This.text!;
+        Assert.Equal("", label.Text);
+        run.NextPiece();
+        var named = label.Text;
         var seen = new HashSet<string>();
         for (var i = 0; i < 40; i++)
         {
-            var named = label.Text;
-            CJHR.This.Now!.Restart();
-            run.Frame();
-            Assert.Equal(named, CJHR.This.Now!.Owner.Name);
+            var piece = run.NextPiece();
+            Assert.Equal(named, piece.Owner.Name);
             seen.Add(named);
+            named = label.Text;
         }
         Assert.Equal(5, seen.Count);
         Assert.Equal(41, FenShuHR.This.K);

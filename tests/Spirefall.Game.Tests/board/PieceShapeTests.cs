@@ -1,4 +1,4 @@
-using Spirefall.Game.Tests.Hosting;
+using Spirefall.Game.Tests.Play;
 
 namespace Spirefall.Game.Tests.Board;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spirefall.Game.Tests.Hosting;
+using Spirefall.Game.Tests.Play;
 
 namespace Spirefall.Game.Tests.Board;
 

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 
-namespace Spirefall.Game.Tests.Hosting;
+namespace Spirefall.Game.Tests.Play;
 
 public class AutoPlayTests
 {

@@ -3,34 +3,43 @@ using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 
-namespace Spirefall.Game.Tests.Hosting;
+namespace Spirefall.Game.Tests.Play;
 
 /// <summary>
-/// The game screen, headless, with one frame per fall tick (0.02 s). After every frame it asks the
-/// dispenser for a piece when none exists, as the game controller does each frame; the new piece's
-/// cells join it on the next frame. Contract components the screen does not build yet are added.
+/// The game screen, headless, with one frame per fall tick (0.02 s). The screen opens paused, so no
+/// piece comes until play starts; with <see cref="AutoSpawn"/> left on, the first frame starts play as
+/// the start button does, and from then on the game controller asks for a piece whenever none
+/// exists. With it off the game stays paused and a test makes its own pieces with
+/// <see cref="Spawn{TKind}"/>: a piece made after the pause is not paused, so it falls as usual.
 /// </summary>
 public sealed class BoardRun
 {
     public const float FrameTime = 0.02f;
 
+    private bool _autoSpawn = true;
+    private bool _playing;
+
     public BoardRun(IRandomSource? random = null)
     {
         Host = HeadlessHost.Start(random: random ?? new SeededRandom(1));
         Host.FrameTime = FrameTime;
-        if (!SystemHR.This.Exists()) new SceneObject("SystemHR").AddComponent<SystemHR>();
-        if (!BombHR.This.Exists()) new SceneObject("BombHR").AddComponent<BombHR>();
         Host.Step();
-        // The game screen opens paused; play as after the start button.
-        SystemHR.This.StarGame();
     }
 
     public HeadlessHost Host { get; }
     public MemoryLog Log => Host.Log;
     public double Now => Host.Loop.Now;
 
-    /// <summary>When false, no piece is asked for.</summary>
-    public bool AutoSpawn { get; set; } = true;
+    /// <summary>Whether the game is played, so that the controller spawns pieces; once on, it stays on.</summary>
+    public bool AutoSpawn
+    {
+        get => _autoSpawn;
+        set
+        {
+            _autoSpawn = value;
+            if (value) StartPlay();
+        }
+    }
 
     public static float Step => 360f / GameObj.r;
 
@@ -41,8 +50,24 @@ public sealed class BoardRun
 
     public void Frame()
     {
+        if (_autoSpawn) StartPlay();
         Host.Step();
-        if (AutoSpawn && !CJHR.This.Now.Exists()) CJHR.This.In();
+    }
+
+    private void StartPlay()
+    {
+        if (_playing) return;
+        _playing = true;
+        SystemHR.This.StarGame();
+    }
+
+    /// <summary>Removes the current piece and runs until the controller's next piece has its four cells.</summary>
+    public GameObj NextPiece()
+    {
+        var old = CJHR.This.Now;
+        old?.Restart();
+        Assert.True(RunUntil(() => CJHR.This.Now.Exists() && CJHR.This.Now != old && CJHR.This.Now!.Child.Count == 4, 5));
+        return CJHR.This.Now!;
     }
 
     public void Frames(int n)

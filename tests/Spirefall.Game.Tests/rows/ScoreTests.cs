@@ -1,5 +1,5 @@
 using Spirefall.Engine;
-using Spirefall.Game.Tests.Hosting;
+using Spirefall.Game.Tests.Play;
 
 namespace Spirefall.Game.Tests.Rows;
 
