@@ -38,7 +38,8 @@ public static class EulerAngles
     {
         var d = degrees % 360f;
         if (d < 0) d += 360f;
-        // A value a hair below 360 reads as 0, as it would after rounding.
-        return d >= 359.9995f ? 0f : d;
+        // A value a hair below 360 reads as 0, as it would after rounding; so does -0, which would
+        // otherwise print as "-0.00".
+        return d >= 359.9995f || d == 0 ? 0f : d;
     }
 }

@@ -18,6 +18,9 @@ public abstract class GameObj : BaseClass
     /// <summary>Columns around the tower.</summary>
     public static readonly int r = 22;
 
+    // "错误": a log line, never drawn, so spelt by code point to keep it out of the UI font's subset.
+    private static readonly string ShapeError = new(new[] { (char)0x9519, (char)0x8BEF });
+
     private static readonly WaitSeconds FirstWait = new(0.1);
     private static readonly WaitSeconds TickWait = new(0.02);
 
@@ -103,7 +106,7 @@ public abstract class GameObj : BaseClass
     {
         if (Tchild.Count != a.Length)
         {
-            Platform.Log("错误");
+            Platform.Log(ShapeError);
             return;
         }
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalPosition = new Vector3(0, a[i] * w, 0);
@@ -116,7 +119,7 @@ public abstract class GameObj : BaseClass
     {
         if (Tchild.Count != a.Length)
         {
-            Platform.Log("错误a" + a.Length + "T" + Tchild.Count);
+            Platform.Log(ShapeError + "a" + a.Length + "T" + Tchild.Count);
             return;
         }
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalEulerAngles = new Vector3(0, a[i] * 360f / r, 0);

@@ -55,7 +55,7 @@ public sealed class GameObjHR : BaseClass
     /// range is full, one whose cell no longer exists; failing that a duplicate, with a log line,
     /// rather than drawing for ever.
     /// </summary>
-    public int SpareId() => CellIdFallback.Pick(this);
+    internal int SpareId() => CellIdFallback.Pick(this);
 
     public void Zuo()
     {

@@ -20,7 +20,7 @@ public sealed class ObjCollider : BaseClass
     private const float FlashTime = 0.05f;
 
     // Draws after which the registry is taken to be all but full; see GameObjHR.SpareId.
-    private const int MaxIdDraws = 1000;
+    private const int MaxIdDraws = 100;
 
     /// <summary>The probe point: forward runs up the tower, right along it toward the Zuo side.</summary>
     public Node? TRayPoint;

@@ -34,7 +34,7 @@ public static class BoardContent
     private static void BuildView(GameScreenParts parts)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Node.Position = new Vector3(0, 8.2f, -24.5f);
+        camera.Node.Position = new Vector3(0, 7.5f, -24.4f);
         var lens = camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 45f;

@@ -29,5 +29,6 @@ public static class BoardPalette
     public static readonly Color Flame = Color.FromHex("#ff9a3c");
     public static readonly Color Spark = Color.FromHex("#fff1c9");
     public static readonly Color Smoke = new(0.75f, 0.75f, 0.8f, 0.5f);
-    public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.45f);
+    /// <summary>Faint, so that text in a piece's colour still reads over a panel tinted the same colour.</summary>
+    public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.22f);
 }
