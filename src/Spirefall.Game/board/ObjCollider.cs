@@ -230,6 +230,7 @@ public sealed class ObjCollider : BaseClass
         var ok = float.TryParse(t[at], style, c, out var x) & float.TryParse(t[at + 1], style, c, out var y) &
                  float.TryParse(t[at + 2], style, c, out var z);
         value = new Vector3(x, y, z);
-        return ok;
+        // "NaN", "Infinity" and 1e39 parse as floats, but no cell can stand there.
+        return ok && float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z);
     }
 }

@@ -28,6 +28,9 @@ public sealed class RayPoint : BaseClass
 
     private readonly List<ObjCollider> _levelHits = new();
 
+    // The drop of the latest clear; a load stops it, since the rows it would lower are gone.
+    private Routine? _drop;
+
     /// <summary>Rows in the clear under way.</summary>
     public int GetN => DestroyListObj.Count;
 
@@ -73,7 +76,7 @@ public sealed class RayPoint : BaseClass
         if (DestroyListObj.Count == 0) return;
         // Before the first row goes, so that every destroyed cell reads the full count.
         CJHR.This.StoP();
-        StartRoutine(IEOBJMove());
+        _drop = StartRoutine(IEOBJMove());
         FenShuHR.This.Set(DestroyListObj.Count);
         YinXiaoHR.This.PlayBobm();
         foreach (var row in DestroyListObj) ListObj[row].Destroy();
@@ -124,6 +127,8 @@ public sealed class RayPoint : BaseClass
     /// <summary>After a load: rescan (clearing any full row, as after a landing) and relink every cell.</summary>
     public void LoadUpdateSXZY()
     {
+        StopRoutine(_drop);
+        _drop = null;
         Ray();
         Platform.Log(ListObj.Count.ToString());
         foreach (var row in ListObj) row.UpdateSXZY();

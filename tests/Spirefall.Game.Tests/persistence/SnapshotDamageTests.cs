@@ -56,7 +56,7 @@ public class SnapshotDamageTests
         LoadAndWait(host);
 
         Assert.True(counters.SequenceEqual(Counters()), name);
-        Assert.Equal(cells, Board(host).Count);
+        Assert.Equal(cells, SnapshotKit.Board(host).Count);
         Assert.Equal(logged is null ? 0 : 1, LogCountContaining(host, "snapshot:"));
         if (logged != null) Assert.Equal(1, LogCountContaining(host, logged));
         Assert.Equal(1, LogCount(host, "加载成功"));
@@ -75,7 +75,7 @@ public class SnapshotDamageTests
         StoreSnapshot(text.ToString());
         LoadAndWait(host);
 
-        Assert.Equal(SnapshotText.MaxCells, Board(host).Count);
+        Assert.Equal(SnapshotText.MaxCells, SnapshotKit.Board(host).Count);
         Assert.Equal(1, LogCountContaining(host, "more cells than a tower holds"));
         Assert.Equal((SnapshotText.MaxCells + 20) / 21, RayPoint.This.ListObj.Count);
         host.RunFor(0.6);
@@ -98,6 +98,6 @@ public class SnapshotDamageTests
         host.RunFor(0.6);
         Assert.True(CJHR.This.SpawningAllowed);
         LoadAndWait(host);
-        Assert.Single(Board(host));
+        Assert.Single(SnapshotKit.Board(host));
     }
 }

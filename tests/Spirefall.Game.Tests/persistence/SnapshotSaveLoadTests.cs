@@ -27,7 +27,7 @@ public class SnapshotSaveLoadTests
         LoadAndWait(host);
         host.Step();
 
-        Assert.Empty(Board(host));
+        Assert.Empty(SnapshotKit.Board(host));
         Assert.Empty(RayPoint.This.ListObj);
         Assert.Equal(new[] { 130, 11, 9, 40, 215 }, Counters());
         Assert.Contains(("加载成功", Color.Red), Toasts());
@@ -39,14 +39,14 @@ public class SnapshotSaveLoadTests
         var host = Start();
         SystemHR.This.StarGame();
         Assert.True(host.RunUntil(() => FenShuHR.This.K == 3 && CJHR.This.Now.Exists(), 120));
-        var saved = Board(host);
+        var saved = SnapshotKit.Board(host);
         var links = Links(host);
         var counters = Counters();
         SystemHR.This.Save();
         Assert.Equal(8, saved.Count);
 
         Assert.True(host.RunUntil(() => FenShuHR.This.K == 5 && CJHR.This.Now.Exists(), 120));
-        Assert.NotEqual(saved, Board(host));
+        Assert.NotEqual(saved, SnapshotKit.Board(host));
         var falling = CJHR.This.Now!;
         SystemHR.This.OnLoad();
         host.RunFor(0.9);
@@ -56,7 +56,7 @@ public class SnapshotSaveLoadTests
 
         Assert.False(falling.Exists());
         Assert.False(CJHR.This.Now.Exists());
-        Assert.Equal(saved, Board(host));
+        Assert.Equal(saved, SnapshotKit.Board(host));
         Assert.Equal(links, Links(host));
         Assert.Equal(counters, Counters());
 
@@ -100,7 +100,7 @@ public class SnapshotSaveLoadTests
     {
         var host = Start();
         Lay(host, (0, 0, Aqua), (1, 0, Amber), (0, 1, Lemon));
-        var saved = Board(host);
+        var saved = SnapshotKit.Board(host);
         SystemHR.This.Save();
 
         SystemHR.This.OnLoad();
@@ -109,7 +109,7 @@ public class SnapshotSaveLoadTests
         SystemHR.This.Save(); // the restart has emptied the board
         Assert.Equal("0;0;0;0;0;\n", FileHr.This.GetSave());
         Assert.True(host.RunUntil(() => !SystemHR.This.IsLoading, 1));
-        Assert.Equal(saved, Board(host));
+        Assert.Equal(saved, SnapshotKit.Board(host));
         Assert.Equal(1, LogCount(host, "加载成功"));
 
         // Once it is over the next load runs, here of the board saved during the wait; the first
@@ -119,7 +119,7 @@ public class SnapshotSaveLoadTests
         Assert.False(CJHR.This.SpawningAllowed);
         Assert.True(host.RunUntil(() => !SystemHR.This.IsLoading, 1));
         host.Step();
-        Assert.Empty(Board(host));
+        Assert.Empty(SnapshotKit.Board(host));
         Assert.Equal(2, LogCount(host, "加载成功"));
         host.RunFor(0.6);
         Assert.True(CJHR.This.SpawningAllowed);
@@ -134,16 +134,16 @@ public class SnapshotSaveLoadTests
         host.RunUntil(() => CJHR.This.Now.Exists());
         for (var i = 0; i < 3; i++) GameObjHR.This.Zuo();
         Assert.Equal(3, GameObjHR.This.Turns);
-        var saved = Board(host);
+        var saved = SnapshotKit.Board(host);
         SystemHR.This.Save();
 
         for (var i = 0; i < 5; i++) GameObjHR.This.You();
         Assert.Equal(-2, GameObjHR.This.Turns);
-        Assert.NotEqual(saved, Board(host));
+        Assert.NotEqual(saved, SnapshotKit.Board(host));
         LoadAndWait(host);
         host.Step();
 
-        Assert.Equal(saved, Board(host));
+        Assert.Equal(saved, SnapshotKit.Board(host));
         Assert.Equal(2, RayPoint.This.ListObj.Count);
         Assert.All(host.Find<ObjCollider>().Where(c => c.Exists()),
             c => Assert.Same(GameObjHR.This.Node, c.Root.Parent));
@@ -162,7 +162,7 @@ public class SnapshotSaveLoadTests
         SystemHR.This.Save(); // within the two seconds, so the full row is still in it
         Assert.Equal(24, FileHr.This.GetSave().Split('\n').Length - 2);
         host.RunFor(3);
-        Assert.Equal(new[] { ("30001", 0), ("30002", 0) }, Board(host).Select(c => (c.Id, c.Row)));
+        Assert.Equal(new[] { ("30001", 0), ("30002", 0) }, SnapshotKit.Board(host).Select(c => (c.Id, c.Row)));
 
         SystemHR.This.StarGame();
         host.RunUntil(() => CJHR.This.Now.Exists());
@@ -175,11 +175,11 @@ public class SnapshotSaveLoadTests
         Assert.True(host.RunUntil(() => CJHR.This.Now.Exists(), 5));
         Assert.True(host.Loop.Now - loadedAt >= 2.1);
         Assert.Equal(new[] { ("30001", 0), ("30002", 0) },
-            Board(host).Where(c => c.Id.StartsWith('3')).Select(c => (c.Id, c.Row)));
-        Assert.Equal(2, Board(host).Count(c => c.Row == 0));
+            SnapshotKit.Board(host).Where(c => c.Id.StartsWith('3')).Select(c => (c.Id, c.Row)));
+        Assert.Equal(2, SnapshotKit.Board(host).Count(c => c.Row == 0));
     }
 
-    [Fact(Skip = "Fails until RayPoint.LoadUpdateSXZY stops the drop routine of an earlier clear before it rescans")]
+    [Fact]
     public void A_drop_pending_from_before_the_load_does_not_move_the_loaded_rows()
     {
         var host = Start();
@@ -191,9 +191,9 @@ public class SnapshotSaveLoadTests
         LoadAndWait(host); // built one second in, with the same full row clearing again
 
         host.RunFor(1.5); // past the first clear's drop, before the load's own
-        Assert.Equal(1, Board(host).Single(c => c.Id == "30001").Row);
+        Assert.Equal(1, SnapshotKit.Board(host).Single(c => c.Id == "30001").Row);
         host.RunFor(1.5);
-        Assert.Equal(0, Board(host).Single(c => c.Id == "30001").Row);
+        Assert.Equal(0, SnapshotKit.Board(host).Single(c => c.Id == "30001").Row);
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class SnapshotSaveLoadTests
         Press(host, "LoadBoard");
         Assert.True(host.RunUntil(() => !SystemHR.This.IsLoading, 2));
 
-        Assert.Equal(new[] { new CellState("20001", Aqua, 0, 0), new CellState("20002", Amber, 1, 0) }, Board(host));
+        Assert.Equal(new[] { new CellState("20001", Aqua, 0, 0), new CellState("20002", Amber, 1, 0) }, SnapshotKit.Board(host));
         Assert.Equal(new[] { 50, 2, 1, 7, 30 }, Counters());
         Assert.False(CJHR.This.SpawningAllowed);
         host.RunFor(0.5);
@@ -233,16 +233,16 @@ public class SnapshotSaveLoadTests
             BombHR.This.BombAdd(3);
             Lay(first, (0, 0, Aqua), (1, 0, Violet), (0, 1, Coral));
             FenShuHR.This.SetFHC(150, 3, 2, 12, 95);
-            var saved = Board(first);
+            var saved = SnapshotKit.Board(first);
             Press(first, "SaveBoard");
 
             var second = Start(dataDir);
-            Assert.Empty(Board(second));
+            Assert.Empty(SnapshotKit.Board(second));
             Assert.Equal(150, FileHr.This.GetMaxFen());
             Assert.Equal("13", second.FindObject("BombStock")!.GetComponent<TextLabel>()!.Text);
             Press(second, "LoadBoard");
             Assert.True(second.RunUntil(() => !SystemHR.This.IsLoading, 2));
-            Assert.Equal(saved, Board(second));
+            Assert.Equal(saved, SnapshotKit.Board(second));
             Assert.Equal(new[] { 150, 3, 2, 12, 95 }, Counters());
         }
         finally
