@@ -32,12 +32,19 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path)) return;
+        if (_path is null) return;
+        if (!File.Exists(_path))
+        {
+            Platform.Log($"no preferences file at {_path} yet; starting with no values");
+            return;
+        }
         try
         {
             var bad = 0;
+            var lines = 0;
             foreach (var line in File.ReadAllLines(_path))
             {
+                lines++;
                 var eq = line.IndexOf('=');
                 if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
                 {
@@ -46,7 +53,11 @@ public sealed class Preferences
                 }
                 _values[line[..eq]] = v;
             }
-            if (bad > 0)
+            if (lines == 0)
+            {
+                Platform.Log($"preferences file {_path} is empty; starting with no values");
+            }
+            else if (bad > 0)
             {
                 _values.Clear();
                 Platform.Log($"preferences file {_path} is corrupt; starting with no values");
