@@ -41,6 +41,7 @@ public sealed class AdWindowTests(XvfbDisplay display)
         run.WaitForShot("ads-06-closed", s => VideoShows(s) is null ? "the video is still up" : OutOfBombsShows(s));
         Assert.True(run.WaitForLine(l => l == "获得5个炸弹"), "no reward toast; output:\n" + run.Output);
         Assert.DoesNotContain(run.Lines, l => l.Contains("already playing", StringComparison.Ordinal));
+        ReadmeScreenshots.Publish("ads-04-video", "ad-video");
     }
 
     private static void WriteBombStock(string home, int bombs)

@@ -73,21 +73,26 @@ public sealed class PlayTests(XvfbDisplay display)
         run.WaitForShot("play-14-back-in-play", PlayingShows);
 
         // A few more pieces, turning the tower between them, for a game in progress.
-        for (var more = 0; more < 6; more++)
+        for (var more = 0; more < 9; more++)
         {
             for (var i = 0; i < 5; i++) run.Key("Left");
             run.Key(more % 2 == 0 ? "space" : "w", "s");
             Thread.Sleep(1300);
         }
-        var progress = run.WaitForShot("play-15-in-progress", PlayingShows);
+        var progress = run.WaitForShot("play-15-in-progress", s => PlayingShows(s)
+            ?? (s.Find(Looks.Vivid, SpawnArea).Count > 1500 ? null : "no new piece at the top"));
         Assert.True(progress.Find(Looks.Vivid, LowRows).Count > 3000, "the landed pieces do not show");
 
         run.Click(Centre(MenuButton).X, Centre(MenuButton).Y);
-        run.WaitForShot("play-16-menu", MenuShows);
+        run.WaitForShot("play-16-menu", s => MenuShows(s) ?? BannerShows(s));
         run.Click(Centre(Quit).X, Centre(Quit).Y);
         Assert.Equal(0, run.WaitForExit());
         Assert.Contains("quit from the game", run.Lines);
         Assert.DoesNotContain(run.Lines, l => l.Contains(" failed", StringComparison.Ordinal));
+
+        ReadmeScreenshots.Publish("play-01-title", "title");
+        ReadmeScreenshots.Publish("play-15-in-progress", "playing");
+        ReadmeScreenshots.Publish("play-16-menu", "menu");
     }
 
     [SkippableFact]
