@@ -35,7 +35,9 @@ public sealed class FrameStats
         string Describe(double[] values)
         {
             var sorted = values.Take((int)Math.Min(_count, Capacity)).Skip(skip).Order().ToArray();
-            return string.Format(inv, "avg {0:0.00} p95 {1:0.00} max {2:0.00}", sorted.Average(), sorted[(int)(0.95 * (sorted.Length - 1))], sorted[^1]);
+            double At(double q) => sorted[(int)Math.Round(q * (sorted.Length - 1))];
+            return string.Format(inv, "avg {0:0.00} median {1:0.00} p95 {2:0.00} p99 {3:0.00} max {4:0.00}",
+                sorted.Average(), At(0.5), At(0.95), At(0.99), sorted[^1]);
         }
         var frameAvg = _frame.Take((int)Math.Min(_count, Capacity)).Skip(skip).Average();
         return string.Format(inv, "frame ms over {0} frames: update {1}; draw {2}; whole frame {3} ({4:0.0} fps)",

@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Spirefall.Desktop.Ads;
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Desktop.Showcase;
 using Spirefall.Desktop.Ui;
 using Spirefall.Engine;
+using Spirefall.Game;
 using Spirefall.Game.Content;
 using SColor = Spirefall.Engine.Color;
 
@@ -15,7 +17,7 @@ namespace Spirefall.Desktop;
 
 /// <summary>
 /// The program's window and its frame: read input, step the engine with the real frame time, draw
-/// the scene and its UI. This thread makes every raylib call; GPU and audio resources are made after
+/// the scene, its UI and the ads over them. This thread makes every raylib call; GPU and audio resources are made after
 /// the window opens and released before it closes, as raylib requires.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -36,7 +38,9 @@ public sealed class GameWindow : IDisposable
     private readonly UiPainter _ui;
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
-    private readonly KeyboardControls _keys = KeyboardControls.ForGame();
+    private readonly PlayerControls _controls = new();
+    private readonly AdLayer _ads = new();
+    private readonly AdPainter _adPainter;
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
     private readonly FrameLoop _loop;
@@ -48,6 +52,7 @@ public sealed class GameWindow : IDisposable
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
         _ui = new UiPainter(_fonts);
+        _adPainter = new AdPainter(_fonts);
         _audio = RaylibAudio.Open();
         _loop = new FrameLoop { Audio = _audio };
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
@@ -69,6 +74,9 @@ public sealed class GameWindow : IDisposable
         }
         Platform.Logger = new ConsoleLog();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
+        if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
+        // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, drawn by this window.
+        Platform.Ads = StandInAdNetwork.StartRealTime();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -100,6 +108,7 @@ public sealed class GameWindow : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var first = true;
+        var focused = Raylib.IsWindowFocused();
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Platform.QuitRequested)
         {
@@ -113,8 +122,10 @@ public sealed class GameWindow : IDisposable
             var shown = width > 0 && height > 0;
             if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
             var updateStart = clock.Elapsed.TotalMilliseconds;
-            if (shown) _pointer.Read(_loop.Ui, height);
-            _keys.Read();
+            _ads.Update(Platform.Ads, width, height);
+            if (shown) _pointer.Read(_loop.Ui, height, _ads);
+            _controls.Read(frameTime, _loop.CurrentScreen == Screens.Title, _ads.Blocks);
+            focused = FollowFocus(focused);
             _loop.Step((float)frameTime);
             _audio.Update();
             var drawStart = clock.Elapsed.TotalMilliseconds;
@@ -133,7 +144,20 @@ public sealed class GameWindow : IDisposable
             }
             if (_options.Frames is { } limit && ++frames >= limit) break;
         }
+        Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
         Platform.Log(_stats.Summary());
+    }
+
+    /// <summary>A player who switches away mid-game finds it paused, as the menu button leaves it.</summary>
+    private static bool FollowFocus(bool wasFocused)
+    {
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (wasFocused && !focused)
+        {
+            try { PlayerCommands.FocusLost(); }
+            catch (Exception e) { Platform.Log($"pausing on focus loss failed: {e.GetType().Name}: {e.Message}"); }
+        }
+        return focused;
     }
 
     private void GuardedDraw(int width, int height)
@@ -153,6 +177,7 @@ public sealed class GameWindow : IDisposable
         _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
         _scene.Draw(_snapshot, _loop.Now);
         _ui.Draw(_snapshot, _loop.Ui);
+        _adPainter.Draw(_ads, _loop.Now);
     }
 
     public void Dispose()

@@ -26,8 +26,15 @@ public sealed record LaunchOptions
     /// </summary>
     public bool Antialias { get; init; } = true;
 
+    /// <summary>
+    /// A fixed seed for the game's random draws (SPIREFALL_SEED), so the same pieces come in the same
+    /// order every run; null draws a fresh sequence each time.
+    /// </summary>
+    public int? Seed { get; init; }
+
     public const string ScreenVariable = "SPIREFALL_SCREEN";
     public const string AntialiasVariable = "SPIREFALL_MSAA";
+    public const string SeedVariable = "SPIREFALL_SEED";
 
     public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, Action<string> log)
     {
@@ -38,6 +45,13 @@ public sealed record LaunchOptions
             if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0)
                 options = options with { Screen = screen };
             else log($"{ScreenVariable}={screenText} is not a screen index; opening screen 0");
+        }
+        var seedText = environment(SeedVariable);
+        if (!string.IsNullOrWhiteSpace(seedText))
+        {
+            if (int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                options = options with { Seed = seed };
+            else log($"{SeedVariable}={seedText} is not a whole number; the pieces come at random");
         }
         if (environment(AntialiasVariable) == "0") options = options with { Antialias = false };
         for (var i = 0; i < args.Count; i++)

@@ -31,5 +31,19 @@ public sealed class LaunchOptionsTests
         Assert.Single(log);
     }
 
+    [Theory]
+    [InlineData("42", 42, 0)]
+    [InlineData("-7", -7, 0)]
+    [InlineData(null, null, 0)]
+    [InlineData("soon", null, 1)]
+    public void The_seed_variable_fixes_the_random_draws(string? text, int? seed, int logLines)
+    {
+        var log = new List<string>();
+        var options = LaunchOptions.Parse(Array.Empty<string>(), v => v == LaunchOptions.SeedVariable ? text : null, log.Add);
+
+        Assert.Equal(seed, options.Seed);
+        Assert.Equal(logLines, log.Count);
+    }
+
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

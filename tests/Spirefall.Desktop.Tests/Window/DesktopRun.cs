@@ -37,11 +37,14 @@ public sealed class DesktopRun : IDisposable
         }
     }
 
-    public static DesktopRun Start(XvfbDisplay display, string arguments = "", IDictionary<string, string?>? environment = null)
+    /// <summary>Starts the program; <paramref name="prepare"/> may put files in its game folder first.</summary>
+    public static DesktopRun Start(XvfbDisplay display, string arguments = "", IDictionary<string, string?>? environment = null,
+        Action<string>? prepare = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Spirefall.Desktop.dll");
         var home = Path.Combine(Path.GetTempPath(), "spirefall-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
+        prepare?.Invoke(home);
         var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardError = true,
@@ -142,6 +145,57 @@ public sealed class DesktopRun : IDisposable
     {
         Tool("xdotool", $"mousemove --window {WindowId} {x} {y}");
         Thread.Sleep(40);
+    }
+
+    /// <summary>Keys as xdotool names them ("Left", "Return", "b"), sent to the focused window.</summary>
+    public void Key(params string[] keys)
+    {
+        Focus();
+        foreach (var key in keys)
+        {
+            Tool("xdotool", $"key {key}");
+            Thread.Sleep(60);
+        }
+    }
+
+    /// <summary>A key held down for a while, then let go.</summary>
+    public void HoldKey(string key, int milliseconds)
+    {
+        Focus();
+        Tool("xdotool", $"keydown {key}");
+        Thread.Sleep(milliseconds);
+        Tool("xdotool", $"keyup {key}");
+        Thread.Sleep(60);
+    }
+
+    public void Focus() => Tool("xdotool", $"windowfocus {WindowId}");
+
+    /// <summary>The player clicks elsewhere: the window loses the keyboard focus.</summary>
+    public void FocusAway()
+    {
+        XWindows.FocusDesktop(_display.Display!);
+        Thread.Sleep(200);
+    }
+
+    /// <summary>The window's close button, as a window manager reports it.</summary>
+    public void CloseWindow() => XWindows.Close(_display.Display!, ulong.Parse(WindowId!, System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Photographs the window until <paramref name="check"/> finds what it looks for (it returns null)
+    /// and keeps that picture as artifacts/NAME.png; fails with the last reason when it never does.
+    /// </summary>
+    public Screenshot WaitForShot(string name, Func<Screenshot, string?> check)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var shot = Shoot(name);
+            var problem = check(shot);
+            if (problem is null) return shot;
+            if (clock.Elapsed > TimeSpan.FromSeconds(10) || _process.HasExited)
+                Assert.Fail($"{name}: {problem} (see {Path.Combine(Artifacts, name + ".png")}); output:\n{Output}");
+            Thread.Sleep(100);
+        }
     }
 
     public void Resize(int width, int height)

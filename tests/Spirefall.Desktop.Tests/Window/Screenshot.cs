@@ -58,6 +58,67 @@ public sealed class Screenshot
         return (count, count == 0 ? double.NaN : sumX / count);
     }
 
+    /// <summary>The share of a region's pixels that match a test.</summary>
+    public double Share(Func<int, int, int, bool> match, Region region)
+    {
+        var r = region.Clip(Width, Height);
+        long hits = 0, all = 0;
+        for (var y = r.Top; y < r.Bottom; y++)
+        for (var x = r.Left; x < r.Right; x++)
+        {
+            all++;
+            var (red, green, blue) = Pixel(x, y);
+            if (match(red, green, blue)) hits++;
+        }
+        return all == 0 ? 0 : (double)hits / all;
+    }
+
+    /// <summary>The matching pixels of a region: how many, their mean x, and their bounding box.</summary>
+    public (int Count, double MeanX, Region Box) Find(Func<int, int, int, bool> match, Region region)
+    {
+        var r = region.Clip(Width, Height);
+        var count = 0;
+        double sumX = 0;
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (var y = r.Top; y < r.Bottom; y++)
+        for (var x = r.Left; x < r.Right; x++)
+        {
+            var (red, green, blue) = Pixel(x, y);
+            if (!match(red, green, blue)) continue;
+            count++;
+            sumX += x;
+            left = Math.Min(left, x);
+            right = Math.Max(right, x + 1);
+            top = Math.Min(top, y);
+            bottom = Math.Max(bottom, y + 1);
+        }
+        return count == 0 ? (0, double.NaN, default) : (count, sumX / count, new Region(left, top, right, bottom));
+    }
+
+    /// <summary>Hue in degrees (0..360), saturation and value (0..1) of an 8-bit colour.</summary>
+    public static (double Hue, double Saturation, double Value) Hsv(int r, int g, int b)
+    {
+        var max = Math.Max(r, Math.Max(g, b));
+        var min = Math.Min(r, Math.Min(g, b));
+        var delta = (double)(max - min);
+        double hue = 0;
+        if (delta > 0)
+        {
+            if (max == r) hue = 60 * ((g - b) / delta % 6);
+            else if (max == g) hue = 60 * ((b - r) / delta + 2);
+            else hue = 60 * ((r - g) / delta + 4);
+        }
+        if (hue < 0) hue += 360;
+        return (hue, max == 0 ? 0 : delta / max, max / 255.0);
+    }
+
+    /// <summary>Degrees between two hues, the short way round.</summary>
+    public static double HueDistance(double a, double b)
+    {
+        var d = Math.Abs(a - b) % 360;
+        return d > 180 ? 360 - d : d;
+    }
+
     public static Screenshot Load(string pngPath)
     {
         var bytes = File.ReadAllBytes(pngPath);
