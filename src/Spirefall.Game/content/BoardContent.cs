@@ -34,10 +34,12 @@ public static class BoardContent
     private static void BuildView(GameScreenParts parts)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Node.Position = new Vector3(0, 7.5f, -24.4f);
+        camera.Node.Position = new Vector3(0, 10.4f, -25f);
+        // Looking down a little keeps the whole floor ring above the in-play buttons.
+        camera.Node.LocalEulerAngles = new Vector3(8, 0, 0);
         var lens = camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 45f;
+            c.FieldOfView = 46f;
             c.Background = BoardPalette.Sky;
         });
         camera.AddComponent<CameraHR>(c => c.CameraMain = lens);

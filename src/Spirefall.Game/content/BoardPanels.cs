@@ -15,9 +15,10 @@ public static class BoardPanels
         BuildNext(canvas);
     }
 
+    // Both panels stand below the 50-unit ad banner that shows at the top while paused or over.
     private static void BuildScore(Node canvas)
     {
-        var panel = UiBuild.Panel("ScorePanel", canvas, r => r.At(0, 1, 10, -10, 212, 122), BoardPalette.PanelBack,
+        var panel = UiBuild.Panel("ScorePanel", canvas, r => r.At(0, 1, 10, -58, 212, 122), BoardPalette.PanelBack,
             blocks: false);
         var text = UiBuild.Label("ScoreText", panel.Node, r => r.Stretch(8), "", 17, Color.White, TextAlign.Left);
         panel.AddComponent<UiFenShu>(u =>
@@ -29,7 +30,7 @@ public static class BoardPanels
 
     private static void BuildNext(Node canvas)
     {
-        var panel = UiBuild.Panel("NextPanel", canvas, r => r.At(1, 1, -10, -10, 128, 70), BoardPalette.PanelBack,
+        var panel = UiBuild.Panel("NextPanel", canvas, r => r.At(1, 1, -10, -58, 128, 70), BoardPalette.PanelBack,
             blocks: false);
         UiBuild.StaticLabel("NextCaption", panel.Node, r => r.At(0.5f, 1, 0, -4, 120, 24), "下一个", "Next", 16,
             new Color(1, 1, 1, 0.75f));

@@ -12,13 +12,18 @@ public class BoardViewTests
         var camera = CameraHR.This.CameraMain!;
         var eye = camera.Node.Position;
         Assert.True(eye.Z < -3);
-        Assert.True(Vector3.Distance(Vector3.UnitZ, camera.Node.Forward) < 1e-5f);
+        var forward = camera.Node.Forward;
+        Assert.True(MathF.Abs(forward.X) < 1e-5f && forward.Z > 0.95f, "faces the tower's front, looking a little down at most");
+        var toView = Quaternion.Inverse(camera.Node.Rotation);
 
         // Vertical field of view; a 540 x 960 window is 0.5625 as wide as it is high.
         var tanY = MathF.Tan(camera.FieldOfView / 2 * MathF.PI / 180);
         var tanX = tanY * 540 / 960;
-        bool Seen(Vector3 p) =>
-            MathF.Abs(p.Y - eye.Y) / (p.Z - eye.Z) < tanY && MathF.Abs(p.X - eye.X) / (p.Z - eye.Z) < tanX;
+        bool Seen(Vector3 p)
+        {
+            var v = Vector3.Transform(p - eye, toView);
+            return v.Z > 0 && MathF.Abs(v.Y) / v.Z < tanY && MathF.Abs(v.X) / v.Z < tanX;
+        }
 
         Assert.True(Seen(new Vector3(0, 0.75f, -3.1f)), "floor top at the front");
         Assert.True(Seen(new Vector3(0, 14.3f, -3f)), "top of the highest cell of a new piece");
