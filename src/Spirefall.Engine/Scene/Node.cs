@@ -139,6 +139,7 @@ public sealed class Node
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Owner.RefreshActiveInHierarchy();
     }
 
     private void MarkDirty()
