@@ -1,1 +1,9 @@
-Console.WriteLine("bench");
+using BenchmarkDotNet.Running;
+using Spirefall.Bench;
+
+if (args.Length > 0 && args[0] == "soak")
+{
+    Soak.Run(args[1..]);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

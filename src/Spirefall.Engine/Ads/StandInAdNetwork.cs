@@ -194,9 +194,13 @@ public sealed class StandInAdNetwork : IAdNetwork
                 _rewardSent = true;
                 ad = _showing;
             }
-            RaiseOnWorker(() => ad.OnReward?.Invoke(ad.Handle, NewReward()));
+            RaiseReward(ad);
         }
     }
+
+    // Apart from SendDueReward, which runs after every frame of a headless run: a lambda there would
+    // allocate its closure on every tick, not only when a reward goes out.
+    private void RaiseReward(RewardedAdState ad) => RaiseOnWorker(() => ad.OnReward?.Invoke(ad.Handle, NewReward()));
 
     private bool RewardDue() => _clock.Now >= _shownAt + Settings.RewardSeconds - TimeSlack;
 

@@ -13,7 +13,7 @@ public sealed class FrameLoop
 
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _pendingFirstRun = new();
-    private readonly List<Component> _started = new();
+    private readonly List<Component> _stepped = new();
     private Component[] _frameSnapshot = new Component[64];
     private readonly List<Routine> _routines = new();
     private readonly List<(SceneObject obj, double due)> _removals = new();
@@ -46,7 +46,7 @@ public sealed class FrameLoop
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
-    public int StartedCount => _started.Count;
+    public int StartedCount => _stepped.Count;
     public int RoutineCount => _routines.Count;
 
     public void SetScreens(IReadOnlyList<Action> builders) => _screens = builders;
@@ -169,16 +169,16 @@ public sealed class FrameLoop
             if (!c.Owner.ActiveInHierarchy) continue;
             _pendingFirstRun.RemoveAt(i--);
             c.Started = true;
-            _started.Add(c);
+            if (c.SteppedEachFrame) _stepped.Add(c);
             Guard(c, "first run", static x => x.RunFirstRun());
         }
     }
 
     private void RunFrameSteps()
     {
-        var count = _started.Count;
+        var count = _stepped.Count;
         if (_frameSnapshot.Length < count) _frameSnapshot = new Component[Math.Max(count, _frameSnapshot.Length * 2)];
-        _started.CopyTo(_frameSnapshot);
+        _stepped.CopyTo(_frameSnapshot);
         for (var i = 0; i < count; i++)
         {
             var c = _frameSnapshot[i];
@@ -261,14 +261,14 @@ public sealed class FrameLoop
             }
             if (!any) break;
         }
-        if (_removedSinceCompact > 256) CompactStarted();
+        if (_removedSinceCompact > 256) CompactStepped();
     }
 
     private int _removedSinceCompact;
 
-    private void CompactStarted()
+    private void CompactStepped()
     {
-        _started.RemoveAll(static c => c.IsRemoved);
+        _stepped.RemoveAll(static c => c.IsRemoved);
         _removedSinceCompact = 0;
     }
 

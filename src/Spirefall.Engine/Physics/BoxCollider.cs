@@ -5,31 +5,79 @@ namespace Spirefall.Engine;
 /// <summary>An oriented box in world space: its node's placement, scale included.</summary>
 public sealed class BoxCollider : Component
 {
-    private int _cachedVersion = -1;
+    private int _sphereVersion = -1;
+    private int _inverseVersion = -1;
     private Matrix4x4 _worldToLocal;
-    private Vector3 _worldCentre;
-    private float _radius;
+    private BoundingSphere _sphere;
+    private Vector3 _centre;
+    private Vector3 _size = Vector3.One;
+    private PhysicsWorld? _world;
 
-    public Vector3 Centre { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Centre
+    {
+        get => _centre;
+        set { _centre = value; Reshaped(); }
+    }
 
-    protected override void OnCreate() => Owner.Loop.Physics.Add(this);
-    protected override void OnRemoved() => Owner.Loop.Physics.Remove(this);
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; Reshaped(); }
+    }
+
+    internal bool InWorld { get; set; }
+    internal bool MoveQueued { get; set; }
+
+    /// <summary>When it joined the physics world, counted: the earlier of two at one distance is reported.</summary>
+    internal long Arrival { get; set; }
+
+    internal ColliderBand? Band { get; set; }
+    internal int BandIndex { get; set; } = -1;
+
+    /// <summary>The next collider on the same node, for the node's move notices.</summary>
+    internal BoxCollider? NextOnNode { get; set; }
+
+    protected override void OnCreate()
+    {
+        _world = Owner.Loop.Physics;
+        Node.AddCollider(this);
+        _world.Add(this);
+    }
+
+    protected override void OnRemoved()
+    {
+        Node.RemoveCollider(this);
+        _world?.Remove(this);
+    }
+
+    /// <summary>From the node, whenever its world placement may have changed.</summary>
+    internal void NodeMoved() => _world?.Moved(this);
+
+    private void Reshaped()
+    {
+        _sphereVersion = -1;
+        _world?.Moved(this);
+    }
+
+    /// <summary>The sphere round the box in world space, as the exact test below starts with.</summary>
+    internal BoundingSphere WorldSphere()
+    {
+        RefreshSphere();
+        return _sphere;
+    }
 
     /// <summary>Distance along a unit ray to the box, or -1; a ray that starts inside misses.</summary>
     internal float Intersect(Vector3 origin, Vector3 direction, float maxDistance)
     {
-        Refresh();
-        var toCentre = _worldCentre - origin;
-        var along = Vector3.Dot(toCentre, direction);
-        if (along < -_radius || along > maxDistance + _radius) return -1;
-        if ((toCentre - along * direction).LengthSquared() > _radius * _radius) return -1;
+        RefreshSphere();
+        if (!_sphere.MayMeet(origin, direction, maxDistance)) return -1;
+        RefreshInverse();
 
         var o = Vector3.Transform(origin, _worldToLocal);
         var d = Vector3.TransformNormal(direction, _worldToLocal);
-        var half = Size * 0.5f;
-        var min = Centre - half;
-        var max = Centre + half;
+        var half = _size * 0.5f;
+        var min = _centre - half;
+        var max = _centre + half;
         float tMin = float.NegativeInfinity, tMax = float.PositiveInfinity;
         if (!Slab(o.X, d.X, min.X, max.X, ref tMin, ref tMax)) return -1;
         if (!Slab(o.Y, d.Y, min.Y, max.Y, ref tMin, ref tMax)) return -1;
@@ -49,18 +97,23 @@ public sealed class BoxCollider : Component
         return tMin <= tMax;
     }
 
-    private void Refresh()
+    private void RefreshSphere()
     {
         var node = Node;
-        if (_cachedVersion == node.Version) return;
+        if (_sphereVersion == node.Version) return;
         var world = node.LocalToWorld;
-        Matrix4x4.Invert(world, out _worldToLocal);
-        _worldCentre = Vector3.Transform(Centre, world);
         var sx = new Vector3(world.M11, world.M12, world.M13).Length();
         var sy = new Vector3(world.M21, world.M22, world.M23).Length();
         var sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        _radius = (Size * new Vector3(sx, sy, sz) * 0.5f).Length() + 1e-4f;
-        _cachedVersion = node.Version;
+        _sphere = new BoundingSphere(Vector3.Transform(_centre, world), (_size * new Vector3(sx, sy, sz) * 0.5f).Length() + 1e-4f);
+        _sphereVersion = node.Version;
     }
 
+    private void RefreshInverse()
+    {
+        var node = Node;
+        if (_inverseVersion == node.Version) return;
+        Matrix4x4.Invert(node.LocalToWorld, out _worldToLocal);
+        _inverseVersion = node.Version;
+    }
 }

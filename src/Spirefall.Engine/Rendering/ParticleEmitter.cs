@@ -37,14 +37,18 @@ public sealed class ParticleEmitter : Component
         var fresh = loop.FrameIndex != _lastFrame + 1;
         _lastFrame = loop.FrameIndex;
         if (fresh) { _count = 0; _carry = 0; }
-        for (var i = 0; i < _count; i++)
+        var pool = _pool.AsSpan();
+        var pull = Gravity * dt;
+        var count = _count;
+        for (var i = 0; i < count; i++)
         {
-            ref var p = ref _pool[i];
+            ref var p = ref pool[i];
             p.Age += dt;
-            if (p.Age >= p.Life) { _pool[i] = _pool[--_count]; i--; continue; }
-            p.Velocity += Gravity * dt;
+            if (p.Age >= p.Life) { p = pool[--count]; i--; continue; }
+            p.Velocity += pull;
             p.Position += p.Velocity * dt;
         }
+        _count = count;
         if (fresh) for (var i = 0; i < Burst; i++) Emit();
         _carry += Rate * dt;
         while (_carry >= 1f) { _carry -= 1f; Emit(); }

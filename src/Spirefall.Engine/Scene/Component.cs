@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Spirefall.Engine;
 
@@ -44,9 +46,24 @@ public abstract class Component
     /// <summary>Runs once when the component is removed, with its object or alone.</summary>
     protected virtual void OnRemoved() { }
 
+    /// <summary>
+    /// Whether the loop calls <see cref="OnFrame"/> at all: by default, when the type overrides it.
+    /// Asked once, at the first-run step. Most components (colliders, renderers, labels) have no
+    /// per-frame step, and leaving them out of the frame list keeps a frame's cost to the ones that do.
+    /// </summary>
+    protected virtual bool HasFrameStep => OverridesOnFrame(GetType());
+
+    private static readonly ConcurrentDictionary<Type, bool> FrameStepOfType = new();
+
+    private static bool OverridesOnFrame(Type type) =>
+        FrameStepOfType.GetOrAdd(type, static t =>
+            t.GetMethod(nameof(OnFrame), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!
+                .DeclaringType != typeof(Component));
+
     internal void RunCreate() => OnCreate();
     internal void RunFirstRun() => OnFirstRun();
     internal void RunFrame() => OnFrame();
+    internal bool SteppedEachFrame => HasFrameStep;
     internal void RunRemoved() => OnRemoved();
 
     /// <summary>Starts a timed routine; it runs at once up to its first wait and stops when this component goes.</summary>

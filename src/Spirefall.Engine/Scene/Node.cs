@@ -16,6 +16,7 @@ public sealed class Node
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private BoxCollider? _firstCollider;
 
     internal Node(SceneObject owner) => Owner = owner;
 
@@ -139,11 +140,29 @@ public sealed class Node
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Owner.RefreshActiveInHierarchy();
+    }
+
+    internal void AddCollider(BoxCollider c)
+    {
+        c.NextOnNode = _firstCollider;
+        _firstCollider = c;
+    }
+
+    internal void RemoveCollider(BoxCollider c)
+    {
+        if (ReferenceEquals(_firstCollider, c)) _firstCollider = c.NextOnNode;
+        else
+            for (var n = _firstCollider; n != null; n = n.NextOnNode)
+                if (ReferenceEquals(n.NextOnNode, c)) { n.NextOnNode = c.NextOnNode; break; }
+        c.NextOnNode = null;
     }
 
     private void MarkDirty()
     {
         Version++;
+        // The physics world redoes a collider's bounding sphere only when told its node moved.
+        for (var c = _firstCollider; c != null; c = c.NextOnNode) c.NodeMoved();
         if (_dirty) { MarkChildrenDirty(); return; }
         _dirty = true;
         MarkChildrenDirty();

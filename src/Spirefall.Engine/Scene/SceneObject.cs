@@ -6,6 +6,10 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    // Kept up to date on every show, hide and change of parent, so the frame loop and the probes
+    // can ask it of every object every frame without walking up the hierarchy.
+    private bool _activeInHierarchy = true;
+
     public SceneObject(string name = "Object", Node? parent = null)
     {
         Name = name;
@@ -25,21 +29,26 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var n = Node; n != null; n = n.Parent)
-                if (!n.Owner._activeSelf) return false;
-            return true;
-        }
-    }
+    /// <summary>Shown, and so is every ancestor.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public void SetActive(bool shown)
     {
         if (_activeSelf == shown) return;
         _activeSelf = shown;
+        RefreshActiveInHierarchy();
         if (shown) Loop.ObjectShown(this);
+    }
+
+    /// <summary>After this object's own flag or parent changed; descendants follow only if it did.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Node.Parent;
+        var active = _activeSelf && (parent is null || parent.Owner._activeInHierarchy);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        var node = Node;
+        for (var i = 0; i < node.ChildCount; i++) node.GetChild(i).Owner.RefreshActiveInHierarchy();
     }
 
     public T AddComponent<T>(Action<T>? setup = null) where T : Component, new()
@@ -93,6 +102,7 @@ public sealed class SceneObject
 
     internal void ParentChanged()
     {
+        RefreshActiveInHierarchy();
         Loop.RootChanged(this);
         if (ActiveInHierarchy) Loop.ObjectShown(this);
     }

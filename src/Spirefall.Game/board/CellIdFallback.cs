@@ -15,9 +15,8 @@ internal static class CellIdFallback
         var registry = tower.IDList;
         if (registry.Count < RangeSize)
         {
-            var taken = new HashSet<int>(registry);
             for (var id = ObjCollider.FirstId; id < ObjCollider.IdEnd; id++)
-                if (!taken.Contains(id))
+                if (!registry.IsTaken(id))
                 {
                     tower.AddId(id);
                     return id;
@@ -37,12 +36,21 @@ internal static class CellIdFallback
         return duplicate;
     }
 
+    /// <summary>Once the range is full this runs for every new cell, so it walks the scene without lists.</summary>
     private static HashSet<int> LiveIds(FrameLoop loop)
     {
         var live = new HashSet<int>();
-        foreach (var root in loop.Roots)
-            foreach (var cell in root.GetComponentsInChildren<ObjCollider>(includeHidden: true))
-                if (int.TryParse(cell.CellId, out var id)) live.Add(id);
+        var roots = loop.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectIds(roots[i], live);
         return live;
+    }
+
+    private static void CollectIds(SceneObject o, HashSet<int> live)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ObjCollider { IsRemoved: false } cell && int.TryParse(cell.CellId, out var id)) live.Add(id);
+        var node = o.Node;
+        for (var i = 0; i < node.ChildCount; i++) CollectIds(node.GetChild(i).Owner, live);
     }
 }

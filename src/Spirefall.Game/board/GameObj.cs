@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Spirefall.Engine;
 
@@ -48,6 +49,13 @@ public abstract class GameObj : BaseClass
     }
 
     protected override void OnFrame() => MyUpdate();
+
+    // A landed piece stays under the tower until a restart; while no kind fills in its hook, none
+    // needs stepping, and a long game does not pay for every piece it has ever landed.
+    protected override bool HasFrameStep => KindsWithUpdate.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(MyUpdate), Type.EmptyTypes)!.DeclaringType != typeof(GameObj));
+
+    private static readonly ConcurrentDictionary<Type, bool> KindsWithUpdate = new();
 
     public override void Restart() => SceneObject.Remove(Owner);
 

@@ -18,7 +18,7 @@ public sealed class GameObjHR : BaseClass
     public Node? TBase;
 
     /// <summary>Every ID handed out since the tower was made, in order; none is ever taken out.</summary>
-    public List<int> IDList = new();
+    public CellIdRegistry IDList = new();
 
     private int X22;
 
@@ -44,8 +44,7 @@ public sealed class GameObjHR : BaseClass
 
     public bool AddId(int id)
     {
-        foreach (var taken in IDList)
-            if (taken == id) return false;
+        if (IDList.IsTaken(id)) return false;
         IDList.Add(id);
         return true;
     }

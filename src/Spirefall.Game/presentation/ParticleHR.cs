@@ -4,7 +4,8 @@ namespace Spirefall.Game;
 
 /// <summary>
 /// The effect catalogue: the templates of "Particle", a pool of destruction effects (96 made at the
-/// start) and the pool of the cells' small effects. Pools only grow; a hidden effect is free.
+/// start) and the pool of the cells' small effects. The destruction pool only grows; a hidden
+/// destruction effect is free. The small effects' pool keeps only those that still exist.
 /// </summary>
 public sealed class ParticleHR : BaseClass
 {
@@ -15,9 +16,6 @@ public sealed class ParticleHR : BaseClass
     public Template[] Obj = Array.Empty<Template>();
     public List<Destruction> Destruction = new();
     public List<ParticleBase> DuoWei = new();
-
-    // Entries before this index are gone for good (an effect goes with its cell), so the walk skips them.
-    private int _goneDuoWei;
 
     public ParticleHR() => This = this;
 
@@ -60,12 +58,11 @@ public sealed class ParticleHR : BaseClass
     /// <summary>The first small effect that is attached to nothing that still exists; a new one otherwise.</summary>
     public ParticleBase? GetDuoWei()
     {
-        while (_goneDuoWei < DuoWei.Count && !DuoWei[_goneDuoWei].Exists()) _goneDuoWei++;
-        for (var i = _goneDuoWei; i < DuoWei.Count; i++)
-        {
-            var e = DuoWei[i];
-            if (e.Exists() && !e.Gen.Exists()) return e;
-        }
+        // An effect goes with its cell and the walk skips what is gone, so gone entries are dropped
+        // (in order) rather than kept: otherwise the pool would hold every effect of the game.
+        DuoWei.RemoveAll(static e => !e.Exists());
+        foreach (var e in DuoWei)
+            if (!e.Gen.Exists()) return e;
         var made = Instantiation("Amear", Node);
         if (made is null) return null;
         DuoWei.Add(made);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spirefall.Engine;
 
 namespace Spirefall.Game;
@@ -26,12 +27,11 @@ public sealed class UiFenShu : UiBase
     }
 
     /// <summary>The panel's five lines; English whenever the language index is not 0.</summary>
+    /// <summary>Built in a buffer on the stack, so the only allocation is the text itself.</summary>
     public static string Text(int lang, int f, int h, int c, int k, int m) =>
-        GameTexts.PanelScore(lang) + f + "\n" +
-        GameTexts.PanelRows(lang) + h + "\n" +
-        GameTexts.PanelClears(lang) + c + "\n" +
-        GameTexts.PanelPieces(lang) + k + "\n" +
-        GameTexts.PanelTime(lang) + Clock(m);
+        string.Create(CultureInfo.InvariantCulture, stackalloc char[256],
+            $"{GameTexts.PanelScore(lang)}{f}\n{GameTexts.PanelRows(lang)}{h}\n{GameTexts.PanelClears(lang)}{c}\n" +
+            $"{GameTexts.PanelPieces(lang)}{k}\n{GameTexts.PanelTime(lang)}{m / 3600}:{m / 60 % 60}:{m % 60}");
 
     /// <summary>Hours, minutes and seconds, unpadded: 3725 seconds read 1:2:5.</summary>
     public static string Clock(int seconds) => seconds / 3600 + ":" + seconds / 60 % 60 + ":" + seconds % 60;
