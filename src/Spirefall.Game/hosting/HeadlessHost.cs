@@ -39,7 +39,12 @@ public sealed class HeadlessHost
         bool keepSoundLog = true, Func<AdClock, IAdNetwork?>? ads = null)
     {
         GameStatics.Reset();
-        dataDir ??= Path.Combine(Path.GetTempPath(), "spirefall-test-" + Guid.NewGuid().ToString("N"));
+        if (dataDir is null)
+        {
+            // A run's own temporary folder is done with once the next run starts: clear it away.
+            DeleteQuietly(_lastTemporaryDir);
+            dataDir = _lastTemporaryDir = Path.Combine(Path.GetTempPath(), "spirefall-test-" + Guid.NewGuid().ToString("N"));
+        }
         Directory.CreateDirectory(dataDir);
         var log = new MemoryLog();
         Platform.Reset(Path.Combine(dataDir, "files"), random ?? new SeededRandom(1), log,
@@ -51,6 +56,16 @@ public sealed class HeadlessHost
         Screens.Install(loop);
         loop.LoadScreenNow(screen);
         return new HeadlessHost(loop, log, audio, dataDir, adClock);
+    }
+
+    private static string? _lastTemporaryDir;
+
+    private static void DeleteQuietly(string? dir)
+    {
+        if (dir is null) return;
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { /* still in use or gone: leave it to the temp cleaner */ }
+        catch (UnauthorizedAccessException) { }
     }
 
     public void Step() => Frame();
