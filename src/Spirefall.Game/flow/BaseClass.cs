@@ -19,7 +19,7 @@ public abstract class BaseClass : Component
     public bool IsPaused => _Stop;
 
     /// <summary>The current language index: 0 Chinese, 1 English.</summary>
-    public int YuYan => YuYanHr.This.Exists() ? YuYanHr.This.YuYan : 0;
+    public int YuYan => CurrentLanguage;
 
     /// <summary>The language index for code that is not a component.</summary>
     public static int CurrentLanguage => YuYanHr.This.Exists() ? YuYanHr.This.YuYan : 0;
