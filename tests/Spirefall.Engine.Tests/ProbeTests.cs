@@ -7,7 +7,7 @@ public class ProbeTests
 {
     private readonly FrameLoop _loop = new();
 
-    private BoxCollider Box(string name, Vector3 at, int layer = 10, Vector3? euler = null, Vector3? scale = null)
+    private static BoxCollider Box(string name, Vector3 at, int layer = 10, Vector3? euler = null, Vector3? scale = null)
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Node.Position = at;

@@ -31,7 +31,7 @@ public class ResourcesTests
         var t = new Template("Cube", () =>
         {
             var root = new SceneObject();
-            new SceneObject("child", root.Node);
+            _ = new SceneObject("child", root.Node);
             return root;
         });
         var a = t.Copy();
