@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Platform;
 
 public sealed class PreferencesTests : IDisposable
 {
@@ -10,7 +10,7 @@ public sealed class PreferencesTests : IDisposable
     public PreferencesTests()
     {
         Directory.CreateDirectory(_dir);
-        Platform.Logger = _log;
+        Spirefall.Engine.Platform.Logger = _log;
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
