@@ -124,7 +124,8 @@ public sealed class GameWindow : IDisposable
             var updateStart = clock.Elapsed.TotalMilliseconds;
             _ads.Update(Platform.Ads, width, height);
             if (shown) _pointer.Read(_loop.Ui, height, _ads);
-            _controls.Read(frameTime, _loop.CurrentScreen == Screens.Title, _ads.Blocks);
+            _controls.Read(_loop.Commands);
+            _loop.Commands.Blocked = _ads.Blocks;
             focused = FollowFocus(focused);
             _loop.Step((float)frameTime);
             _audio.Update();
@@ -149,14 +150,10 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>A player who switches away mid-game finds it paused, as the menu button leaves it.</summary>
-    private static bool FollowFocus(bool wasFocused)
+    private bool FollowFocus(bool wasFocused)
     {
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (wasFocused && !focused)
-        {
-            try { PlayerCommands.FocusLost(); }
-            catch (Exception e) { Platform.Log($"pausing on focus loss failed: {e.GetType().Name}: {e.Message}"); }
-        }
+        if (wasFocused && !focused) _loop.Commands.Press(PlayerCommand.FocusLost);
         return focused;
     }
 

@@ -9,7 +9,8 @@ namespace Spirefall.Engine;
 /// <list type="number">
 /// <item>game time advances by the frame time;</item>
 /// <item>events handed over from other threads run;</item>
-/// <item>pointer events reach the topmost shown widget under the pointer;</item>
+/// <item>input: pointer events reach the topmost shown widget under the pointer, then the player's
+/// commands from keys and gamepad (<see cref="CommandInput"/>) run their handlers, repeats included;</item>
 /// <item>first-run steps of every component that has not run one yet, in creation order; a component
 /// created during this step runs its own before step 5;</item>
 /// <item>per-frame steps of started components, over a snapshot taken at the start of this step;</item>
