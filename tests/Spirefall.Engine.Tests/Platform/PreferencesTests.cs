@@ -36,4 +36,18 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(-7, again.GetInt("Other"));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void A_fifo_or_a_device_in_place_of_the_file_reads_at_once_as_no_values(string kind)
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        OddFiles.Plant(path, kind);
+
+        Preferences? prefs = null;
+        Assert.True(OddFiles.Finishes(() => prefs = new Preferences(path), path), kind + ": the read did not come back");
+        Assert.False(prefs!.HasKey("YuYan"));
+        Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
+    }
 }
