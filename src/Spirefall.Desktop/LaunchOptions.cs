@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spirefall.Desktop.Bench;
 
 namespace Spirefall.Desktop;
 
@@ -34,6 +35,9 @@ public sealed record LaunchOptions
 
     /// <summary>Every diagnostic line on the terminal too (--verbose or SPIREFALL_DEBUG_LOG=1), not only the log file.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
+    public BenchRequest? Bench { get; init; }
 
     public const string ScreenVariable = "SPIREFALL_SCREEN";
     public const string DebugLogVariable = "SPIREFALL_DEBUG_LOG";
@@ -78,7 +82,9 @@ public sealed record LaunchOptions
                     options = options with { Verbose = true };
                     break;
                 default:
-                    log($"unknown argument {args[i]} ignored");
+                    var bench = options.Bench;
+                    if (BenchRequest.TryRead(args, ref i, ref bench, log)) options = options with { Bench = bench };
+                    else log($"unknown argument {args[i]} ignored");
                     break;
             }
         }

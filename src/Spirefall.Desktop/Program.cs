@@ -18,7 +18,8 @@ public static class Program
         // The switches decide where the log goes, so what reading them had to say waits for the log.
         var early = new List<string>();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, early.Add);
-        using var log = DesktopLog.Open(Platform.GameFolder(), Console.Error, options.Verbose);
+        // A bench run reports its figures in the log, for the one who asked for them at the terminal.
+        using var log = DesktopLog.Open(Platform.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
         Platform.Logger = log;
         foreach (var line in early) log.Write(line);
         RaylibTrace.Install();

@@ -7,6 +7,7 @@ namespace Spirefall.Desktop.Tests.Window;
 /// The Linux release as a player gets it: everything the archive must hold, and the program running
 /// from its unpacked folder on a machine where no .NET can be found.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 [Collection(PublishedBuildCollection.Name)]
 public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay display)
 {

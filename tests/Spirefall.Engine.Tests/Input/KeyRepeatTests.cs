@@ -1,6 +1,6 @@
-using Spirefall.Desktop.Input;
+using Spirefall.Engine;
 
-namespace Spirefall.Desktop.Tests.Input;
+namespace Spirefall.Engine.Tests.Input;
 
 public sealed class KeyRepeatTests
 {

@@ -1,4 +1,4 @@
-namespace Spirefall.Desktop.Input;
+namespace Spirefall.Engine;
 
 /// <summary>
 /// When a held control fires: once as it goes down and, if it repeats, again after
