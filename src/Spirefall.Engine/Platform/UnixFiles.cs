@@ -143,7 +143,7 @@ internal static class UnixFiles
         try
         {
             // statx came with glibc 2.28; a system without it keeps to the managed API.
-            statx(-100, "/", 0, STATX_TYPE, new byte[StatxBytes]);
+            _ = statx(-100, "/", 0, STATX_TYPE, new byte[StatxBytes]);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
