@@ -40,6 +40,9 @@ public sealed class FrameLoop
     public int CurrentScreen { get; private set; } = -1;
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
+    public CommandInput Commands { get; } = new();
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public Material? Sky { get; set; }
@@ -94,6 +97,7 @@ public sealed class FrameLoop
         Now += frameTime;
         Platform.Dispatcher.RunPending();
         Ui.ProcessInput();
+        Commands.Process(frameTime);
         RunFirstRunSteps();
         RunFrameSteps();
         RunRoutines();

@@ -15,7 +15,8 @@ public sealed class ObjCollider : BaseClass
     public const int FirstId = 10000;
     public const int IdEnd = 100000;
 
-    private const float TestDistance = 0.5f;
+    /// <summary>How near below (or beside) a cell something landed must be to stop it: the landing rule's reach.</summary>
+    public const float TestDistance = 0.5f;
     private const float LinkDistance = 1f;
     private const float FlashTime = 0.05f;
 

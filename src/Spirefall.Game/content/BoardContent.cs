@@ -6,7 +6,7 @@ namespace Spirefall.Game.Content;
 /// <summary>
 /// The game screen's board: the effects and materials first (they must be ready when the tower
 /// first runs and lights its posts' fires, and before the first cell), then the camera, the light
-/// and the sky, the tower, the dispenser, the row scanner, the score counters and the two panels.
+/// and the sky, the tower, the dispenser, the row scanner, the score counters, the landing shadow and the two panels.
 /// </summary>
 public static class BoardContent
 {
@@ -23,6 +23,9 @@ public static class BoardContent
         new SceneObject("CJHR").AddComponent<CJHR>(c => c.Cjpoint = glow);
         new SceneObject("RayPoint").AddComponent<RayPoint>();
         new SceneObject("FenShuHR").AddComponent<FenShuHR>();
+        var landing = new SceneObject("LandingShadow");
+        landing.AddComponent<LandingForecast>();
+        landing.AddComponent<LandingShadow>();
 
         BoardPanels.Build(parts.Canvas.Node);
     }
