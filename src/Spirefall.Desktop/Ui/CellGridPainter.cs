@@ -38,28 +38,28 @@ public static class CellGridPainter
                 Raylib.DrawRectangleRec(new Rectangle(left + column * cw, top, cw, ch * grid.Rows), RaylibColor.From(grid.LitColumn));
 
         for (var row = 0; row < grid.Rows; row++)
-        for (var column = 0; column < grid.Columns; column++)
-        {
-            // Row 0 is at the bottom.
-            var place = new Rectangle(left + column * cw + gap / 2, top + (grid.Rows - 1 - row) * ch + gap / 2, cw - gap, ch - gap);
-            var colour = grid.ColourAt(column, row);
-            switch (grid.KindAt(column, row))
+            for (var column = 0; column < grid.Columns; column++)
             {
-                case CellKind.Empty:
-                    if (grid.EmptyCell.A > 0) Raylib.DrawRectangleRec(place, RaylibColor.From(grid.EmptyCell));
-                    break;
-                case CellKind.Solid:
-                    Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
-                    break;
-                case CellKind.Bright:
-                    Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
-                    Raylib.DrawRectangleLinesEx(place, MathF.Max(1f, MathF.Round(scale)), RaylibColor.From(White));
-                    break;
-                case CellKind.Outline:
-                    Raylib.DrawRectangleLinesEx(place, MathF.Max(1f, MathF.Round(1.5f * scale)), RaylibColor.From(colour));
-                    break;
+                // Row 0 is at the bottom.
+                var place = new Rectangle(left + column * cw + gap / 2, top + (grid.Rows - 1 - row) * ch + gap / 2, cw - gap, ch - gap);
+                var colour = grid.ColourAt(column, row);
+                switch (grid.KindAt(column, row))
+                {
+                    case CellKind.Empty:
+                        if (grid.EmptyCell.A > 0) Raylib.DrawRectangleRec(place, RaylibColor.From(grid.EmptyCell));
+                        break;
+                    case CellKind.Solid:
+                        Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
+                        break;
+                    case CellKind.Bright:
+                        Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
+                        Raylib.DrawRectangleLinesEx(place, MathF.Max(1f, MathF.Round(scale)), RaylibColor.From(White));
+                        break;
+                    case CellKind.Outline:
+                        Raylib.DrawRectangleLinesEx(place, MathF.Max(1f, MathF.Round(1.5f * scale)), RaylibColor.From(colour));
+                        break;
+                }
             }
-        }
 
         if (grid.MarkedColumn >= 0 && grid.MarkedColumn < grid.Columns)
         {

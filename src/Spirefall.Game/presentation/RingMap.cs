@@ -67,7 +67,7 @@ public sealed class RingMap : Component
         if (GameObjHR.This.Exists()) CollectLanded(GameObjHR.This.Node);
         if (piece != null)
         {
-            CollectForecast(piece);
+            CollectForecast();
             foreach (var cell in piece.Child)
                 if (cell.Exists()) Add(cell, CellKind.Bright);
         }
@@ -110,28 +110,12 @@ public sealed class RingMap : Component
         }
     }
 
-    private void CollectForecast(GameObj piece)
+    /// <summary>Where the piece would land if dropped now, from the game's own forecast.</summary>
+    private void CollectForecast()
     {
-        var rows = RowsFree(piece);
-        if (rows < 1) return;
-        var down = new Vector3(0, -rows * GameObj.w, 0);
-        foreach (var cell in piece.Child)
-            if (cell.Exists()) Add(cell.Node.Position + down, ColourOf(cell), CellKind.Outline);
-    }
-
-    /// <summary>Whole rows the piece could still fall: it falls a row while nothing landed is within a cell's reach below.</summary>
-    private static int RowsFree(GameObj piece)
-    {
-        const float cellReach = 0.5f, slack = 1e-4f, probeReach = 40f;
-        var nearest = float.PositiveInfinity;
-        foreach (var cell in piece.Child)
-        {
-            if (!cell.Exists() || cell.TRayPoint is not { } point) continue;
-            if (Probe.Cast(point.Position, -Vector3.UnitY, probeReach, BoardLayers.ProbeMask, out var hit))
-                nearest = MathF.Min(nearest, hit.Distance);
-        }
-        if (!(nearest > cellReach + slack) || float.IsPositiveInfinity(nearest)) return 0;
-        return (int)MathF.Ceiling((nearest - cellReach - slack) / GameObj.w);
+        if (LandingForecast.This is not { } forecast || !forecast.Exists()) return;
+        var cells = forecast.Cells;
+        for (var i = 0; i < cells.Count; i++) Add(cells[i].Position, cells[i].Colour, CellKind.Outline);
     }
 
     private void Add(ObjCollider cell, CellKind kind)

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Presentation;
 
@@ -37,17 +37,17 @@ public class RingMapTests
         Assert.Equal(GameObj.r, map.Columns);
         Assert.True(map.Rows >= RingMap.MinRows, when);
         for (var column = 0; column < map.Columns; column++)
-        for (var row = 0; row < map.Rows; row++)
-        {
-            var kind = map.KindAt(column, row);
-            if (kind == CellKind.Outline) kind = CellKind.Empty; // the landing forecast marks only empty places
-            if (expected.TryGetValue((column, row), out var e))
+            for (var row = 0; row < map.Rows; row++)
             {
-                Assert.True(e.Item1 == kind, $"{when}: map ({column}, {row}) is {kind}, the board has {e.Item1}");
-                Assert.Equal(e.Item2, map.ColourAt(column, row));
+                var kind = map.KindAt(column, row);
+                if (kind == CellKind.Outline) kind = CellKind.Empty; // the landing forecast marks only empty places
+                if (expected.TryGetValue((column, row), out var e))
+                {
+                    Assert.True(e.Item1 == kind, $"{when}: map ({column}, {row}) is {kind}, the board has {e.Item1}");
+                    Assert.Equal(e.Item2, map.ColourAt(column, row));
+                }
+                else Assert.True(kind == CellKind.Empty, $"{when}: map ({column}, {row}) is {kind} over an empty place");
             }
-            else Assert.True(kind == CellKind.Empty, $"{when}: map ({column}, {row}) is {kind} over an empty place");
-        }
     }
 
     /// <summary>Frames, each checked against the board as it stands after it.</summary>
