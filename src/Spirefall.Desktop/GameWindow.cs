@@ -49,6 +49,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
     private readonly WindowPlacement _placement;
+    private readonly MasterMute _mute = new();
 
     private GameWindow(LaunchOptions options)
     {
@@ -139,6 +140,7 @@ public sealed class GameWindow : IDisposable
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
+            _mute.Follow(_loop.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();

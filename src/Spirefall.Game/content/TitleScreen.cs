@@ -37,6 +37,7 @@ public static class TitleScreen
         UiBuild.StaticLabel("Controls", canvas.Node, r => r.At(0.5f, 0, 0, 70, 500, 150), ControlsText.Chinese,
             ControlsText.English, 18, Palette.SoftText);
 
+        SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
         var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
     }
