@@ -53,6 +53,7 @@ public sealed class HeadlessHost
         var loop = new FrameLoop { Audio = audio };
         var adClock = new AdClock(() => loop.Now);
         Platform.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
+        if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(loop, standIn);
         Screens.Install(loop);
         loop.LoadScreenNow(screen);
         return new HeadlessHost(loop, log, audio, dataDir, adClock);
