@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Spirefall.Desktop.Audio;
+using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Desktop.Showcase;
@@ -42,6 +43,7 @@ public sealed class GameWindow : IDisposable
     private readonly FrameStats _stats = new();
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
+    private readonly WindowDriver? _driver;
 
     private GameWindow(LaunchOptions options)
     {
@@ -54,7 +56,8 @@ public sealed class GameWindow : IDisposable
         if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
-        var screen = options.Showcase ? 0 : options.Screen;
+        _driver = BenchDrivers.For(options);
+        var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
         // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
         try { _loop.LoadScreenNow(screen); }
         catch (Exception e) { Platform.Log($"screen {screen} failed to build: {e.GetType().Name}: {e.Message}"); }
@@ -86,8 +89,9 @@ public sealed class GameWindow : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.Uncapped) Raylib.SetTargetFPS(60);
+        if (!options.Uncapped && options.Bench is null) Raylib.SetTargetFPS(60);
         try
         {
             using var window = new GameWindow(options);
@@ -104,6 +108,7 @@ public sealed class GameWindow : IDisposable
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var lastPresent = clock.Elapsed.TotalMilliseconds;
         var first = true;
         var focused = Raylib.IsWindowFocused();
         long frames = 0;
@@ -122,6 +127,7 @@ public sealed class GameWindow : IDisposable
             if (shown) _pointer.Read(_loop.Ui, height);
             _controls.Read(_loop.Commands);
             focused = FollowFocus(focused);
+            _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
             var drawStart = clock.Elapsed.TotalMilliseconds;
@@ -130,6 +136,9 @@ public sealed class GameWindow : IDisposable
             if (shown) GuardedDraw(width, height);
             var drawEnd = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            var presentEnd = clock.Elapsed.TotalMilliseconds;
+            var sample = new FrameSample(drawStart - updateStart, drawEnd - drawStart, presentEnd - drawEnd, presentEnd - lastPresent, _snapshot.Meshes.Count);
+            lastPresent = presentEnd;
 
             if (!first) _stats.Add(drawStart - updateStart, drawEnd - drawStart, frameMs);
             if (first)
@@ -139,7 +148,9 @@ public sealed class GameWindow : IDisposable
                 first = false;
             }
             if (_options.Frames is { } limit && ++frames >= limit) break;
+            if (_driver?.Presented(sample) == true) break;
         }
+        if (_driver != null) foreach (var line in _driver.Report()) Platform.Log(line);
         Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
         Platform.Log(_stats.Summary());
     }

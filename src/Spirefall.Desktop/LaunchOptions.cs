@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spirefall.Desktop.Bench;
 
 namespace Spirefall.Desktop;
 
@@ -31,6 +32,9 @@ public sealed record LaunchOptions
     /// order every run; null draws a fresh sequence each time.
     /// </summary>
     public int? Seed { get; init; }
+
+    /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
+    public BenchRequest? Bench { get; init; }
 
     public const string ScreenVariable = "SPIREFALL_SCREEN";
     public const string AntialiasVariable = "SPIREFALL_MSAA";
@@ -70,7 +74,9 @@ public sealed record LaunchOptions
                     options = options with { Uncapped = true };
                     break;
                 default:
-                    log($"unknown argument {args[i]} ignored");
+                    var bench = options.Bench;
+                    if (BenchRequest.TryRead(args, ref i, ref bench, log)) options = options with { Bench = bench };
+                    else log($"unknown argument {args[i]} ignored");
                     break;
             }
         }

@@ -114,9 +114,9 @@ public sealed class UiPainter
             if (outline > 0)
             {
                 for (var dx = -1; dx <= 1; dx++)
-                for (var dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0)
-                        Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
+                    for (var dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0)
+                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
             }
             Raylib.DrawTextEx(font, line, at, size, 0, colour);
         }

@@ -8,6 +8,9 @@ namespace Spirefall.Engine;
 /// </summary>
 public sealed class Preferences
 {
+    // A handful of short lines; a file far larger is not one this store wrote.
+    private const int MaxFileBytes = 64 * 1024;
+
     private readonly Dictionary<string, int> _values = new();
     private readonly string? _path;
 
@@ -38,11 +41,18 @@ public sealed class Preferences
             Platform.Log($"no preferences file at {_path} yet; starting with no values");
             return;
         }
+        // A FIFO or a device in its place must not stop the game, nor a huge file fill its memory.
+        if (!StoredFile.TryReadText(_path, MaxFileBytes, out var content, out var problem))
+        {
+            Platform.Log($"preferences file {_path} could not be read ({problem}); starting with no values");
+            return;
+        }
         try
         {
             var bad = 0;
             var lines = 0;
-            foreach (var line in File.ReadAllLines(_path))
+            using var reader = new StringReader(content);
+            for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
             {
                 lines++;
                 var eq = line.IndexOf('=');

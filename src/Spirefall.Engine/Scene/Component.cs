@@ -70,7 +70,7 @@ public abstract class Component
     /// <summary>Starts a timed routine; it runs at once up to its first wait and stops when this component goes.</summary>
     public Routine StartRoutine(IEnumerator body) => Owner.Loop.StartRoutine(this, body);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Removes a component at the end of this frame.</summary>
     public static void Remove(Component? component)

@@ -37,12 +37,12 @@ public static class BoardContent
     private static void BuildView(GameScreenParts parts)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Node.Position = new Vector3(0, 10.4f, -25f);
+        camera.Node.Position = new Vector3(0, 16.5f, -30.5f);
         // Looking down a little keeps the whole floor ring above the in-play buttons.
-        camera.Node.LocalEulerAngles = new Vector3(8, 0, 0);
+        camera.Node.LocalEulerAngles = new Vector3(16, 0, 0);
         var lens = camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 46f;
+            c.FieldOfView = 40f;
             c.Background = BoardPalette.Sky;
         });
         camera.AddComponent<CameraHR>(c => c.CameraMain = lens);
@@ -79,6 +79,8 @@ public static class BoardContent
             m.Shape = MeshShape.Cylinder;
             m.Material = stone;
         });
+
+        TowerMarks.Build(tower.Node);
 
         var posts = new SceneObject("TBase", tower.Node);
         tower.AddComponent<GameObjHR>(t => t.TBase = posts.Node);

@@ -13,7 +13,7 @@ namespace Spirefall.Game;
 public sealed class FileHr : BaseClass
 {
     // The values are a few kilobytes at most; anything far larger is not ours and is not read whole.
-    private const long MaxFileBytes = 4 * 1024 * 1024;
+    private const int MaxFileBytes = 4 * 1024 * 1024;
 
     public static FileHr This = null!;
 
@@ -120,20 +120,11 @@ public sealed class FileHr : BaseClass
     private bool ReadText(string path, out string text)
     {
         text = "";
-        string stored;
-        try
+        // Only a regular file is read, and no more of it than a stored value can be: a FIFO or a
+        // device put in its place must neither stop the game nor fill its memory.
+        if (!StoredFile.TryReadText(path, MaxFileBytes, out var stored, out var unreadable))
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                _faults.Fault("read", path, $"{length} bytes is too large to be a stored value");
-                return false;
-            }
-            stored = File.ReadAllText(path);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            _faults.Fault("read", path, e.Message);
+            _faults.Fault("read", path, unreadable ?? "unreadable");
             return false;
         }
         if (stored.Length == 0)

@@ -28,9 +28,9 @@ public sealed class BombHR : Component
         if (CJHR.This.SetBomb()) Bomb();
     }
 
-    public void Bomb() => Store(FileHr.This.GetZuanShi() - 1);
+    public void Bomb() => Store(Saturating.Add(FileHr.This.GetZuanShi(), -1));
 
-    public void BombAdd(int i) => Store(FileHr.This.GetZuanShi() + i);
+    public void BombAdd(int i) => Store(Saturating.Add(FileHr.This.GetZuanShi(), i));
 
     private void Store(int n)
     {

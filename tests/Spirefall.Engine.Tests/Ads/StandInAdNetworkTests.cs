@@ -3,7 +3,7 @@ namespace Spirefall.Engine.Tests.Ads;
 public sealed class StandInAdNetworkTests : IDisposable
 {
     // The stand-in posts its log lines to the frame thread; they must not reach another test's frames.
-    private readonly FrameDispatcher _othersDispatcher = Platform.Dispatcher;
+    private readonly FrameDispatcher _othersDispatcher = Spirefall.Engine.Platform.Dispatcher;
     private double _now;
     private readonly AdClock _clock;
     private readonly StandInAdNetwork _ads;
@@ -11,12 +11,12 @@ public sealed class StandInAdNetworkTests : IDisposable
 
     public StandInAdNetworkTests()
     {
-        Platform.Dispatcher = new FrameDispatcher();
+        Spirefall.Engine.Platform.Dispatcher = new FrameDispatcher();
         _clock = new AdClock(() => _now);
         _ads = new StandInAdNetwork(new StandInAdSettings(), _clock);
     }
 
-    public void Dispose() => Platform.Dispatcher = _othersDispatcher;
+    public void Dispose() => Spirefall.Engine.Platform.Dispatcher = _othersDispatcher;
 
     private RewardedAdHandle LoadedVideo()
     {
@@ -133,7 +133,7 @@ public sealed class StandInAdNetworkTests : IDisposable
         string? offline, string? loadSeconds, bool expectOffline, double expectLoad)
     {
         var log = new MemoryLog();
-        Platform.Logger = log;
+        Spirefall.Engine.Platform.Logger = log;
         var variables = new Dictionary<string, string?>
         {
             [StandInAdSettings.OfflineVariable] = offline,

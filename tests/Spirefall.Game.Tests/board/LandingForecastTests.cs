@@ -2,7 +2,7 @@ using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 

@@ -150,6 +150,34 @@ public class FileHrTests
         Assert.Equal(9, f.Store.GetZuanShi());
     }
 
+    public static TheoryData<string, string> OddFilesInPlace()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in new[] { "best", "bomb", "save" })
+            foreach (var kind in new[] { "fifo", "link:fifo", "/dev/zero", "/dev/urandom" })
+                data.Add(file, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFilesInPlace))]
+    public void A_fifo_or_a_device_in_place_of_a_file_reads_at_once_as_the_default_with_one_log_line(string file, string kind)
+    {
+        using var f = new StoreFixture();
+        Directory.CreateDirectory(f.SaveDirectory);
+        var path = file switch { "best" => f.BestScorePath, "bomb" => f.BombPath, _ => f.SavePath };
+        Spirefall.Engine.Tests.Platform.OddFiles.Plant(path, kind);
+
+        object? value = null;
+        Assert.True(Spirefall.Engine.Tests.Platform.OddFiles.Finishes(() =>
+        {
+            value = file switch { "best" => f.Store.GetMaxFen(), "bomb" => f.Store.GetZuanShi(), _ => f.Store.GetSave() };
+            value = file switch { "best" => f.Store.GetMaxFen(), "bomb" => f.Store.GetZuanShi(), _ => f.Store.GetSave() };
+        }, path, path + ".fifo"), $"{file} as {kind}: the read did not come back");
+        Assert.Equal(file == "save" ? "" : 0, value);
+        Assert.Equal(1, f.LogLinesAbout(path));
+    }
+
     [Fact]
     public void A_damaged_file_is_logged_once_however_often_it_is_read()
     {

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Resources;
 
 public class ResourcesTests
 {
@@ -10,7 +10,7 @@ public class ResourcesTests
     public void Lookup_is_exact_first_in_list_order_and_missing_names_log()
     {
         var log = new MemoryLog();
-        Platform.Logger = log;
+        Spirefall.Engine.Platform.Logger = log;
         var res = _loop.Resources;
         res.Add("Main", new Template("Long", () => new SceneObject("a")));
         res.Add("Main", new Template("Long", () => new SceneObject("b")));
@@ -31,7 +31,7 @@ public class ResourcesTests
         var t = new Template("Cube", () =>
         {
             var root = new SceneObject();
-            new SceneObject("child", root.Node);
+            _ = new SceneObject("child", root.Node);
             return root;
         });
         var a = t.Copy();

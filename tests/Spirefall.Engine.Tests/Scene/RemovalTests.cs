@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Scene;
 
 public class RemovalTests
 {

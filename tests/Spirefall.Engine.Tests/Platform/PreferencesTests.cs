@@ -1,8 +1,8 @@
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Platform;
 
-public class PreferencesTests : IDisposable
+public sealed class PreferencesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "spirefall-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLog _log = new();
@@ -10,7 +10,7 @@ public class PreferencesTests : IDisposable
     public PreferencesTests()
     {
         Directory.CreateDirectory(_dir);
-        Platform.Logger = _log;
+        Spirefall.Engine.Platform.Logger = _log;
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -35,5 +35,19 @@ public class PreferencesTests : IDisposable
         Assert.Equal(1, again.GetInt("YuYan"));
         Assert.Equal(-7, again.GetInt("Other"));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void A_fifo_or_a_device_in_place_of_the_file_reads_at_once_as_no_values(string kind)
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        OddFiles.Plant(path, kind);
+
+        Preferences? prefs = null;
+        Assert.True(OddFiles.Finishes(() => prefs = new Preferences(path), path), kind + ": the read did not come back");
+        Assert.False(prefs!.HasKey("YuYan"));
+        Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
     }
 }

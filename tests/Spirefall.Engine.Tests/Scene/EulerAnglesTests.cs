@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Scene;
 
 public class EulerAnglesTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Physics;
 
 /// <summary>
 /// The physics world skips colliders a ray cannot reach; these check that what it reports is what

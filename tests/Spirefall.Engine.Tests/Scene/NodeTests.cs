@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Scene;
 
 public class NodeTests
 {

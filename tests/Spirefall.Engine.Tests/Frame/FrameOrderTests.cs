@@ -1,7 +1,7 @@
 using System.Collections;
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Frame;
 
 public class FrameOrderTests
 {
@@ -60,7 +60,7 @@ public class FrameOrderTests
     public void A_failing_step_is_logged_with_its_component_and_the_frame_goes_on()
     {
         var log = new MemoryLog();
-        Platform.Logger = log;
+        Spirefall.Engine.Platform.Logger = log;
         var journal = new List<string>();
         var bad = new SceneObject("bad");
         bad.AddComponent<Journaled>(j => { j.Tag = "bad"; j.OnFrameAction = _ => throw new InvalidOperationException("boom"); });

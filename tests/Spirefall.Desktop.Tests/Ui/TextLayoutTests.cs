@@ -1,6 +1,6 @@
 using Spirefall.Desktop.Ui;
 
-namespace Spirefall.Desktop.Tests;
+namespace Spirefall.Desktop.Tests.Ui;
 
 public sealed class TextLayoutTests
 {

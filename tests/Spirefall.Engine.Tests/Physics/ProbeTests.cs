@@ -1,13 +1,13 @@
 using System.Numerics;
 using Spirefall.Engine;
 
-namespace Spirefall.Engine.Tests;
+namespace Spirefall.Engine.Tests.Physics;
 
 public class ProbeTests
 {
     private readonly FrameLoop _loop = new();
 
-    private BoxCollider Box(string name, Vector3 at, int layer = 10, Vector3? euler = null, Vector3? scale = null)
+    private static BoxCollider Box(string name, Vector3 at, int layer = 10, Vector3? euler = null, Vector3? scale = null)
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Node.Position = at;
