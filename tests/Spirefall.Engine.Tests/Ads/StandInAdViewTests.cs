@@ -5,7 +5,7 @@ namespace Spirefall.Engine.Tests.Ads;
 /// <summary>The stand-in's banners and video as UI over a screen: where they stand, what they take of the pointer and the keys.</summary>
 public sealed class StandInAdViewTests : IDisposable
 {
-    private readonly FrameDispatcher _othersDispatcher = Platform.Dispatcher;
+    private readonly FrameDispatcher _othersDispatcher = Spirefall.Engine.Platform.Dispatcher;
     private double _now;
     private readonly StandInAdNetwork _network;
     private readonly FrameLoop _loop = new();
@@ -14,7 +14,7 @@ public sealed class StandInAdViewTests : IDisposable
 
     public StandInAdViewTests()
     {
-        Platform.Dispatcher = new FrameDispatcher();
+        Spirefall.Engine.Platform.Dispatcher = new FrameDispatcher();
         _network = new StandInAdNetwork(new StandInAdSettings(), new AdClock(() => _now));
         // A screen with a button over all of it, to see what the ads leave to it.
         _loop.SetScreens(new Action[]
@@ -32,7 +32,7 @@ public sealed class StandInAdViewTests : IDisposable
         _loop.Step(0.02f);
     }
 
-    public void Dispose() => Platform.Dispatcher = _othersDispatcher;
+    public void Dispose() => Spirefall.Engine.Platform.Dispatcher = _othersDispatcher;
 
     private StandInAdView View => _loop.Roots[^1].GetComponent<StandInAdView>()!;
 
