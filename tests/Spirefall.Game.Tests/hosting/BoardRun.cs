@@ -1,6 +1,4 @@
-using System.Numerics;
 using Spirefall.Engine;
-using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 
 namespace Spirefall.Game.Tests.Hosting;
@@ -44,9 +42,6 @@ public sealed class BoardRun
     public static float Step => 360f / GameObj.r;
 
     public GameObj? Piece => CJHR.This.Now;
-
-    /// <summary>The game is over: the current piece landed without falling and stays current.</summary>
-    public bool Ended => CJHR.This.Now.Exists() && CJHR.This.Now!.Owner.Layer == BoardLayers.Landed;
 
     public void Frame()
     {
@@ -109,27 +104,6 @@ public sealed class BoardRun
         var piece = (TKind)CJHR.This.Now!;
         Host.Step();
         return piece;
-    }
-
-    /// <summary>A landed cell at a tower column and row (row 0 stands on the floor), made as a load makes one.</summary>
-    public ObjCollider PlaceCell(int column, int row, string colour = BoardPalette.Aqua)
-    {
-        var copy = CJHR.This.CreateChlid("")!;
-        copy.Node.LocalPosition = new Vector3(0, GameObj.w * (row + 1), 0);
-        copy.Node.LocalEulerAngles = new Vector3(0, column * Step, 0);
-        var cell = copy.Node.GetChild(0).GetChild(0).Owner.GetComponent<ObjCollider>()!;
-        cell.Owner.Layer = BoardLayers.Landed;
-        cell.Inid("t" + column + "_" + row, colour);
-        return cell;
-    }
-
-    /// <summary>A ring of landed cells in every column but the ones skipped.</summary>
-    public List<ObjCollider> FillRow(int row, params int[] skip)
-    {
-        var cells = new List<ObjCollider>();
-        for (var c = 0; c < GameObj.r; c++)
-            if (!skip.Contains(c)) cells.Add(PlaceCell(c, row));
-        return cells;
     }
 
     /// <summary>A cell's place: its world column (steps from the front, 0..21) and row.</summary>
