@@ -65,26 +65,27 @@ public sealed class BoardRun
         return CJHR.This.Now!;
     }
 
+    // The host steps; a run only starts play first, when at least one frame will run.
     public void Frames(int n)
     {
-        for (var i = 0; i < n; i++) Frame();
+        if (n <= 0) return;
+        if (_autoSpawn) StartPlay();
+        Host.StepFrames(n);
     }
 
     public void RunFor(double seconds)
     {
-        var end = Now + seconds - 1e-9;
-        while (Now < end) Frame();
+        if (seconds <= 1e-9) return;
+        if (_autoSpawn) StartPlay();
+        Host.RunFor(seconds);
     }
 
     public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
     {
-        var end = Now + maxSeconds;
-        while (!condition())
-        {
-            if (Now >= end) return false;
-            Frame();
-        }
-        return true;
+        if (condition()) return true;
+        if (maxSeconds <= 0) return false;
+        if (_autoSpawn) StartPlay();
+        return Host.RunUntil(condition, maxSeconds);
     }
 
     private static readonly Dictionary<Type, string> TemplateOfKind = new()
