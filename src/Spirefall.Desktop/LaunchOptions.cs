@@ -33,10 +33,14 @@ public sealed record LaunchOptions
     /// </summary>
     public int? Seed { get; init; }
 
+    /// <summary>Every diagnostic line on the terminal too (--verbose or SPIREFALL_DEBUG_LOG=1), not only the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
     public BenchRequest? Bench { get; init; }
 
     public const string ScreenVariable = "SPIREFALL_SCREEN";
+    public const string DebugLogVariable = "SPIREFALL_DEBUG_LOG";
     public const string AntialiasVariable = "SPIREFALL_MSAA";
     public const string SeedVariable = "SPIREFALL_SEED";
 
@@ -58,6 +62,7 @@ public sealed record LaunchOptions
             else log($"{SeedVariable}={seedText} is not a whole number; the pieces come at random");
         }
         if (environment(AntialiasVariable) == "0") options = options with { Antialias = false };
+        if (environment(DebugLogVariable) == "1") options = options with { Verbose = true };
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -72,6 +77,9 @@ public sealed record LaunchOptions
                     break;
                 case "--uncapped":
                     options = options with { Uncapped = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 default:
                     var bench = options.Bench;

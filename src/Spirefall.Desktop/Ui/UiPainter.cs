@@ -52,6 +52,7 @@ public sealed class UiPainter
                 case Button button: DrawButton(button, rect, scale); break;
                 case Slider slider: DrawSlider(slider, rect, scale); break;
                 case TextLabel label: DrawLabel(label, rect, scale); break;
+                case CellGrid grid: CellGridPainter.Draw(grid, rect, scale); break;
             }
         }
     }

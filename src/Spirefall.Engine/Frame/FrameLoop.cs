@@ -48,6 +48,9 @@ public sealed class FrameLoop
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>Last in a frame, after removals: content that mirrors the board for the eye reads it here, so it shows what this frame drew.</summary>
+    public event Action? FrameEnded;
+
     /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
     public int StartedCount => _stepped.Count;
     public int RoutineCount => _routines.Count;
@@ -106,6 +109,7 @@ public sealed class FrameLoop
             LoadScreenNow(index);
         }
         StartSounds();
+        FrameEnded?.Invoke();
     }
 
     internal void Register(SceneObject obj) => _roots.Add(obj);

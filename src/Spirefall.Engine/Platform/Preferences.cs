@@ -13,6 +13,7 @@ public sealed class Preferences
 
     private readonly Dictionary<string, int> _values = new();
     private readonly string? _path;
+    private bool _lockReported;
 
     /// <summary>A store kept in memory only.</summary>
     public Preferences() { }
@@ -20,6 +21,11 @@ public sealed class Preferences
     public Preferences(string path)
     {
         _path = path;
+        using (var held = FileLock.Acquire(path))
+        {
+            // Left by a write that was killed before its rename.
+            AtomicFile.RemoveStaleTemporaries(path, held.Held);
+        }
         Load();
     }
 
@@ -84,7 +90,21 @@ public sealed class Preferences
     {
         if (_path is null) return;
         var text = string.Concat(_values.Select(kv => $"{kv.Key}={kv.Value.ToString(CultureInfo.InvariantCulture)}\n"));
+        MakeDirectory(_path);
+        // Every write runs under the lock, so a temporary file seen under it is one a kill left.
+        using var held = FileLock.Acquire(_path);
+        if (held.Problem != null && !_lockReported) Platform.Log($"preferences file: {held.Problem}; going on without it");
+        _lockReported |= held.Problem != null;
         if (!AtomicFile.TryWrite(_path, text, out var error))
             Platform.Log($"preferences file {_path} could not be written: {error}");
+    }
+
+    // Made before the lock is taken, as the lock file lives in it; a failure shows in the write.
+    private static void MakeDirectory(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(dir)) return;
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

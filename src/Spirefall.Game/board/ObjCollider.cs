@@ -41,6 +41,9 @@ public sealed class ObjCollider : BaseClass
     internal ParticleBase? Effect => PB;
     internal GameObj? Piece => Parent;
 
+    /// <summary>Destroyed and shrinking away: gone for the player though it stays a moment longer.</summary>
+    internal bool Vanishing => v != Vector3.One;
+
     /// <summary>The node that carries the whole cell, two levels above the cube.</summary>
     internal Node Root => Node.Parent?.Parent ?? Node.Parent ?? Node;
 

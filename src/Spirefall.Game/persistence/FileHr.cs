@@ -45,8 +45,29 @@ public sealed class FileHr : BaseClass
     protected override void OnCreate()
     {
         MakeDirectory(RecordDirectory);
+        foreach (var path in new[] { BestScorePath, BombPath, SavePath }) RemoveLeftovers(path);
         if (!File.Exists(BestScorePath)) Write(BestScorePath, "Null");
         StarZuanShi();
+    }
+
+    // A write killed before its rename leaves its temporary file; one per kill would pile up.
+    private void RemoveLeftovers(string path)
+    {
+        using var held = Lock(path);
+        var removed = AtomicFile.RemoveStaleTemporaries(path, held.Held);
+        if (removed > 0) Platform.Log($"removed {removed} temporary file(s) left by interrupted writes of {path}");
+    }
+
+    /// <summary>
+    /// The file's lock against another copy of the game. When it cannot be had the game goes on
+    /// without it (a lost change is better than a game that hangs), and says so once.
+    /// </summary>
+    private FileLock Lock(string path)
+    {
+        var held = FileLock.Acquire(path);
+        if (held.Problem != null) _faults.Fault("lock", path, held.Problem + "; going on without it");
+        else if (held.Held) _faults.Cleared("lock", path);
+        return held;
     }
 
     /// <summary>The stored best score; 0 while none is stored or the file is unreadable.</summary>
@@ -145,6 +166,7 @@ public sealed class FileHr : BaseClass
     // write leaves the old value or the new one, never a file that reads as nothing.
     private void Write(string path, string plain)
     {
+        using var held = Lock(path);
         if (AtomicFile.TryWrite(path, jiamijiemi.jiami(plain, Key), out var error))
         {
             _faults.Cleared("write", path);

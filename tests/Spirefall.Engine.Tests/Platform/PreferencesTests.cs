@@ -48,4 +48,15 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(prefs!.HasKey("YuYan"));
         Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
     }
+
+    [Fact]
+    public void A_new_store_removes_the_temporary_files_killed_writes_left()
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        File.WriteAllText(path, "YuYan=1\n");
+        File.WriteAllText(path + ".tmp-0123456789abcdef", "YuYan=");
+
+        Assert.Equal(1, new Preferences(path).GetInt("YuYan"));
+        Assert.Equal(new[] { path, path + FileLock.Suffix }, Directory.GetFiles(_dir).Order());
+    }
 }
