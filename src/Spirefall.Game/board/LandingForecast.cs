@@ -1,6 +1,6 @@
 using System.Numerics;
-using Spirefall.Game.Content;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
