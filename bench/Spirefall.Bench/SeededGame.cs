@@ -1,5 +1,5 @@
 using Spirefall.Game;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Bench;
 

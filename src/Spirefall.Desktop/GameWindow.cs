@@ -4,6 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 using Spirefall.Desktop.Ads;
 using Spirefall.Desktop.Audio;
+using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Desktop.Showcase;
@@ -45,6 +46,7 @@ public sealed class GameWindow : IDisposable
     private readonly FrameStats _stats = new();
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
+    private readonly WindowDriver? _driver;
 
     private GameWindow(LaunchOptions options)
     {
@@ -57,7 +59,8 @@ public sealed class GameWindow : IDisposable
         _loop = new FrameLoop { Audio = _audio };
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
-        var screen = options.Showcase ? 0 : options.Screen;
+        _driver = BenchDrivers.For(options);
+        var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
         // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
         try { _loop.LoadScreenNow(screen); }
         catch (Exception e) { Platform.Log($"screen {screen} failed to build: {e.GetType().Name}: {e.Message}"); }
@@ -72,7 +75,6 @@ public sealed class GameWindow : IDisposable
             Platform.Log("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
-        Platform.Logger = new ConsoleLog();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
         if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
         // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, drawn by this window.
@@ -89,8 +91,9 @@ public sealed class GameWindow : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.Uncapped) Raylib.SetTargetFPS(60);
+        if (!options.Uncapped && options.Bench is null) Raylib.SetTargetFPS(60);
         try
         {
             using var window = new GameWindow(options);
@@ -107,6 +110,7 @@ public sealed class GameWindow : IDisposable
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
+        var lastPresent = clock.Elapsed.TotalMilliseconds;
         var first = true;
         var focused = Raylib.IsWindowFocused();
         long frames = 0;
@@ -124,8 +128,10 @@ public sealed class GameWindow : IDisposable
             var updateStart = clock.Elapsed.TotalMilliseconds;
             _ads.Update(Platform.Ads, width, height);
             if (shown) _pointer.Read(_loop.Ui, height, _ads);
-            _controls.Read(frameTime, _loop.CurrentScreen == Screens.Title, _ads.Blocks);
+            _controls.Read(_loop.Commands);
+            _loop.Commands.Blocked = _ads.Blocks;
             focused = FollowFocus(focused);
+            _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
             var drawStart = clock.Elapsed.TotalMilliseconds;
@@ -134,6 +140,9 @@ public sealed class GameWindow : IDisposable
             if (shown) GuardedDraw(width, height);
             var drawEnd = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+            var presentEnd = clock.Elapsed.TotalMilliseconds;
+            var sample = new FrameSample(drawStart - updateStart, drawEnd - drawStart, presentEnd - drawEnd, presentEnd - lastPresent, _snapshot.Meshes.Count);
+            lastPresent = presentEnd;
 
             if (!first) _stats.Add(drawStart - updateStart, drawEnd - drawStart, frameMs);
             if (first)
@@ -143,20 +152,18 @@ public sealed class GameWindow : IDisposable
                 first = false;
             }
             if (_options.Frames is { } limit && ++frames >= limit) break;
+            if (_driver?.Presented(sample) == true) break;
         }
+        if (_driver != null) foreach (var line in _driver.Report()) Platform.Log(line);
         Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
         Platform.Log(_stats.Summary());
     }
 
     /// <summary>A player who switches away mid-game finds it paused, as the menu button leaves it.</summary>
-    private static bool FollowFocus(bool wasFocused)
+    private bool FollowFocus(bool wasFocused)
     {
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (wasFocused && !focused)
-        {
-            try { PlayerCommands.FocusLost(); }
-            catch (Exception e) { Platform.Log($"pausing on focus loss failed: {e.GetType().Name}: {e.Message}"); }
-        }
+        if (wasFocused && !focused) _loop.Commands.Press(PlayerCommand.FocusLost);
         return focused;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spirefall.Desktop.Bench;
 
 namespace Spirefall.Desktop;
 
@@ -32,7 +33,14 @@ public sealed record LaunchOptions
     /// </summary>
     public int? Seed { get; init; }
 
+    /// <summary>Every diagnostic line on the terminal too (--verbose or SPIREFALL_DEBUG_LOG=1), not only the log file.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
+    public BenchRequest? Bench { get; init; }
+
     public const string ScreenVariable = "SPIREFALL_SCREEN";
+    public const string DebugLogVariable = "SPIREFALL_DEBUG_LOG";
     public const string AntialiasVariable = "SPIREFALL_MSAA";
     public const string SeedVariable = "SPIREFALL_SEED";
 
@@ -54,6 +62,7 @@ public sealed record LaunchOptions
             else log($"{SeedVariable}={seedText} is not a whole number; the pieces come at random");
         }
         if (environment(AntialiasVariable) == "0") options = options with { Antialias = false };
+        if (environment(DebugLogVariable) == "1") options = options with { Verbose = true };
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -69,8 +78,13 @@ public sealed record LaunchOptions
                 case "--uncapped":
                     options = options with { Uncapped = true };
                     break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
                 default:
-                    log($"unknown argument {args[i]} ignored");
+                    var bench = options.Bench;
+                    if (BenchRequest.TryRead(args, ref i, ref bench, log)) options = options with { Bench = bench };
+                    else log($"unknown argument {args[i]} ignored");
                     break;
             }
         }

@@ -239,8 +239,8 @@ public sealed class AdPainter(FontBook fonts)
             var outline = MathF.Max(1, size / 18);
             Raylib.DrawTextEx(font, letter, at + new Vector2(1, 2) * outline, size, 0, new RColor(60, 40, 90, 90));
             for (var dx = -1; dx <= 1; dx++)
-            for (var dy = -1; dy <= 1; dy++)
-                if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, letter, at + new Vector2(dx, dy) * outline, size, 0, White);
+                for (var dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0) Raylib.DrawTextEx(font, letter, at + new Vector2(dx, dy) * outline, size, 0, White);
             Raylib.DrawTextEx(font, letter, at, size, 0, Balloons[i % Balloons.Length]);
             x += advance;
         }

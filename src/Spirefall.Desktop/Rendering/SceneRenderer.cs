@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private const float FallbackIntensity = 0.8f;
     private const float Ambient = 0.38f;
     private const float BombPulseHz = 1.3f;
-    private const float ShadowAlpha = 0.3f;
+    private const string ShadowStyle = "shadow";
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly SColor GlowRed = new(1f, 0.18f, 0.06f, 1f);
@@ -61,7 +61,6 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
             DrawSolids(snapshot, camera.Position);
             DrawSeeThrough();
-            DrawShadows(snapshot.Shadows);
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
             DrawBombGlows(pulse);
@@ -109,32 +108,33 @@ public sealed class SceneRenderer : IDisposable
         if (_seeThrough.Count == 0) return;
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DisableDepthMask();
-        foreach (var (mesh, _) in _seeThrough) DrawMesh(mesh, mesh.Material?.MainColor ?? NoMaterialGrey, LookOf(mesh));
+        foreach (var (mesh, _) in _seeThrough)
+        {
+            var nearFacesOnly = mesh.Style == ShadowStyle;
+            if (nearFacesOnly) CullFarFaces(true);
+            DrawMesh(mesh, mesh.Material?.MainColor ?? NoMaterialGrey, LookOf(mesh));
+            if (nearFacesOnly) CullFarFaces(false);
+        }
         Rlgl.EnableDepthMask();
     }
 
     /// <summary>
-    /// The landing shadow: faint cubes that hide nothing behind them. Only their near faces draw, or the
-    /// far ones would show through and cloud them; the mirror has turned the winding, so the faces
-    /// raylib would call front are the ones to cull.
+    /// A "shadow" mesh shows only its near faces, or the far ones would show through and cloud it; the
+    /// mirror has turned the winding, so the faces raylib would call front are the ones to cull.
     /// </summary>
-    private void DrawShadows(List<LandingShadow.Cube> shadows)
+    private static void CullFarFaces(bool on)
     {
-        if (shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        _shader.SetLook(LitShader.CellLook);
-        foreach (var cube in shadows)
+        if (on)
         {
-            var model = SceneSpace.Model(_meshes.InNode(MeshShape.Cube), cube.LocalToWorld);
-            _meshes.Draw(MeshShape.Cube, model, RaylibColor.From(cube.Colour with { A = 1f }, ShadowAlpha));
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        else
+        {
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.DisableBackfaceCulling();
+        }
     }
 
     private void DrawBombGlows(float pulse)
@@ -158,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
 
     private static int LookOf(MeshRenderer mesh) => mesh.Style switch
     {
-        "cell" => LitShader.CellLook,
+        "cell" or ShadowStyle => LitShader.CellLook,
         "bomb" => LitShader.BombLook,
         _ => LitShader.PlainLook,
     };

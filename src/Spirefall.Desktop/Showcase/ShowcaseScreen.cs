@@ -55,11 +55,11 @@ public static class ShowcaseScreen
         core.Node.LocalScale = new Vector3(4.2f, 7.5f, 4.2f);
         core.AddComponent<MeshRenderer>(m => { m.Shape = MeshShape.Cylinder; m.Material = new Material("Core", new SColor(0.20f, 0.23f, 0.32f)); });
         for (var column = 0; column < Columns; column++)
-        for (var row = 0; row < 5; row++)
-        {
-            if ((column * 7 + row * 3) % 5 == 0 && row > 0) continue;
-            AddCell(tower.Node, column, row, Palette[(column / 2 + row) % Palette.Length], row == 2 && column == 0 ? "bomb" : "cell");
-        }
+            for (var row = 0; row < 5; row++)
+            {
+                if ((column * 7 + row * 3) % 5 == 0 && row > 0) continue;
+                AddCell(tower.Node, column, row, Palette[(column / 2 + row) % Palette.Length], row == 2 && column == 0 ? "bomb" : "cell");
+            }
 
         var piece = new SceneObject("Piece");
         foreach (var (x, y) in new[] { (-1, 0), (0, 0), (1, 0), (0, -1) })

@@ -52,6 +52,7 @@ public sealed class UiPainter
                 case Button button: DrawButton(button, rect, scale); break;
                 case Slider slider: DrawSlider(slider, rect, scale); break;
                 case TextLabel label: DrawLabel(label, rect, scale); break;
+                case CellGrid grid: CellGridPainter.Draw(grid, rect, scale); break;
             }
         }
     }
@@ -113,9 +114,9 @@ public sealed class UiPainter
             if (outline > 0)
             {
                 for (var dx = -1; dx <= 1; dx++)
-                for (var dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0)
-                        Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
+                    for (var dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0)
+                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
             }
             Raylib.DrawTextEx(font, line, at, size, 0, colour);
         }

@@ -40,10 +40,16 @@ public sealed class FrameLoop
     public int CurrentScreen { get; private set; } = -1;
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
+    public CommandInput Commands { get; } = new();
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Last in a frame, after removals: content that mirrors the board for the eye reads it here, so it shows what this frame drew.</summary>
+    public event Action? FrameEnded;
 
     /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
     public int StartedCount => _stepped.Count;
@@ -91,6 +97,7 @@ public sealed class FrameLoop
         Now += frameTime;
         Platform.Dispatcher.RunPending();
         Ui.ProcessInput();
+        Commands.Process(frameTime);
         RunFirstRunSteps();
         RunFrameSteps();
         RunRoutines();
@@ -102,6 +109,7 @@ public sealed class FrameLoop
             LoadScreenNow(index);
         }
         StartSounds();
+        FrameEnded?.Invoke();
     }
 
     internal void Register(SceneObject obj) => _roots.Add(obj);

@@ -26,8 +26,8 @@ internal static class UnixFiles
     private const int StatxModeOffset = 28;
     private const int StatxSizeOffset = 40;
 
-    private const int S_IFMT = 0xF000;
-    private const int S_IFREG = 0x8000;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFileType = 0x8000;
 
     private const int LOCK_EX = 2;
     private const int LOCK_NB = 4;
@@ -109,7 +109,7 @@ internal static class UnixFiles
         }
         var mode = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(StatxModeOffset));
         length = (long)BinaryPrimitives.ReadUInt64LittleEndian(buffer.AsSpan(StatxSizeOffset));
-        if ((mode & S_IFMT) == S_IFREG)
+        if ((mode & FileTypeMask) == RegularFileType)
         {
             problem = null;
             return true;
@@ -118,7 +118,7 @@ internal static class UnixFiles
         return false;
     }
 
-    private static string KindOf(int mode) => (mode & S_IFMT) switch
+    private static string KindOf(int mode) => (mode & FileTypeMask) switch
     {
         0x1000 => "a FIFO",
         0x2000 => "a character device",
@@ -143,7 +143,7 @@ internal static class UnixFiles
         try
         {
             // statx came with glibc 2.28; a system without it keeps to the managed API.
-            statx(-100, "/", 0, STATX_TYPE, new byte[StatxBytes]);
+            _ = statx(-100, "/", 0, STATX_TYPE, new byte[StatxBytes]);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -152,6 +152,8 @@ internal static class UnixFiles
         }
     }
 
+    // Paths go to libc as UTF-8, the way Linux file names are read, whatever CharSet would say.
+#pragma warning disable CA2101
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
@@ -163,4 +165,5 @@ internal static class UnixFiles
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(SafeFileHandle fd, int operation);
+#pragma warning restore CA2101
 }

@@ -110,7 +110,7 @@ public abstract class GameObj : BaseClass
     }
 
     /// <summary>Cell i sits a[i] rows above the piece's origin.</summary>
-    public void Point(int[] a)
+    public void Point(ReadOnlySpan<int> a)
     {
         if (Tchild.Count != a.Length)
         {
@@ -120,10 +120,10 @@ public abstract class GameObj : BaseClass
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalPosition = new Vector3(0, a[i] * w, 0);
     }
 
-    public void Point(int a0, int a1, int a2, int a3) => Point(new[] { a0, a1, a2, a3 });
+    public void Point(int a0, int a1, int a2, int a3) => Point([a0, a1, a2, a3]);
 
     /// <summary>Cell i sits a[i] tower steps around the axis from the piece's own column.</summary>
-    public void Angles(int[] a)
+    public void Angles(ReadOnlySpan<int> a)
     {
         if (Tchild.Count != a.Length)
         {
@@ -133,7 +133,7 @@ public abstract class GameObj : BaseClass
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalEulerAngles = new Vector3(0, a[i] * 360f / r, 0);
     }
 
-    public void Angles(int a0, int a1, int a2, int a3) => Angles(new[] { a0, a1, a2, a3 });
+    public void Angles(int a0, int a1, int a2, int a3) => Angles([a0, a1, a2, a3]);
 
     public bool Xia()
     {

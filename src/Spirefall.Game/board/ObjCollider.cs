@@ -15,7 +15,8 @@ public sealed class ObjCollider : BaseClass
     public const int FirstId = 10000;
     public const int IdEnd = 100000;
 
-    private const float TestDistance = 0.5f;
+    /// <summary>How near below (or beside) a cell something landed must be to stop it: the landing rule's reach.</summary>
+    public const float TestDistance = 0.5f;
     private const float LinkDistance = 1f;
     private const float FlashTime = 0.05f;
 
@@ -39,6 +40,9 @@ public sealed class ObjCollider : BaseClass
     internal string CellId => ID;
     internal ParticleBase? Effect => PB;
     internal GameObj? Piece => Parent;
+
+    /// <summary>Destroyed and shrinking away: gone for the player though it stays a moment longer.</summary>
+    internal bool Vanishing => v != Vector3.One;
 
     /// <summary>The node that carries the whole cell, two levels above the cube.</summary>
     internal Node Root => Node.Parent?.Parent ?? Node.Parent ?? Node;

@@ -24,11 +24,18 @@ public static class BoardPalette
     public static readonly Color BombCore = Color.FromHex("#2a2630");
     public static readonly Color Stone = Color.FromHex("#5c6378");
     public static readonly Color StoneDark = Color.FromHex("#3b4052");
+    /// <summary>The guides on the core: a shade off the core, enough to count by, not to draw the eye.</summary>
+    public static readonly Color ColumnMark = Color.FromHex("#59617c");
+    public static readonly Color RowMark = Color.FromHex("#484e65");
     public static readonly Color Brass = Color.FromHex("#c8953f");
     public static readonly Color Sky = Color.FromHex("#1a2346");
     public static readonly Color Flame = Color.FromHex("#ff9a3c");
     public static readonly Color Spark = Color.FromHex("#fff1c9");
     public static readonly Color Smoke = new(0.75f, 0.75f, 0.8f, 0.5f);
     /// <summary>Faint, so that text in a piece's colour still reads over a panel tinted the same colour.</summary>
-    public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.22f);
+    public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.12f);
+    /// <summary>Under every HUD panel: dark and opaque, so no star or cube shows through the text.</summary>
+    public static readonly Color PanelBackdrop = new(0.035f, 0.045f, 0.09f, 1f);
+    public static readonly Color MapEmpty = new(1f, 1f, 1f, 0.05f);
+    public static readonly Color MapLit = new(0.55f, 0.7f, 1f, 0.16f);
 }

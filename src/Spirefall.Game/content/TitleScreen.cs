@@ -49,18 +49,18 @@ public static class TitleScreen
         const int columns = 22;
         const float radius = 2.6f, row = 0.75f;
         for (var level = 0; level < 9; level++)
-        for (var column = 0; column < columns; column++)
-        {
-            // A broken spiral, so the turning is easy to see.
-            if ((column + level * 3) % 7 == 0 || (level > 5 && (column + level) % 3 == 0)) continue;
-            var cell = new SceneObject("TitleCell", tower.Node);
-            cell.Node.LocalEulerAngles = new Vector3(0, column * 360f / columns, 0);
-            var cube = new SceneObject("Cube", cell.Node);
-            cube.Node.LocalPosition = new Vector3(0, row * level + row / 2, -radius);
-            cube.Node.LocalScale = new Vector3(0.72f, 0.72f, 0.72f);
-            var material = materials[(column / 3 + level) % materials.Length];
-            cube.AddComponent<MeshRenderer>(m => { m.Material = material; m.Style = "cell"; });
-        }
+            for (var column = 0; column < columns; column++)
+            {
+                // A broken spiral, so the turning is easy to see.
+                if ((column + level * 3) % 7 == 0 || (level > 5 && (column + level) % 3 == 0)) continue;
+                var cell = new SceneObject("TitleCell", tower.Node);
+                cell.Node.LocalEulerAngles = new Vector3(0, column * 360f / columns, 0);
+                var cube = new SceneObject("Cube", cell.Node);
+                cube.Node.LocalPosition = new Vector3(0, row * level + row / 2, -radius);
+                cube.Node.LocalScale = new Vector3(0.72f, 0.72f, 0.72f);
+                var material = materials[(column / 3 + level) % materials.Length];
+                cube.AddComponent<MeshRenderer>(m => { m.Material = material; m.Style = "cell"; });
+            }
         var core = new SceneObject("Core", tower.Node);
         core.Node.LocalPosition = new Vector3(0, 3.4f, 0);
         core.Node.LocalScale = new Vector3(4.4f, 6.8f, 4.4f);

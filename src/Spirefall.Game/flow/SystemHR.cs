@@ -14,7 +14,7 @@ public sealed partial class SystemHR : BaseClass
     /// <summary>The on-screen log.</summary>
     public TextLabel? text;
     public float SkyRotation;
-    private bool B_load = false;
+    private bool B_load;
 
     public SystemHR() => This = this;
 

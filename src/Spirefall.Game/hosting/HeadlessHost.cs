@@ -124,6 +124,18 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>A player's command (a <see cref="PlayerCommand"/> name) pressed and let go, then one frame, in which it runs.</summary>
+    public void Press(string command)
+    {
+        Loop.Commands.Press(command);
+        Step();
+    }
+
+    /// <summary>A command held down from the next frame on, repeating if it repeats, until <see cref="Release"/>.</summary>
+    public void Hold(string command) => Loop.Commands.Hold(command);
+
+    public void Release(string command) => Loop.Commands.Release(command);
+
     /// <summary>Clicks a button through the pointer at its centre, as a player would.</summary>
     public void Click(Button button)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Spirefall.Engine;
@@ -130,7 +131,7 @@ public sealed class RayPoint : BaseClass
         StopRoutine(_drop);
         _drop = null;
         Ray();
-        Platform.Log(ListObj.Count.ToString());
+        Platform.Log(ListObj.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var row in ListObj) row.UpdateSXZY();
     }
 }

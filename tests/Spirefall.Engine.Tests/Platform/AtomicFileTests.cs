@@ -2,7 +2,7 @@ using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests.Platform;
 
-public class AtomicFileTests : IDisposable
+public sealed class AtomicFileTests : IDisposable
 {
     private const string Ours = ".tmp-0123456789abcdef";
 

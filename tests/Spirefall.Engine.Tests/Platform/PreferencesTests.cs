@@ -2,7 +2,7 @@ using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests.Platform;
 
-public class PreferencesTests : IDisposable
+public sealed class PreferencesTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "spirefall-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly MemoryLog _log = new();

@@ -2,7 +2,7 @@ using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests.Platform;
 
-public class StoredFileTests : IDisposable
+public sealed class StoredFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "spirefall-stored-" + Guid.NewGuid().ToString("N"));
 

@@ -1,4 +1,5 @@
-using Spirefall.Game.Tests.Play;
+using System.Globalization;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -40,7 +41,7 @@ public class CellIdTests
 
         var ids = piece.Child.Select(c => c.CellId).ToList();
         Assert.Equal(4, ids.Distinct().Count());
-        Assert.All(ids, id => Assert.InRange(int.Parse(id), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
+        Assert.All(ids, id => Assert.InRange(int.Parse(id, CultureInfo.InvariantCulture), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
         Assert.DoesNotContain(keep.CellId, ids);
         Assert.Equal(4, run.Log.Lines.Count(l => l.Contains("reused")));
         Assert.Equal(ObjCollider.IdEnd - ObjCollider.FirstId, GameObjHR.This.IDList.Count);

@@ -1,5 +1,5 @@
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -22,6 +22,6 @@ public class CellSnapshotTests
 
         copy.SetSave("a;b;c;x;1;2;3;4;5;".Split(';'));
         Assert.Equal((5, 1), BoardRun.PlaceOf(copy));
-        Assert.Contains(run.Log.Lines, l => l.StartsWith("cell line with unreadable numbers"));
+        Assert.Contains(run.Log.Lines, l => l.StartsWith("cell line with unreadable numbers", StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,4 @@
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 

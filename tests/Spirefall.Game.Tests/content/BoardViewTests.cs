@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Content;
 

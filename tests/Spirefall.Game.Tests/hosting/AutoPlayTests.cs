@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 public class AutoPlayTests
 {
@@ -26,7 +26,7 @@ public class AutoPlayTests
         Assert.InRange(FenShuHR.This.K, 201, 400);
         Assert.True(rowsAtStop > 20, $"{rowsAtStop} rows cleared in 200 pieces");
         Assert.Equal(0, run.Failures);
-        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("\u9519\u8BEF"));
+        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("\u9519\u8BEF", StringComparison.Ordinal));
         Console.WriteLine($"pieces {FenShuHR.This.K}, rows {FenShuHR.This.H}, clears {FenShuHR.This.C}, " +
                           $"score {FenShuHR.This.F}, game time {run.Now:0.0} s");
     }

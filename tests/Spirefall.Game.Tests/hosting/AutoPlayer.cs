@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spirefall.Engine;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 /// <summary>
 /// Plays the game with the calls the gestures and the bomb button make: once per piece, when its

@@ -3,7 +3,7 @@ using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 /// <summary>
 /// The game screen, headless, with one frame per fall tick (0.02 s). The screen opens paused, so no

@@ -1,6 +1,7 @@
+using System.Globalization;
 using Spirefall.Engine;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 public class EnduranceTests
 {
@@ -99,7 +100,7 @@ public class EnduranceTests
         Assert.Equal(RangeSize, registry.Count);
         Assert.Equal(RangeSize, registry.Distinct().Count());
         var live = run.Host.Find<ObjCollider>().Select(c => c.CellId).ToList();
-        Assert.All(live, id => Assert.InRange(int.Parse(id), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
+        Assert.All(live, id => Assert.InRange(int.Parse(id, CultureInfo.InvariantCulture), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
         Assert.Equal(live.Count, live.Distinct().Count());
         Assert.Contains(run.Log.Lines, l => l.Contains("is reused from a cell that is gone"));
         Assert.DoesNotContain(run.Log.Lines, l => l.Contains("is given twice"));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spirefall.Engine;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 public class SteadyFrameAllocationTests
 {

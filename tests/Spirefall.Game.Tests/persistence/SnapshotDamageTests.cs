@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Spirefall.Engine;
 using static Spirefall.Game.Tests.Persistence.SnapshotKit;
@@ -71,7 +72,7 @@ public class SnapshotDamageTests
         var host = Start();
         var text = new StringBuilder("1;1;1;1;1;\n");
         // 21 cells a row, so no row is full and nothing clears.
-        for (var i = 0; i < 50_000; i++) text.Append(CellLine(1 + i % 21, i / 21 % 60, id: (10000 + i).ToString()));
+        for (var i = 0; i < 50_000; i++) text.Append(CellLine(1 + i % 21, i / 21 % 60, id: (10000 + i).ToString(CultureInfo.InvariantCulture)));
         StoreSnapshot(text.ToString());
         LoadAndWait(host);
 

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using static Spirefall.Game.Tests.flow.FlowTestKit;
+using static Spirefall.Game.Tests.Flow.FlowTestKit;
 using static Spirefall.Game.Tests.Persistence.SnapshotKit;
 
 namespace Spirefall.Game.Tests.Persistence;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Spirefall.Game.Tests.Persistence;
 
@@ -40,7 +41,7 @@ public class TwoCopiesTests
             Assert.Equal(12, f.Store.AddZuanShi(1));
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"two bombs took {clock.Elapsed}");
             Assert.Equal(12, f.Store.GetZuanShi());
-            Assert.Equal(1, f.Log.Lines.Count(l => l.StartsWith("cannot lock " + f.BombPath)));
+            Assert.Equal(1, f.Log.Lines.Count(l => l.StartsWith("cannot lock " + f.BombPath, StringComparison.Ordinal)));
         }
         finally
         {
@@ -68,7 +69,7 @@ public class TwoCopiesTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { tool, dataFolder, Rounds.ToString(), firstScore.ToString(), start }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { tool, dataFolder, Rounds.ToString(CultureInfo.InvariantCulture), firstScore.ToString(CultureInfo.InvariantCulture), start }) info.ArgumentList.Add(arg);
         info.Environment.Remove(FileKey.VariableName);
         return Process.Start(info)!;
     }

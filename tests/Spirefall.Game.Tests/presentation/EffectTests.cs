@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Presentation;
 

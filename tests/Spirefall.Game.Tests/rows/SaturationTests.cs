@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spirefall.Engine;
 using Spirefall.Game.Hosting;
 
@@ -20,7 +21,7 @@ public class SaturationTests
     public void The_bomb_stock_stops_at_its_ends_instead_of_wrapping(string change, int stored, int expected)
     {
         HeadlessHost.Start().Step();
-        FileHr.This.SetZuanShi(stored.ToString());
+        FileHr.This.SetZuanShi(stored.ToString(CultureInfo.InvariantCulture));
         switch (change)
         {
             case "a watched video": BombHR.This.BombAdd(5); break;
@@ -28,7 +29,7 @@ public class SaturationTests
             default: BombHR.This.Bomb(); break;
         }
         Assert.Equal(expected, FileHr.This.GetZuanShi());
-        Assert.Equal(expected.ToString(), BombHR.This.text!.Text);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), BombHR.This.text!.Text);
     }
 
     [Fact]

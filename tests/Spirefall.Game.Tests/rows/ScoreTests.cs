@@ -1,5 +1,5 @@
 using Spirefall.Engine;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Rows;
 
@@ -19,7 +19,7 @@ public class ScoreTests
 
         Assert.Equal((2 * points, 2 * rows, 2), (FenShuHR.This.F, FenShuHR.This.H, FenShuHR.This.C));
         Assert.Equal(2, run.Log.Count("+" + points));
-        Assert.Equal(bombs is null ? 0 : 2, run.Log.Lines.Count(l => l.StartsWith("炸弹")));
+        Assert.Equal(bombs is null ? 0 : 2, run.Log.Lines.Count(l => l.StartsWith("炸弹", StringComparison.Ordinal)));
         if (bombs != null) Assert.Contains(bombs, run.Log.Lines);
     }
 

@@ -1,0 +1,11 @@
+namespace Spirefall.Desktop.Bench;
+
+/// <summary>The driver a launch asks for, if any.</summary>
+public static class BenchDrivers
+{
+    public static WindowDriver? For(LaunchOptions options) => options.Bench switch
+    {
+        { RenderFrames: > 0 } b => new RenderBench(b.RenderFrames, b.Cells, options.Antialias),
+        _ => null,
+    };
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Spirefall.Desktop.Bench;
+
+/// <summary>
+/// A measuring run asked for on the command line: <c>--bench-render N</c> (N frames on a tower,
+/// <c>--cells C</c> cells, 294 unless given).
+/// </summary>
+public sealed record BenchRequest
+{
+    public const int DefaultCells = 294;
+    public const int MaxCells = 22 * 40;
+
+    public int RenderFrames { get; init; }
+    public int Cells { get; init; } = DefaultCells;
+
+    /// <summary>
+    /// Reads the bench switch at <paramref name="i"/> into <paramref name="request"/>, moving past its
+    /// value; false when the argument is not one of them.
+    /// </summary>
+    public static bool TryRead(IReadOnlyList<string> args, ref int i, ref BenchRequest? request, Action<string> log)
+    {
+        switch (args[i])
+        {
+            case "--bench-render" when i + 1 < args.Count:
+                if (Positive(args[++i]) is { } frames) request = (request ?? new BenchRequest()) with { RenderFrames = frames };
+                else log($"--bench-render {args[i]} is not a positive frame count; no bench");
+                return true;
+            case "--cells" when i + 1 < args.Count:
+                if (Positive(args[++i]) is { } cells && cells <= MaxCells) request = (request ?? new BenchRequest()) with { Cells = cells };
+                else log($"--cells {args[i]} is not a cell count from 1 to {MaxCells}; {DefaultCells} cells");
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static int? Positive(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
+}

@@ -1,0 +1,20 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Desktop.Bench;
+
+/// <summary>
+/// Something that runs the window by itself for a measurement: it may set up or nudge the game
+/// before each step and sees what every frame cost once it is on screen. The window quits when it
+/// says it is done.
+/// </summary>
+public abstract class WindowDriver
+{
+    /// <summary>Before the engine steps; the frame's input has been read.</summary>
+    public virtual void BeforeStep(FrameLoop loop) { }
+
+    /// <summary>After the frame is presented; true ends the run.</summary>
+    public abstract bool Presented(FrameSample sample);
+
+    /// <summary>Once, as the window closes: the lines to log.</summary>
+    public abstract IEnumerable<string> Report();
+}

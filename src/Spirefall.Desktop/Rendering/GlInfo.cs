@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Spirefall.Desktop.Rendering;
+
+/// <summary>
+/// What the GL driver says it is, asked straight from the system's GL library (raylib does not pass
+/// the renderer string on). Only meaningful on the thread that holds the window's context.
+/// </summary>
+public static partial class GlInfo
+{
+    private const uint GlRenderer = 0x1F01;
+
+    /// <summary>The GL_RENDERER string of the current context, or null when it cannot be read.</summary>
+    public static string? Renderer()
+    {
+        try
+        {
+            var text = OperatingSystem.IsWindows() ? WindowsGetString(GlRenderer)
+                : OperatingSystem.IsMacOS() ? MacGetString(GlRenderer)
+                : LinuxGetString(GlRenderer);
+            return text == IntPtr.Zero ? null : Marshal.PtrToStringUTF8(text);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial IntPtr LinuxGetString(uint name);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glGetString")]
+    private static partial IntPtr WindowsGetString(uint name);
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glGetString")]
+    private static partial IntPtr MacGetString(uint name);
+}

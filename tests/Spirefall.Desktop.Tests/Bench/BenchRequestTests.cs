@@ -1,0 +1,23 @@
+using Spirefall.Desktop.Bench;
+
+namespace Spirefall.Desktop.Tests.Bench;
+
+public sealed class BenchRequestTests
+{
+    [Theory]
+    [InlineData("--bench-render 1500", 1500, 294, 0)]
+    [InlineData("--bench-render 300 --cells 880", 300, 880, 0)]
+    [InlineData("--cells 588 --bench-render 10", 10, 588, 0)]
+    [InlineData("--bench-render 10 --cells 881", 10, 294, 1)]
+    [InlineData("--bench-render 10 --cells 0", 10, 294, 1)]
+    [InlineData("--bench-render none", null, null, 1)]
+    public void Bench_switches_are_read_and_bad_values_logged(string args, int? frames, int? cells, int logLines)
+    {
+        var log = new List<string>();
+        var options = LaunchOptions.Parse(args.Split(' '), _ => null, log.Add);
+
+        Assert.Equal(frames, options.Bench?.RenderFrames);
+        Assert.Equal(cells, options.Bench?.Cells);
+        Assert.Equal(logLines, log.Count);
+    }
+}
