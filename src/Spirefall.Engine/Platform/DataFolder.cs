@@ -66,6 +66,9 @@ public static class DataFolder
     /// make first, so it is used only when it is a real directory of this user that no one else may
     /// write to; otherwise a fresh private folder is made beside it for this run.
     /// </summary>
+    // A fresh folder is made once a run, so the log, the preferences and the files stay together.
+    private static readonly Dictionary<string, string> FreshFallbacks = new();
+
     private static string Fallback(string root)
     {
         var user = UnixFiles.Available ? UnixFiles.EffectiveUserId().ToString(System.Globalization.CultureInfo.InvariantCulture) : Environment.UserName;
@@ -75,7 +78,12 @@ public static class DataFolder
         {
             if (!Path.Exists(folder)) Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             if (UnixFiles.IsOwnPrivateDirectory(folder)) return folder;
-            return Directory.CreateTempSubdirectory("spirefall-" + user + "-").FullName;
+            lock (FreshFallbacks)
+            {
+                if (!FreshFallbacks.TryGetValue(folder, out var fresh) || !UnixFiles.IsOwnPrivateDirectory(fresh))
+                    FreshFallbacks[folder] = fresh = Directory.CreateTempSubdirectory("spirefall-" + user + "-").FullName;
+                return fresh;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -86,6 +86,7 @@ public sealed class DataFolderTests : IDisposable
         File.SetUnixFileMode(mine, (UnixFileMode)Convert.ToInt32("777", 8));
         var instead = DataFolder.Resolve(NoHome, _ => false, _root, out _);
         Assert.NotEqual(mine, instead);
+        Assert.Equal(instead, DataFolder.Resolve(NoHome, _ => false, _root, out _)); // the same one all run
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(instead));
         Directory.Delete(instead);
 
