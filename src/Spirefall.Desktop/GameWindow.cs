@@ -72,6 +72,7 @@ public sealed class GameWindow : IDisposable
             Platform.Log("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
+        DataFolder.ReportOnce();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
         if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
         // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
