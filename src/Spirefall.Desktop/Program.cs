@@ -32,6 +32,7 @@ public static class Program
         foreach (var line in early) log.Write(line);
         RaylibTrace.Install();
         AlsaErrorSilencer.Install();
+        StopSignals.Install();
         return GameWindow.Run(options);
     }
 }
