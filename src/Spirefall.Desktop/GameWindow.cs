@@ -8,6 +8,7 @@ using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Desktop.Showcase;
 using Spirefall.Desktop.Ui;
+using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
@@ -44,9 +45,12 @@ public sealed class GameWindow : IDisposable
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
+    private readonly WindowPlacement _placement;
 
     private GameWindow(LaunchOptions options)
     {
+        // First, so the window is back at its kept size before anything loads; a bench run keeps the default.
+        _placement = WindowPlacement.Restore(options.Bench is null ? Platform.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3));
         _options = options;
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
@@ -73,6 +77,7 @@ public sealed class GameWindow : IDisposable
             Platform.Log("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
+        DataFolder.ReportOnce();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
         if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
         // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
@@ -127,6 +132,7 @@ public sealed class GameWindow : IDisposable
             if (shown) _pointer.Read(_loop.Ui, height);
             _controls.Read(_loop.Commands);
             focused = FollowFocus(focused);
+            _placement.Update();
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
@@ -151,6 +157,7 @@ public sealed class GameWindow : IDisposable
             if (_driver?.Presented(sample) == true) break;
         }
         if (_driver != null) foreach (var line in _driver.Report()) Platform.Log(line);
+        _placement.Save();
         Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
         Platform.Log(_stats.Summary());
     }

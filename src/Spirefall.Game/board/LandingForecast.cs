@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spirefall.Game.Content;
 using Spirefall.Engine;
 
 namespace Spirefall.Game;

@@ -8,7 +8,7 @@ namespace Spirefall.Game.Hosting;
 /// Runs the game with no window and no sound card: builds a screen, steps frames with a fixed frame
 /// time and drives the pointer through the UI, the way the window does.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 

@@ -25,6 +25,7 @@ public sealed class FileHr : BaseClass
 
     private readonly string Key;
     private readonly FileFaultLog _faults = new();
+    private readonly HashSet<string> _stuck = new();
 
     public FileHr()
     {
@@ -64,9 +65,19 @@ public sealed class FileHr : BaseClass
     /// </summary>
     private FileLock Lock(string path)
     {
-        var held = FileLock.Acquire(path);
-        if (held.Problem != null) _faults.Fault("lock", path, held.Problem + "; going on without it");
-        else if (held.Held) _faults.Cleared("lock", path);
+        // Once a wait has run out, the next tries only look, until the lock is had again: one
+        // stuck copy must not cost every press of the bomb button another second.
+        var held = FileLock.Acquire(path, _stuck.Contains(path) ? TimeSpan.Zero : FileLock.DefaultWait);
+        if (held.Problem != null)
+        {
+            _stuck.Add(path);
+            _faults.Fault("lock", path, held.Problem + "; going on without it");
+        }
+        else if (held.Held)
+        {
+            _stuck.Remove(path);
+            _faults.Cleared("lock", path);
+        }
         return held;
     }
 
@@ -81,6 +92,9 @@ public sealed class FileHr : BaseClass
     public void SetMaxFen(int f)
     {
         MakeDirectory(RecordDirectory);
+        // Read and written under the lock, so a higher score another copy stores in between is
+        // never lowered again.
+        using var held = Lock(BestScorePath);
         if (GetMaxFen() >= f) return;
         Write(BestScorePath, f.ToString(CultureInfo.InvariantCulture));
     }
@@ -106,6 +120,19 @@ public sealed class FileHr : BaseClass
 
     /// <summary>Stores the text <paramref name="g"/>, the decimal text of the new stock.</summary>
     public void SetZuanShi(string g) => Write(BombPath, g);
+
+    /// <summary>
+    /// Adds <paramref name="change"/> to the stored stock (a spent bomb is -1) and returns the new
+    /// stock. The stock is read and written under the lock, so another copy of the game changing it
+    /// at the same time loses nothing; the sum stops at the ends of the range.
+    /// </summary>
+    public int AddZuanShi(int change)
+    {
+        using var held = Lock(BombPath);
+        var stock = Saturating.Add(GetZuanShi(), change);
+        SetZuanShi(stock.ToString(CultureInfo.InvariantCulture));
+        return stock;
+    }
 
     private void StarZuanShi()
     {
