@@ -41,8 +41,8 @@ public sealed class RenderBench : WindowDriver
         {
             case Stage.Opening when BenchBoard.Ready:
                 // The piece is kept clear of the tower's top, whatever its height.
-                _lowestFall = MathF.Max(13.5f, (TowerSnapshot.Rows(_cells) + 2) * TowerSnapshot.RowHeight);
-                BenchBoard.Load(TowerSnapshot.Make(_cells));
+                _lowestFall = MathF.Max(13.5f, BenchTower.Top(_cells, rowsAbove: 2));
+                BenchBoard.Load(BenchTower.Make(_cells));
                 _stage = Stage.Loading;
                 break;
             case Stage.Starting when BenchBoard.HoldPieceAbove(_lowestFall, LiftRows):

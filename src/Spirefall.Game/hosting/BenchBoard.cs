@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game.Hosting;
 
@@ -43,7 +44,7 @@ public static class BenchBoard
         if (Cjpoint.This.Exists()) Cjpoint.This.StopTime(Forever);
         var bursts = ParticleHR.This.Destruction;
         for (var i = 0; i < 4 * GameObj.r && i < bursts.Count; i++)
-            bursts[i].StopTime(Forever, 4, new Vector3(0, 1.5f + i / GameObj.r * GameObj.w, -2.6f));
+            bursts[i].StopTime(Forever, 4, new Vector3(0, 1.5f + i / GameObj.r * GameObj.w, -BoardGeometry.Radius));
         PrintMsg.Print("+100", Color.Green, Forever);
         PrintMsg.Print("Bombs2", Color.Green, Forever);
     }
