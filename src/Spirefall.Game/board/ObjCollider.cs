@@ -220,7 +220,7 @@ public sealed class ObjCollider : BaseClass
     {
         if (t.Length < 9 || !TryVector(t, 3, out var position) || !TryVector(t, 6, out var angles))
         {
-            Platform.Log("cell line with unreadable numbers: " + string.Join(";", t));
+            Platform.Log("cell line with unreadable numbers: " + LogText.Quote(string.Join(";", t)));
             return;
         }
         Root.Position = position;
