@@ -18,7 +18,9 @@ public sealed class UiPainter
     private const int CornerSegments = 8;
     private const float MaxCornerRadius = 18f;
 
-    private static readonly SColor TrackColor = new(0.10f, 0.12f, 0.20f, 0.9f);
+    // The empty part of a track is a well lighter than the cards it sits on, so where the value can go shows.
+    private static readonly SColor TrackColor = new(0.30f, 0.34f, 0.48f, 1f);
+    private static readonly SColor TrackEdge = new(0.55f, 0.6f, 0.75f, 0.9f);
     private static readonly SColor FillColor = new(0.32f, 0.68f, 1f, 1f);
     private static readonly SColor KnobColor = new(0.96f, 0.97f, 1f, 1f);
     private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
@@ -59,7 +61,8 @@ public sealed class UiPainter
 
     private static void DrawImage(SImage image, Rectangle rect, float scale)
     {
-        if (image.Color.A <= 0) return;
+        if (image.Color.A <= 0 && (image.GradientTo?.A ?? 0) <= 0) return;
+        if (ImageShapes.Draw(image, rect)) return;
         Raylib.DrawRectangleRounded(rect, Roundness(rect, image.CornerRadius, scale), CornerSegments, RaylibColor.From(image.Color));
     }
 
@@ -82,6 +85,7 @@ public sealed class UiPainter
         var trackHeight = MathF.Max(4f, rect.Height * 0.28f);
         var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) / 2, rect.Width, trackHeight);
         Raylib.DrawRectangleRounded(track, 1f, CornerSegments, RaylibColor.From(TrackColor));
+        Raylib.DrawRectangleRoundedLinesEx(track, 1f, CornerSegments, MathF.Max(1f, scale), RaylibColor.From(TrackEdge));
         var fill = track with { Width = track.Width * slider.Value };
         if (fill.Width > 1) Raylib.DrawRectangleRounded(fill, 1f, CornerSegments, RaylibColor.From(FillColor));
         var centre = new Vector2(rect.X + rect.Width * slider.Value, rect.Y + rect.Height / 2);
@@ -99,7 +103,7 @@ public sealed class UiPainter
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2 + (lineHeight - size) / 2;
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
-        var shadow = RaylibColor.From(OutlineColor, label.Color.A);
+        var shadow = RaylibColor.From(label.OutlineColor ?? OutlineColor, label.Color.A);
         var colour = RaylibColor.From(label.Color);
         for (var i = 0; i < layout.Lines.Count; i++)
         {

@@ -59,11 +59,12 @@ public static class HudContent
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
         UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), "暂停", "Paused", 40, Palette.Gold);
 
-        var y = -96f;
+        // Rows and sliders end above the toast band, so a "saved" toast never stands on a control.
+        var y = -92f;
         void Row(string name, string zh, string en, Action click, Color colour)
         {
             UiBuild.Button(name, card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), zh, en, click, 28, colour);
-            y -= 74;
+            y -= 70;
         }
         Row("Resume", "继续游戏", "Resume", () => SystemHR.This.StarGame(), Palette.ButtonGreen);
         Row("Restart", "重新开始", "Restart", () => SystemHR.This.OnRestart(), Palette.ButtonBlue);
@@ -72,7 +73,7 @@ public static class HudContent
         Row("Language", "English", "中文", () => YuYanHr.This.OnYuYan(), Palette.ButtonGrey);
         Row("Quit", "退出", "Quit", () => SystemHR.This.OnGunabiGame(), Palette.ButtonRed);
 
-        y -= 6;
+        y -= 4;
         var brightness = SliderRow(card.Node, "Brightness", "亮度", "Brightness", ref y, 1f);
         var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.MusicVolume);
         parts.Brightness = brightness;
@@ -100,7 +101,7 @@ public static class HudContent
         o.AddComponent<UiRect>().At(0.5f, 1, 50, rowY, 250, 44);
         var slider = o.AddComponent<Slider>();
         slider.SetWithoutNotify(value);
-        y -= 58;
+        y -= 52;
         return slider;
     }
 

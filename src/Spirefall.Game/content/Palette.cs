@@ -5,7 +5,8 @@ namespace Spirefall.Game.Content;
 /// <summary>The colours of the game's panels and buttons.</summary>
 public static class Palette
 {
-    public static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.62f);
+    /// <summary>Behind every panel: opaque, so nothing of the HUD under it peeks out at any window size.</summary>
+    public static readonly Color Dim = new(0.02f, 0.025f, 0.06f, 1f);
     public static readonly Color Card = new(0.09f, 0.11f, 0.2f, 0.96f);
     public static readonly Color ButtonBlue = new(0.2f, 0.36f, 0.7f, 1f);
     public static readonly Color ButtonGreen = new(0.16f, 0.55f, 0.38f, 1f);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests.Platform;
 
