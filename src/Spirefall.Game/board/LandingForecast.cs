@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spirefall.Engine;
-using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 

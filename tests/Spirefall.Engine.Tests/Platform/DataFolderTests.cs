@@ -1,5 +1,4 @@
 using System.Runtime.Versioning;
-using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests.Platform;
 
