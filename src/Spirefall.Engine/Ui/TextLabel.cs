@@ -8,4 +8,6 @@ public sealed class TextLabel : Component
     public float FontSize { get; set; } = 28f;
     public TextAlign Align { get; set; } = TextAlign.Centre;
     public bool Outline { get; set; } = true;
+    /// <summary>A plate drawn behind the text, sized to it, so it reads over anything; transparent draws none.</summary>
+    public Color Backdrop { get; set; } = Color.Clear;
 }
