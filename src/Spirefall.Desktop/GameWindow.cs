@@ -2,13 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Spirefall.Desktop.Ads;
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Desktop.Showcase;
 using Spirefall.Desktop.Ui;
+using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
@@ -18,7 +18,7 @@ namespace Spirefall.Desktop;
 
 /// <summary>
 /// The program's window and its frame: read input, step the engine with the real frame time, draw
-/// the scene, its UI and the ads over them. This thread makes every raylib call; GPU and audio resources are made after
+/// the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
 /// the window opens and released before it closes, as raylib requires.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -40,23 +40,24 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
     private readonly PlayerControls _controls = new();
-    private readonly AdLayer _ads = new();
-    private readonly AdPainter _adPainter;
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
+    private readonly WindowPlacement _placement;
 
     private GameWindow(LaunchOptions options)
     {
+        // First, so the window is back at its kept size before anything loads; a bench run keeps the default.
+        _placement = WindowPlacement.Restore(options.Bench is null ? Platform.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3));
         _options = options;
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
         _ui = new UiPainter(_fonts);
-        _adPainter = new AdPainter(_fonts);
         _audio = RaylibAudio.Open();
         _loop = new FrameLoop { Audio = _audio };
+        if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
         _driver = BenchDrivers.For(options);
@@ -75,10 +76,10 @@ public sealed class GameWindow : IDisposable
             Platform.Log("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
-        Platform.Logger = new ConsoleLog();
+        DataFolder.ReportOnce();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
         if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
-        // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, drawn by this window.
+        // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
         Platform.Ads = StandInAdNetwork.StartRealTime();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -127,11 +128,10 @@ public sealed class GameWindow : IDisposable
             var shown = width > 0 && height > 0;
             if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
             var updateStart = clock.Elapsed.TotalMilliseconds;
-            _ads.Update(Platform.Ads, width, height);
-            if (shown) _pointer.Read(_loop.Ui, height, _ads);
+            if (shown) _pointer.Read(_loop.Ui, height);
             _controls.Read(_loop.Commands);
-            _loop.Commands.Blocked = _ads.Blocks;
             focused = FollowFocus(focused);
+            _placement.Update();
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
@@ -156,6 +156,7 @@ public sealed class GameWindow : IDisposable
             if (_driver?.Presented(sample) == true) break;
         }
         if (_driver != null) foreach (var line in _driver.Report()) Platform.Log(line);
+        _placement.Save();
         Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
         Platform.Log(_stats.Summary());
     }
@@ -185,7 +186,6 @@ public sealed class GameWindow : IDisposable
         _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
         _scene.Draw(_snapshot, _loop.Now);
         _ui.Draw(_snapshot, _loop.Ui);
-        _adPainter.Draw(_ads, _loop.Now);
     }
 
     public void Dispose()

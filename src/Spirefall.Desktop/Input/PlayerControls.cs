@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game;
 
@@ -39,6 +40,8 @@ public sealed class PlayerControls
         // raylib queues every press, so a key let go again within the same frame still counts.
         _pressed.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)key);
+        // Alt+Return belongs to the window (full screen), not to the game's Return.
+        if (WindowPlacement.AltHeld) _pressed.ExceptWith(WindowPlacement.EnterKeys);
         var pad = Gamepad.Read();
         for (var i = 0; i < Bindings.Length; i++)
         {
@@ -60,7 +63,7 @@ public sealed class PlayerControls
     private static bool Down(KeyboardKey[] keys)
     {
         foreach (var key in keys)
-            if (Raylib.IsKeyDown(key)) return true;
+            if (Raylib.IsKeyDown(key) && !(WindowPlacement.AltHeld && WindowPlacement.EnterKeys.Contains(key))) return true;
         return false;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop.Showcase;
@@ -13,9 +14,9 @@ namespace Spirefall.Desktop.Showcase;
 /// </summary>
 public static class ShowcaseScreen
 {
-    private const float Radius = 2.6f;
-    private const float Row = 0.75f;
-    private const int Columns = 22;
+    private const float Radius = BoardGeometry.Radius;
+    private const float Row = BoardGeometry.RowHeight;
+    private const int Columns = BoardGeometry.Columns;
 
     private static readonly SColor[] Palette =
     {

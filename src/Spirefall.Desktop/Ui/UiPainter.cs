@@ -61,7 +61,8 @@ public sealed class UiPainter
 
     private static void DrawImage(SImage image, Rectangle rect, float scale)
     {
-        if (image.Color.A <= 0) return;
+        if (image.Color.A <= 0 && (image.GradientTo?.A ?? 0) <= 0) return;
+        if (ImageShapes.Draw(image, rect)) return;
         Raylib.DrawRectangleRounded(rect, Roundness(rect, image.CornerRadius, scale), CornerSegments, RaylibColor.From(image.Color));
     }
 
@@ -103,7 +104,7 @@ public sealed class UiPainter
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2 + (lineHeight - size) / 2;
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
-        var shadow = RaylibColor.From(OutlineColor, label.Color.A);
+        var shadow = RaylibColor.From(label.OutlineColor ?? OutlineColor, label.Color.A);
         var colour = RaylibColor.From(label.Color);
         if (label.Backdrop.A > 0) DrawPlate(label, layout, rect, y, size, lineHeight);
         for (var i = 0; i < layout.Lines.Count; i++)

@@ -24,6 +24,9 @@ public sealed class FrameLoop
     private int _uncreated;
     private int _pendingScreen = -1;
     private IReadOnlyList<Action> _screens = Array.Empty<Action>();
+    private readonly List<Action> _overlays = new();
+    private readonly HashSet<SceneObject> _overlayRoots = new();
+    private bool _buildingOverlay;
 
     public FrameLoop()
     {
@@ -57,6 +60,26 @@ public sealed class FrameLoop
 
     public void SetScreens(IReadOnlyList<Action> builders) => _screens = builders;
 
+    /// <summary>
+    /// Content over every screen (what the platform itself shows, such as an ad network's video): built
+    /// now if a screen is up and again after every screen load, its roots kept after every other root,
+    /// so it draws on top and the pointer meets it first.
+    /// </summary>
+    public void AddOverlay(Action builder)
+    {
+        _overlays.Add(builder);
+        if (CurrentScreen >= 0) BuildOverlay(builder);
+    }
+
+    private void BuildOverlay(Action builder)
+    {
+        var first = _roots.Count;
+        _buildingOverlay = true;
+        try { Build(builder); }
+        finally { _buildingOverlay = false; }
+        for (var i = first; i < _roots.Count; i++) _overlayRoots.Add(_roots[i]);
+    }
+
     /// <summary>Replaces the current screen by screen <paramref name="index"/> at the end of this frame.</summary>
     public void LoadScreen(int index) => _pendingScreen = index;
 
@@ -73,6 +96,7 @@ public sealed class FrameLoop
         Sky = null;
         CurrentScreen = index;
         Build(_screens[index]);
+        foreach (var overlay in _overlays) BuildOverlay(overlay);
     }
 
     /// <summary>Runs a builder with creation steps held back until the whole tree exists.</summary>
@@ -112,14 +136,27 @@ public sealed class FrameLoop
         FrameEnded?.Invoke();
     }
 
-    internal void Register(SceneObject obj) => _roots.Add(obj);
+    internal void Register(SceneObject obj) => AddRoot(obj);
 
     internal void RootChanged(SceneObject obj)
     {
         var isRoot = obj.Node.Parent is null;
         var listed = _roots.Contains(obj);
-        if (isRoot && !listed && !obj.IsRemoved) _roots.Add(obj);
-        else if (!isRoot && listed) _roots.Remove(obj);
+        if (isRoot && !listed && !obj.IsRemoved) AddRoot(obj);
+        else if (!isRoot && listed) RemoveRoot(obj);
+    }
+
+    /// <summary>A new root goes before the overlays' roots, unless it is one of theirs.</summary>
+    private void AddRoot(SceneObject obj)
+    {
+        if (_buildingOverlay || _overlayRoots.Count == 0) _roots.Add(obj);
+        else _roots.Insert(_roots.Count - _overlayRoots.Count, obj);
+    }
+
+    private void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        _overlayRoots.Remove(obj);
     }
 
     internal void ComponentAdded(Component c)
@@ -295,7 +332,7 @@ public sealed class FrameLoop
         if (obj.IsRemoved) return;
         MarkRemoved(obj);
         obj.Node.DetachFromParent();
-        _roots.Remove(obj);
+        RemoveRoot(obj);
     }
 
     private void MarkRemoved(SceneObject obj)

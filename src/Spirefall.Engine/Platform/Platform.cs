@@ -28,17 +28,8 @@ public static class Platform
         QuitAsked?.Invoke();
     }
 
-    /// <summary>The game's own folder: XDG_DATA_HOME (or ~/.local/share) / Spirefall, unless SPIREFALL_HOME says otherwise.</summary>
-    public static string GameFolder()
-    {
-        var own = Environment.GetEnvironmentVariable("SPIREFALL_HOME");
-        if (!string.IsNullOrWhiteSpace(own)) return Path.TrimEndingDirectorySeparator(Path.GetFullPath(own));
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "Spirefall");
-    }
+    /// <summary>The game's own folder: SPIREFALL_HOME, or by the XDG rules (see <see cref="DataFolder"/>).</summary>
+    public static string GameFolder() => DataFolder.GameFolder();
 
     private static string DefaultAppDataPath() => Path.TrimEndingDirectorySeparator(Path.Combine(GameFolder(), "files"));
 

@@ -23,11 +23,13 @@ internal static class UnixFiles
     private const uint STATX_TYPE = 0x1;
     private const uint STATX_SIZE = 0x200;
     private const int StatxBytes = 256;
+    private const int StatxUidOffset = 20;
     private const int StatxModeOffset = 28;
     private const int StatxSizeOffset = 40;
 
     private const int FileTypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
+    private const int DirectoryType = 0x4000;
 
     private const int LOCK_EX = 2;
     private const int LOCK_NB = 4;
@@ -94,6 +96,26 @@ internal static class UnixFiles
         problem = "it is a link to nowhere, or keeps changing";
         return null;
     }
+
+    /// <summary>
+    /// True when <paramref name="path"/> itself (not what a link there points to) is a directory
+    /// that this process's user owns and that no one else may write to.
+    /// </summary>
+    public static bool IsOwnPrivateDirectory(string path)
+    {
+        const int AT_FDCWD = -100;
+        const int AT_SYMLINK_NOFOLLOW = 0x100;
+        const uint STATX_MODE = 0x2;
+        const uint STATX_UID = 0x8;
+        var buffer = new byte[StatxBytes];
+        if (statx(AT_FDCWD, path, AT_SYMLINK_NOFOLLOW, STATX_TYPE | STATX_MODE | STATX_UID, buffer) != 0) return false;
+        var mode = BinaryPrimitives.ReadUInt16LittleEndian(buffer.AsSpan(StatxModeOffset));
+        var uid = BinaryPrimitives.ReadUInt32LittleEndian(buffer.AsSpan(StatxUidOffset));
+        const int GroupOrOthersWrite = 0x12; // 0022
+        return (mode & FileTypeMask) == DirectoryType && uid == geteuid() && (mode & GroupOrOthersWrite) == 0;
+    }
+
+    public static uint EffectiveUserId() => geteuid();
 
     /// <summary>Takes an exclusive lock on the open file without waiting; false while another holds it.</summary>
     public static bool TryLock(SafeFileHandle handle) => Retry(() => flock(handle, LOCK_EX | LOCK_NB)) == 0;
@@ -162,6 +184,9 @@ internal static class UnixFiles
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+
+    [DllImport("libc")]
+    private static extern uint geteuid();
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(SafeFileHandle fd, int operation);

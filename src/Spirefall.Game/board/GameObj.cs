@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -14,10 +15,10 @@ namespace Spirefall.Game;
 public abstract class GameObj : BaseClass
 {
     /// <summary>Row height.</summary>
-    public static readonly float w = 0.75f;
+    public static readonly float w = BoardGeometry.RowHeight;
 
     /// <summary>Columns around the tower.</summary>
-    public static readonly int r = 22;
+    public static readonly int r = BoardGeometry.Columns;
 
     // "错误": a log line, never drawn, so spelt by code point to keep it out of the UI font's subset.
     private static readonly string ShapeError = new(new[] { (char)0x9519, (char)0x8BEF });

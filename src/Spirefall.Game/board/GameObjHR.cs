@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -12,7 +13,7 @@ public sealed class GameObjHR : BaseClass
 {
     public static GameObjHR This = null!;
 
-    private static readonly float Step = 360f / GameObj.r;
+    private const float Step = BoardGeometry.Step;
 
     /// <summary>The parent of the column posts.</summary>
     public Node? TBase;
@@ -77,7 +78,7 @@ public sealed class GameObjHR : BaseClass
         Node.Rotate(new Vector3(0, steps * Step, 0));
         X22 += steps;
         // Back at rest or round a full circle: snap to the rest orientation, which drops the drift.
-        if (X22 == 0 || X22 == 22 || X22 == -22)
+        if (X22 == 0 || X22 == GameObj.r || X22 == -GameObj.r)
         {
             Node.WorldEulerAngles = Vector3.Zero;
             X22 = 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spirefall.Game.Content;
 using Spirefall.Engine;
 
 namespace Spirefall.Game;
@@ -83,21 +82,14 @@ public sealed class LandingForecast : Component
             if (!cell.Exists()) continue;
             var position = cell.Node.Position + down;
             var colour = cell.Owner.GetComponent<MeshRenderer>()?.Material?.MainColor ?? piece.color;
-            _cells.Add(new ForecastCell(ColumnOf(position, tower), RowOf(position), position, cell.Node.Rotation, colour));
+            _cells.Add(new ForecastCell(ColumnOf(position, tower), BoardPlace.Row(position), position, cell.Node.Rotation, colour));
         }
     }
 
-    /// <summary>The tower column a cube centre stands in: its angle round the axis, in the tower's own frame.</summary>
+    /// <summary>The tower column a cube centre stands in: its column counted in the tower's own frame.</summary>
     private static int ColumnOf(Vector3 cubeCentre, Node? tower)
     {
-        var local = cubeCentre;
-        if (tower != null && Matrix4x4.Invert(tower.LocalToWorld, out var toTower)) local = Vector3.Transform(cubeCentre, toTower);
-        // A cell at angle 0 stands on the -Z side; a positive angle turns it clockwise seen from above, towards -X.
-        var degrees = MathF.Atan2(-local.X, -local.Z) * 180f / MathF.PI;
-        var column = (int)MathF.Round(degrees / BoardGeometry.Step) % GameObj.r;
-        return column < 0 ? column + GameObj.r : column;
+        if (tower != null && Matrix4x4.Invert(tower.LocalToWorld, out var toTower)) cubeCentre = Vector3.Transform(cubeCentre, toTower);
+        return BoardPlace.Column(cubeCentre);
     }
-
-    private static int RowOf(Vector3 cubeCentre) =>
-        (int)MathF.Round((cubeCentre.Y - BoardGeometry.CubeLift) / GameObj.w) - 1;
 }

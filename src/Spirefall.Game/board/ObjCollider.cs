@@ -208,33 +208,18 @@ public sealed class ObjCollider : BaseClass
     public string GetSave()
     {
         var root = Root;
-        var p = root.Position;
-        var e = root.WorldEulerAngles;
-        var c = CultureInfo.InvariantCulture;
-        return string.Create(c,
-            $"{ID};{BiaoShi};{MrColor};{p.X:F3};{p.Y:F3};{p.Z:F3};{e.X:F2};{e.Y:F2};{e.Z:F2};\n");
+        return SnapshotText.CellLine(ID, BiaoShi, MrColor, root.Position, root.WorldEulerAngles);
     }
 
     /// <summary>Places the cell root from a snapshot line; a line whose numbers do not parse leaves it where it is.</summary>
     public void SetSave(string[] t)
     {
-        if (t.Length < 9 || !TryVector(t, 3, out var position) || !TryVector(t, 6, out var angles))
+        if (!SnapshotText.TryPlace(t, out var position, out var angles))
         {
             Platform.Log("cell line with unreadable numbers: " + string.Join(";", t));
             return;
         }
         Root.Position = position;
         Root.WorldEulerAngles = angles;
-    }
-
-    private static bool TryVector(string[] t, int at, out Vector3 value)
-    {
-        const NumberStyles style = NumberStyles.Float;
-        var c = CultureInfo.InvariantCulture;
-        var ok = float.TryParse(t[at], style, c, out var x) & float.TryParse(t[at + 1], style, c, out var y) &
-                 float.TryParse(t[at + 2], style, c, out var z);
-        value = new Vector3(x, y, z);
-        // "NaN", "Infinity" and 1e39 parse as floats, but no cell can stand there.
-        return ok && float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z);
     }
 }

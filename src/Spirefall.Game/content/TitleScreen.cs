@@ -51,8 +51,8 @@ public static class TitleScreen
         var tower = new SceneObject("TitleTower");
         tower.AddComponent<TitleSpin>();
         var materials = Ring.Select((c, i) => new Material("Title" + i, c)).ToArray();
-        const int columns = 22;
-        const float radius = 2.6f, row = 0.75f;
+        const int columns = BoardGeometry.Columns;
+        const float radius = BoardGeometry.Radius, row = BoardGeometry.RowHeight;
         for (var level = 0; level < 9; level++)
             for (var column = 0; column < columns; column++)
             {

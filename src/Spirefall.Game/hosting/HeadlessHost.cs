@@ -8,7 +8,7 @@ namespace Spirefall.Game.Hosting;
 /// Runs the game with no window and no sound card: builds a screen, steps frames with a fixed frame
 /// time and drives the pointer through the UI, the way the window does.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
@@ -53,6 +53,7 @@ public sealed class HeadlessHost
         var loop = new FrameLoop { Audio = audio };
         var adClock = new AdClock(() => loop.Now);
         Platform.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
+        if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(loop, standIn);
         Screens.Install(loop);
         loop.LoadScreenNow(screen);
         return new HeadlessHost(loop, log, audio, dataDir, adClock);

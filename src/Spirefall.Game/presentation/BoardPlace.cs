@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -8,8 +9,8 @@ namespace Spirefall.Game;
 /// </summary>
 public static class BoardPlace
 {
-    private const float CubeLift = 0.375f;
-    private static readonly float Step = 360f / GameObj.r;
+    private const float CubeLift = BoardGeometry.CubeLift;
+    private const float Step = BoardGeometry.Step;
 
     public static int Column(Vector3 cubeCentre)
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -40,7 +41,7 @@ public sealed class RayPoint : BaseClass
 
     public void Ray()
     {
-        var step = new Vector3(0, 360f / GameObj.r, 0);
+        var step = new Vector3(0, BoardGeometry.Step, 0);
         Node.Position = new Vector3(0, FirstLevelHeight, 0);
         Node.LocalEulerAngles = Vector3.Zero;
         ListObj.Clear();

@@ -1,5 +1,3 @@
-using Spirefall.Desktop.Bench;
-
 namespace Spirefall.Desktop.Tests.Bench;
 
 public sealed class BenchRequestTests

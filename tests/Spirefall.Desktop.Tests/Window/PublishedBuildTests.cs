@@ -66,14 +66,16 @@ public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay displa
             Assert.Fail("the published program did not quit after its frames; output:\n" + output);
         }
         process.WaitForExit();
-        var text = output.ToString();
+        var logPath = Path.Combine(home, "game", "spirefall.log");
+        var log = File.Exists(logPath) ? File.ReadAllText(logPath) : "(no log file)";
+        var text = $"{output}\nlog file:\n{log}";
 
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}; output:\n{text}");
-        Assert.Contains("startup ms:", text);
-        Assert.Contains("frame ms over ", text);
+        Assert.Contains("startup ms:", log);
+        Assert.Contains("frame ms over ", log);
         // The font and the icon were found beside the program.
-        Assert.DoesNotContain(" is missing", text);
-        Assert.DoesNotContain("could not be", text);
+        Assert.DoesNotContain(" is missing", log);
+        Assert.DoesNotContain("could not be", log);
     }
 
     /// <summary>The single file's bytes as Latin-1, enough to find the runtime settings written into it.</summary>

@@ -25,7 +25,7 @@ public sealed class XvfbDisplay : IDisposable
         }
         for (var number = 91; number < 140 && _server is null; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (XServerLock.IsTaken(number)) continue;
             var server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {Width}x{Height}x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -71,8 +71,7 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_server is { HasExited: false }) _server.Kill();
-        _server?.WaitForExit(5000);
+        if (_server != null) XServerLock.Stop(_server);
         _server?.Dispose();
         if (SilentAudioFolder.Length > 0 && Directory.Exists(SilentAudioFolder)) Directory.Delete(SilentAudioFolder, true);
     }

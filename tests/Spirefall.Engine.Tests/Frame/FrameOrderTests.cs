@@ -1,5 +1,4 @@
 using System.Collections;
-using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests.Frame;
 

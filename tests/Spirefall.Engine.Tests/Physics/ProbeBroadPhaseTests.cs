@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests.Physics;
 

@@ -1,5 +1,3 @@
-using Spirefall.Engine;
-
 namespace Spirefall.Engine.Tests.Platform;
 
 public sealed class StoredFileTests : IDisposable

@@ -1,5 +1,3 @@
-using Spirefall.Engine;
-
 namespace Spirefall.Engine.Tests.Resources;
 
 public class ResourcesTests

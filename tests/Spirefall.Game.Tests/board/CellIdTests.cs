@@ -34,7 +34,7 @@ public class CellIdTests
         GameObjHR.This.IDList.AddRange(Enumerable.Range(ObjCollider.FirstId, ObjCollider.IdEnd - ObjCollider.FirstId));
         live.Restart();
         run.Frame();
-        var keep = run.PlaceCell(5, 0);
+        var keep = run.Host.PlaceCell(5, 0);
         run.Frame();
 
         var piece = run.Spawn<T>();

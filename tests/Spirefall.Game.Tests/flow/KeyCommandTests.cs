@@ -127,23 +127,30 @@ public class KeyCommandTests
     }
 
     [Fact]
-    public void Keys_do_nothing_while_the_input_is_blocked_and_a_key_held_through_the_block_does_not_fire_after()
+    public void Keys_do_nothing_while_the_video_plays_and_a_key_held_through_it_does_not_fire_after()
     {
-        _host.Loop.Commands.Blocked = true;
+        _host.RunFor(2.1);
+        AdsHR.This.OnShow();
+        _host.Step();
+        var view = _host.Find<StandInAdView>().Single();
+        Assert.True(view.VideoShowing);
+        var turns = GameObjHR.This.Turns;
         _host.Hold(PlayerCommand.TurnLeft);
         _host.Press(PlayerCommand.Menu);
         _host.StepFrames(20);
-        Assert.Equal(0, GameObjHR.This.Turns);
+        Assert.Equal(turns, GameObjHR.This.Turns);
         Assert.False(UiMenu.This.IsShown);
 
-        _host.Loop.Commands.Blocked = false;
-        _host.Step();
-        // Still held: the repeats go on from where the hold has got to, with no fresh press.
-        var afterBlock = GameObjHR.This.Turns;
+        // Held since before the video went and let go at once: the close is no fresh press.
+        _host.Click(view.CloseButton!);
+        Assert.False(view.VideoShowing);
         _host.Release(PlayerCommand.TurnLeft);
-        _host.Step();
-        Assert.Equal(afterBlock, GameObjHR.This.Turns);
+        _host.StepFrames(3);
+        Assert.Equal(turns, GameObjHR.This.Turns);
         Assert.False(UiMenu.This.IsShown);
+
+        _host.Press(PlayerCommand.TurnLeft);
+        Assert.Equal(turns + 1, GameObjHR.This.Turns);
     }
 
     private static string PlayState()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spirefall.Engine;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Game.Tests.Hosting;
 
@@ -57,7 +58,7 @@ public class EnduranceTests
                 deadAfterWalks += BaseClass.ThisS.Count(c => !c.Exists());
                 largestRegistry = Math.Max(largestRegistry, BaseClass.ThisS.Count);
             }
-            if (run.Ended)
+            if (run.Host.GameEnded)
             {
                 UigameEnd.This.OnZaiLai();
                 restarts++;
@@ -90,7 +91,7 @@ public class EnduranceTests
         {
             run.Frame();
             player.Act();
-            if (run.Ended) UigameEnd.This.OnZaiLai();
+            if (run.Host.GameEnded) UigameEnd.This.OnZaiLai();
         }
 
         Assert.Equal(60, player.Pieces);

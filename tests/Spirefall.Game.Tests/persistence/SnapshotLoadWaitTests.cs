@@ -22,7 +22,7 @@ public class SnapshotLoadWaitTests
         var host = Start();
         if (what == "a clear made before the load")
         {
-            for (var column = 0; column < GameObj.r; column++) PlaceCell(column, 0);
+            for (var column = 0; column < GameObj.r; column++) host.PlaceCell(column, 0);
             RayPoint.This.Ray(); // its drop lets pieces come again 2.1 s from now
             host.Step();
             StoreSnapshot(CellLine(5, 0, id: "40001").Insert(0, "0;0;0;0;0;\n"));

@@ -75,9 +75,9 @@ public class RingMapTests
     public void The_map_follows_turns_landings_a_clear_and_a_bomb_in_the_frame_they_happen()
     {
         var run = new BoardRun { AutoSpawn = false };
-        run.FillRow(0, 0, 1);
-        run.PlaceCell(5, 1, BoardPalette.Coral);
-        run.PlaceCell(6, 1, BoardPalette.Violet);
+        run.Host.FillRow(0, 0, 1);
+        run.Host.PlaceCell(5, 1, BoardPalette.Coral);
+        run.Host.PlaceCell(6, 1, BoardPalette.Violet);
         Frames(run, 1, "laid");
 
         var square = run.Spawn<O>();
@@ -105,9 +105,9 @@ public class RingMapTests
     public void After_a_load_the_map_holds_the_loaded_cells_and_a_restart_empties_it()
     {
         var run = new BoardRun { AutoSpawn = false };
-        run.FillRow(0, 3);
-        run.PlaceCell(3, 1, BoardPalette.Lemon);
-        run.PlaceCell(10, 1, BoardPalette.Amber);
+        run.Host.FillRow(0, 3);
+        run.Host.PlaceCell(3, 1, BoardPalette.Lemon);
+        run.Host.PlaceCell(10, 1, BoardPalette.Amber);
         run.Frame();
         RayPoint.This.Ray();
         SystemHR.This.Save();

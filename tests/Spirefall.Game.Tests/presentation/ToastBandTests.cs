@@ -41,8 +41,8 @@ public class ToastBandTests
     {
         var run = new BoardRun { AutoSpawn = false };
         run.Host.Loop.Ui.ScreenSize = new Vector2(width, height);
-        run.FillRow(0, 5);
-        for (var row = 1; row <= 4; row++) run.FillRow(row, 0);
+        run.Host.FillRow(0, 5);
+        for (var row = 1; row <= 4; row++) run.Host.FillRow(row, 0);
         run.Frame();
         UiMenu.This.SetActive(false); // the in-play buttons show, as in play
         var bar = run.Spawn<I>();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Spirefall.Engine;
 using Spirefall.Game.Hosting;
 
 namespace Spirefall.Game.Tests.Rows;

@@ -51,8 +51,11 @@ public class ScoreTests
     [InlineData(59, "0:0:59")]
     [InlineData(3600, "1:0:0")]
     [InlineData(3725, "1:2:5")]
-    public void Play_time_reads_hours_minutes_seconds_unpadded(int seconds, string shown) =>
+    public void Play_time_reads_hours_minutes_seconds_unpadded(int seconds, string shown)
+    {
         Assert.Equal(shown, UiFenShu.Clock(seconds));
+        Assert.EndsWith("Time:" + shown, UiFenShu.Text(1, 0, 0, 0, 0, seconds));
+    }
 
     [Fact]
     public void Play_time_counts_only_unpaused_seconds()

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game;
 
-namespace Spirefall.Game.Tests.Hosting;
+namespace Spirefall.TestSupport;
 
 /// <summary>
 /// Plays the game with the calls the gestures and the bomb button make: once per piece, when its
@@ -9,7 +10,7 @@ namespace Spirefall.Game.Tests.Hosting;
 /// tries every orientation (by tapping through them) and every tower turn, takes the placement a
 /// classic stacking heuristic likes best, steers there and drops fast. With <see cref="Steer"/>
 /// off it only drops, which soon piles pieces up to the spawn point and ends the game.
-/// Needs only the game and the engine, so benchmarks can use it as it is.
+/// Needs only the game and the engine, so the benchmarks play with it too.
 /// </summary>
 public sealed class AutoPlayer
 {
