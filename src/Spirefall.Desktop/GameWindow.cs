@@ -46,6 +46,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
     private readonly WindowPlacement _placement;
+    private readonly MasterMute _mute = new();
 
     private GameWindow(LaunchOptions options)
     {
@@ -136,6 +137,7 @@ public sealed class GameWindow : IDisposable
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
+            _mute.Follow(_loop.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();

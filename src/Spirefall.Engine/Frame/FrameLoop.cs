@@ -53,6 +53,7 @@ public sealed class FrameLoop
     public CommandInput Commands { get; } = new();
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
+    public AudioMix Mix { get; } = new();
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
