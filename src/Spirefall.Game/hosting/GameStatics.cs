@@ -40,5 +40,6 @@ public static class GameStatics
         CameraHR.This = null!;
         PrintMsg.This = null!;
         AdsHR.This = null!;
+        SoundToggle.This = null;
     }
 }
