@@ -46,6 +46,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
     private readonly WindowPlacement _placement;
+    private readonly MasterMute _mute = new();
 
     private GameWindow(LaunchOptions options)
     {
@@ -56,7 +57,8 @@ public sealed class GameWindow : IDisposable
         _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
         _ui = new UiPainter(_fonts);
         _audio = RaylibAudio.Open();
-        _loop = new FrameLoop { Audio = _audio };
+        // The program's services (its log, preferences, random draws and ads) are this run's.
+        _loop = new FrameLoop(Platform.Services) { Audio = _audio };
         if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
@@ -135,6 +137,7 @@ public sealed class GameWindow : IDisposable
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
+            _mute.Follow(_loop.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();

@@ -31,8 +31,8 @@ public static class LaunchHelp
           SPIREFALL_ADS_LOAD_SECONDS=S, SPIREFALL_ADS_REWARD_SECONDS=S, SPIREFALL_ADS_BANNER_SECONDS=S
                                         the stand-in's timings: loading, reward, banner
 
-        In the window: F11 or Alt+Return toggles full screen; the window's size, place and full-screen
-        state are kept in the game folder's prefs.txt.
+        In the window: F11 or Alt+Return toggles full screen, M turns all sound off and on; the window's
+        size, place and full-screen state and the sound's state are kept in the game folder's prefs.txt.
 
         """;
 }

@@ -29,6 +29,7 @@ public sealed class PlayerControls
         new(PlayerCommand.Confirm, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }, _ => false),
         // On the title screen these start the game too, as the start button is the only thing to press.
         new(PlayerCommand.Start, new[] { KeyboardKey.Space }, p => p.A || p.Start),
+        new(PlayerCommand.Mute, new[] { KeyboardKey.M }, _ => false),
     };
 
     private readonly HashSet<KeyboardKey> _pressed = new();

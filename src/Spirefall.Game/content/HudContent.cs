@@ -43,6 +43,8 @@ public static class HudContent
             () => UiMenu.This.OnMenu(), 28, Palette.ButtonGrey);
         var bomb = UiBuild.Button("BombButton", gstar.Node, r => r.At(1, 0, -18, 18, 170, 66), "炸弹", "Bomb",
             () => BombHR.This.OnBomb(), 28, Palette.ButtonRed);
+        // Between the menu and bomb buttons, centred on their height.
+        SoundToggleContent.Build(gstar.Node, r => r.At(0.5f, 0, 0, 18 + (66 - SoundToggleContent.Size) / 2, SoundToggleContent.Size, SoundToggleContent.Size));
         // The caption sits left, the stock right, inside the one button.
         bomb.Owner.Node.GetChild(0).Owner.GetComponent<UiRect>()!.At(0, 0.5f, 12, 0, 90, 60).Pivot = new(0, 0.5f);
         var stock = UiBuild.Label("BombStock", bomb.Node, r => { r.At(1, 0.5f, -14, 0, 60, 60); }, "0", 30, Palette.Gold,

@@ -42,6 +42,7 @@ public static class TitleScreen
         UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), "English", "中文", language.OnYuYan, 26,
             Palette.ButtonGrey);
 
+        SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
         var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
     }

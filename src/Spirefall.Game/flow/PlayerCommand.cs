@@ -24,4 +24,7 @@ public static class PlayerCommand
 
     /// <summary>The window lost focus.</summary>
     public const string FocusLost = "FocusLost";
+
+    /// <summary>All sound off, or back on.</summary>
+    public const string Mute = "Mute";
 }

@@ -21,6 +21,7 @@ public static class PlayerCommands
         commands.Define(PlayerCommand.Confirm, Confirm);
         commands.Define(PlayerCommand.Start, Start);
         commands.Define(PlayerCommand.FocusLost, FocusLost);
+        commands.Define(PlayerCommand.Mute, Mute);
     }
 
     /// <summary>True when a pointer at the middle of the play area would reach the gesture surface.</summary>
@@ -64,6 +65,12 @@ public static class PlayerCommands
     public static void FocusLost()
     {
         if (UiMenu.This.Exists() && !UiMenu.This.IsShown && GesturesOpen()) UiMenu.This.OnMenu();
+    }
+
+    /// <summary>M: all sound off or back on, on any screen and under any panel.</summary>
+    public static void Mute()
+    {
+        if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
     }
 
     private static Button? FindButton(string name)
