@@ -32,6 +32,9 @@ public static class BoardPalette
     public static readonly Color Flame = Color.FromHex("#ff9a3c");
     public static readonly Color Spark = Color.FromHex("#fff1c9");
     public static readonly Color Smoke = new(0.75f, 0.75f, 0.8f, 0.5f);
+    public static readonly Color ClearFlash = new(1f, 0.93f, 0.72f, 0.85f);
+    public static readonly Color BlastFire = new(1f, 0.45f, 0.12f, 0.9f);
+    public static readonly Color BlastSmoke = new(0.45f, 0.42f, 0.42f, 0.45f);
     /// <summary>Faint, so that text in a piece's colour still reads over a panel tinted the same colour.</summary>
     public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.12f);
     /// <summary>Under every HUD panel: dark and opaque, so no star or cube shows through the text.</summary>
