@@ -57,7 +57,8 @@ public sealed class GameWindow : IDisposable
         _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
         _ui = new UiPainter(_fonts);
         _audio = RaylibAudio.Open();
-        _loop = new FrameLoop { Audio = _audio };
+        // The program's services (its log, preferences, random draws and ads) are this run's.
+        _loop = new FrameLoop(Platform.Services) { Audio = _audio };
         if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);

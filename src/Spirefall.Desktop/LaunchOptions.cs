@@ -1,5 +1,7 @@
 using System.Globalization;
 using Spirefall.Desktop.Bench;
+using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Desktop;
 
@@ -58,9 +60,10 @@ public sealed record LaunchOptions
         var screenText = environment(ScreenVariable);
         if (!string.IsNullOrWhiteSpace(screenText))
         {
-            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0)
+            // An index past the screen list would open an empty world with nothing to press.
+            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0 && screen < Screens.All.Count)
                 options = options with { Screen = screen };
-            else log($"{ScreenVariable}={screenText} is not a screen index; opening screen 0");
+            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index (0 to {Screens.All.Count - 1}); opening the title screen");
         }
         var seedText = environment(SeedVariable);
         if (!string.IsNullOrWhiteSpace(seedText))

@@ -19,13 +19,17 @@ public sealed class LaunchOptionsTests
     [Theory]
     [InlineData("", "title")]
     [InlineData("", "-1")]
+    [InlineData("", "2")]
+    [InlineData("", "7")]
+    [InlineData("", "2147483647")]
+    [InlineData("", "one\ntwo")]
     public void Bad_values_are_logged_and_fall_back_to_defaults(string args, string? screen)
     {
         var log = new List<string>();
         var options = LaunchOptions.Parse(Split(args), v => v == LaunchOptions.ScreenVariable ? screen : null, log.Add);
 
         Assert.Equal((null, 0), (options.Frames, options.Screen));
-        Assert.Single(log);
+        Assert.DoesNotContain('\n', Assert.Single(log));
     }
 
     [Theory]

@@ -12,8 +12,12 @@ if (args.Length != 4 || !int.TryParse(args[1], out var rounds) || !int.TryParse(
 }
 
 GameStatics.Reset();
-Platform.Reset(Path.Combine(args[0], "files"), new SeededRandom(1), new ConsoleLog(), new Preferences());
-_ = new FrameLoop();
+_ = new FrameLoop(new RunServices
+{
+    AppDataPath = Path.Combine(args[0], "files"),
+    Random = new SeededRandom(1),
+    Logger = new ConsoleLog(),
+});
 var store = new SceneObject("Services").AddComponent<FileHr>();
 
 while (!File.Exists(args[3])) Thread.Sleep(1);

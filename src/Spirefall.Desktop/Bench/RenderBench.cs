@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Engine;
-using Spirefall.Game;
-using SColor = Spirefall.Engine.Color;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Desktop.Bench;
 
@@ -17,7 +15,6 @@ public sealed class RenderBench : WindowDriver
 {
     private const int WarmUpFrames = 120;
     private const float LiftRows = 6;
-    private const float Forever = 1e9f;
 
     private readonly int _frames;
     private readonly int _cells;
@@ -42,19 +39,18 @@ public sealed class RenderBench : WindowDriver
     {
         switch (_stage)
         {
-            case Stage.Opening when SystemHR.This.Exists() && FileHr.This.Exists() && CJHR.This.Exists():
-                FileHr.This.SetSave(TowerSnapshot.Make(_cells));
+            case Stage.Opening when BenchBoard.Ready:
                 // The piece is kept clear of the tower's top, whatever its height.
-                _lowestFall = MathF.Max(13.5f, (TowerSnapshot.Rows(_cells) + 2) * TowerSnapshot.RowHeight);
-                SystemHR.This.OnLoad();
+                _lowestFall = MathF.Max(13.5f, BenchTower.Top(_cells, rowsAbove: 2));
+                BenchBoard.Load(BenchTower.Make(_cells));
                 _stage = Stage.Loading;
                 break;
-            case Stage.Starting when LiftPiece():
-                ShowEveryEffect();
+            case Stage.Starting when BenchBoard.HoldPieceAbove(_lowestFall, LiftRows):
+                BenchBoard.ShowEveryEffect();
                 _stage = Stage.Warming;
                 break;
             case Stage.Warming or Stage.Measuring:
-                LiftPiece();
+                BenchBoard.HoldPieceAbove(_lowestFall, LiftRows);
                 break;
         }
     }
@@ -63,10 +59,10 @@ public sealed class RenderBench : WindowDriver
     {
         switch (_stage)
         {
-            case Stage.Loading when !SystemHR.This.IsLoading:
+            case Stage.Loading when !BenchBoard.Loading:
                 // The step that just ran built the board.
                 _loadFrameMs = sample.UpdateMs;
-                SystemHR.This.StarGame();
+                BenchBoard.Play();
                 _stage = Stage.Starting;
                 break;
             case Stage.Warming when ++_warm >= WarmUpFrames:
@@ -78,27 +74,6 @@ public sealed class RenderBench : WindowDriver
                 break;
         }
         return _samples.Count >= _frames;
-    }
-
-    /// <summary>Lifts the falling piece when it nears the tower; false while there is none.</summary>
-    private bool LiftPiece()
-    {
-        if (!CJHR.This.Exists() || CJHR.This.Now is not { } piece || !piece.Exists()) return false;
-        if (piece.Node.Position.Y < _lowestFall)
-            piece.Node.Position = new Vector3(0, _lowestFall + LiftRows * GameObj.w, 0);
-        return true;
-    }
-
-    private static void ShowEveryEffect()
-    {
-        foreach (var flash in ParticleHR.This.DuoWei)
-            if (flash.Exists()) flash.StopTime(Forever);
-        if (Cjpoint.This.Exists()) Cjpoint.This.StopTime(Forever);
-        var bursts = ParticleHR.This.Destruction;
-        for (var i = 0; i < 4 * GameObj.r && i < bursts.Count; i++)
-            bursts[i].StopTime(Forever, 4, new Vector3(0, 1.5f + i / GameObj.r * GameObj.w, -2.6f));
-        PrintMsg.Print("+100", SColor.Green, Forever);
-        PrintMsg.Print("Bombs2", SColor.Green, Forever);
     }
 
     public override IEnumerable<string> Report()

@@ -71,11 +71,12 @@ public sealed class UiPainter
         var color = button.Color;
         if (!button.Interactable) color = new SColor(0.5f * (color.R + 0.4f), 0.5f * (color.G + 0.4f), 0.5f * (color.B + 0.4f), color.A * 0.55f);
         else if (button.IsPressed) color = RaylibColor.Darken(color, 0.28f);
-        else if (button.IsHovered) color = RaylibColor.Lighten(color, 0.16f);
+        // A hovered button lightens only a little, so its white caption keeps 4.5:1; its rim says the rest.
+        else if (button.IsHovered) color = RaylibColor.Lighten(color, 0.07f);
         var roundness = Roundness(rect, 0.35f, scale);
         if (button.IsPressed) rect.Y += 2 * scale;
         Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, RaylibColor.From(color));
-        var border = RaylibColor.Lighten(color, button.IsHovered ? 0.45f : 0.3f);
+        var border = RaylibColor.Lighten(color, button.IsHovered ? 0.6f : 0.3f);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, MathF.Max(1f, 2f * scale), RaylibColor.From(border, 0.8f));
     }
 
@@ -105,6 +106,7 @@ public sealed class UiPainter
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
         var shadow = RaylibColor.From(label.OutlineColor ?? OutlineColor, label.Color.A);
         var colour = RaylibColor.From(label.Color);
+        if (label.Backdrop.A > 0) DrawPlate(label, layout, rect, y, size, lineHeight);
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var x = label.Align switch
@@ -124,6 +126,24 @@ public sealed class UiPainter
             }
             Raylib.DrawTextEx(font, line, at, size, 0, colour);
         }
+    }
+
+    /// <summary>The label's plate: a rounded box around the lines as laid out, with room round the letters.</summary>
+    private static void DrawPlate(TextLabel label, LaidOut layout, Rectangle rect, float top, float size, float lineHeight)
+    {
+        var widest = 0f;
+        foreach (var w in layout.LineWidths) widest = MathF.Max(widest, w);
+        if (widest <= 0) return;
+        var padX = size * 0.45f;
+        var padY = size * 0.12f;
+        var x = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - widest,
+            _ => rect.X + (rect.Width - widest) / 2,
+        };
+        var plate = new Rectangle(x - padX, top - padY - (lineHeight - size) / 2, widest + 2 * padX, lineHeight * layout.Lines.Count + 2 * padY);
+        Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
     }
 
     private LaidOut Layout(TextLabel label, Font font, float size, float width)

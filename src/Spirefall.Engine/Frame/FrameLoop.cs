@@ -28,14 +28,19 @@ public sealed class FrameLoop
     private readonly HashSet<SceneObject> _overlayRoots = new();
     private bool _buildingOverlay;
 
-    public FrameLoop()
+    /// <summary>A loop that becomes the current one, with the run's services (fresh ones unless given).</summary>
+    public FrameLoop(RunServices? services = null)
     {
+        Services = services ?? new RunServices();
         Current = this;
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
     }
 
     public static FrameLoop Current { get; private set; } = new();
+
+    /// <summary>This run's log, random draws, data directory, preferences, dispatcher, ad network and quit.</summary>
+    public RunServices Services { get; }
 
     public double Now { get; private set; }
     public float FrameTime { get; private set; }
@@ -89,7 +94,7 @@ public sealed class FrameLoop
     {
         if (index < 0 || index >= _screens.Count)
         {
-            Platform.Log($"screen {index} does not exist");
+            Services.Log($"screen {index} does not exist");
             return;
         }
         foreach (var root in _roots.ToArray()) RemoveNow(root);
@@ -120,7 +125,7 @@ public sealed class FrameLoop
         FrameIndex++;
         FrameTime = frameTime;
         Now += frameTime;
-        Platform.Dispatcher.RunPending();
+        Services.Dispatcher.RunPending();
         Ui.ProcessInput();
         Commands.Process(frameTime);
         RunFirstRunSteps();
@@ -262,7 +267,7 @@ public sealed class FrameLoop
         try { more = r.Body.MoveNext(); }
         catch (Exception e)
         {
-            Platform.Log($"routine of {r.Owner} failed: {e.GetType().Name}: {e.Message}");
+            Services.Log($"routine of {r.Owner} failed: {e.GetType().Name}: {e.Message}");
             more = false;
         }
         if (!more) { r.Finish(); return; }
@@ -371,12 +376,12 @@ public sealed class FrameLoop
         _soundsToStart.Clear();
     }
 
-    private static void Guard(Component c, string step, Action<Component> run)
+    private void Guard(Component c, string step, Action<Component> run)
     {
         try { run(c); }
         catch (Exception e)
         {
-            Platform.Log($"{step} step of {c} failed: {e.GetType().Name}: {e.Message}");
+            Services.Log($"{step} step of {c} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 }

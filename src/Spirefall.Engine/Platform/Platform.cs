@@ -1,48 +1,60 @@
 namespace Spirefall.Engine;
 
 /// <summary>
-/// The services a game asks of the machine: a log, random integers, the app data directory, a
-/// preferences store, a frame-thread dispatcher, the ad network and quitting.
+/// The current run's services (<see cref="RunServices"/> of <see cref="FrameLoop.Current"/>), for code
+/// that has no loop at hand; and the game folder's place on this machine.
 /// </summary>
 public static class Platform
 {
-    public static ILogSink Logger { get; set; } = new ConsoleLog();
-    public static IRandomSource Random { get; set; } = new SeededRandom();
-    public static FrameDispatcher Dispatcher { get; set; } = new();
-    public static Preferences Preferences { get; set; } = new();
-    public static IAdNetwork? Ads { get; set; }
+    public static RunServices Services => FrameLoop.Current.Services;
+
+    public static ILogSink Logger
+    {
+        get => Services.Logger;
+        set => Services.Logger = value;
+    }
+
+    public static IRandomSource Random
+    {
+        get => Services.Random;
+        set => Services.Random = value;
+    }
+
+    public static FrameDispatcher Dispatcher
+    {
+        get => Services.Dispatcher;
+        set => Services.Dispatcher = value;
+    }
+
+    public static Preferences Preferences
+    {
+        get => Services.Preferences;
+        set => Services.Preferences = value;
+    }
+
+    public static IAdNetwork? Ads
+    {
+        get => Services.Ads;
+        set => Services.Ads = value;
+    }
 
     /// <summary>The app's private data directory, without a trailing separator.</summary>
-    public static string AppDataPath { get; set; } = DefaultAppDataPath();
-
-    public static bool QuitRequested { get; private set; }
-    public static event Action? QuitAsked;
-
-    public static void Log(string line) => Logger.Write(line);
-
-    public static int RandomRange(int minInclusive, int maxExclusive) => Random.Range(minInclusive, maxExclusive);
-
-    public static void Quit()
+    public static string AppDataPath
     {
-        QuitRequested = true;
-        QuitAsked?.Invoke();
+        get => Services.AppDataPath;
+        set => Services.AppDataPath = value;
     }
+
+    public static bool QuitRequested => Services.QuitRequested;
+
+    public static void Log(string line) => Services.Log(line);
+
+    public static int RandomRange(int minInclusive, int maxExclusive) => Services.RandomRange(minInclusive, maxExclusive);
+
+    public static void Quit() => Services.Quit();
 
     /// <summary>The game's own folder: SPIREFALL_HOME, or by the XDG rules (see <see cref="DataFolder"/>).</summary>
     public static string GameFolder() => DataFolder.GameFolder();
 
-    private static string DefaultAppDataPath() => Path.TrimEndingDirectorySeparator(Path.Combine(GameFolder(), "files"));
-
-    /// <summary>Back to defaults, with the given data directory; for tests and fresh starts.</summary>
-    public static void Reset(string appDataPath, IRandomSource random, ILogSink logger, Preferences preferences)
-    {
-        AppDataPath = Path.TrimEndingDirectorySeparator(appDataPath);
-        Random = random;
-        Logger = logger;
-        Preferences = preferences;
-        Dispatcher = new FrameDispatcher();
-        Ads = null;
-        QuitRequested = false;
-        QuitAsked = null;
-    }
+    internal static string DefaultAppDataPath() => Path.TrimEndingDirectorySeparator(Path.Combine(GameFolder(), "files"));
 }

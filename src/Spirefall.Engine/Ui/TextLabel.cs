@@ -11,4 +11,7 @@ public sealed class TextLabel : Component
 
     /// <summary>The outline's colour; a dark edge when not given.</summary>
     public Color? OutlineColor { get; set; }
+
+    /// <summary>A plate drawn behind the text, sized to it, so it reads over anything; transparent draws none.</summary>
+    public Color Backdrop { get; set; } = Color.Clear;
 }

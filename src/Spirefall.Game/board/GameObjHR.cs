@@ -23,6 +23,10 @@ public sealed class GameObjHR : BaseClass
 
     private int X22;
 
+    // Once the IDs are all handed out every new cell would log one; a game logs the first and a count.
+    internal readonly CountedLine IdReused = new("cell IDs reused from cells that are gone");
+    internal readonly CountedLine IdDuplicated = new("cell IDs given twice");
+
     public GameObjHR() => This = this;
 
     /// <summary>Net steps turned from rest: +1 per turn to the left, back to 0 after a full circle.</summary>
@@ -41,6 +45,13 @@ public sealed class GameObjHR : BaseClass
             copy.Name = "CubeBase(" + i + ")";
             if (i % 2 == 0) copy.GetComponent<CUBEBase>()?.File();
         }
+    }
+
+    // The turn and the IDs outlive a restart; only the counts of the game that ended are told.
+    public override void Restart()
+    {
+        IdReused.Report();
+        IdDuplicated.Report();
     }
 
     public bool AddId(int id)

@@ -216,7 +216,7 @@ public sealed class ObjCollider : BaseClass
     {
         if (!SnapshotText.TryPlace(t, out var position, out var angles))
         {
-            Platform.Log("cell line with unreadable numbers: " + string.Join(";", t));
+            Platform.Log("cell line with unreadable numbers: " + LogText.Quote(string.Join(";", t)));
             return;
         }
         Root.Position = position;

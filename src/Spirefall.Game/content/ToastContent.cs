@@ -34,6 +34,8 @@ public static class ToastContent
             l.FontSize = 32;
             l.Align = TextAlign.Centre;
             l.Outline = true;
+            // Red and green text reads at 4.5:1 or more only on something this dark, whatever is behind.
+            l.Backdrop = Palette.ToastPlate;
         });
         msg.AddComponent<ToastSlot>(t =>
         {

@@ -47,13 +47,19 @@ public sealed partial class HeadlessHost
         }
         Directory.CreateDirectory(dataDir);
         var log = new MemoryLog();
-        Platform.Reset(Path.Combine(dataDir, "files"), random ?? new SeededRandom(1), log,
-            new Preferences(Path.Combine(dataDir, "prefs.txt")));
+        var services = new RunServices
+        {
+            Logger = log,
+            Random = random ?? new SeededRandom(1),
+            AppDataPath = Path.Combine(dataDir, "files"),
+        };
         var audio = new RecordingAudio { KeepLog = keepSoundLog };
-        var loop = new FrameLoop { Audio = audio };
+        var loop = new FrameLoop(services) { Audio = audio };
+        // Made once the run is current, so what reading the file has to say goes to this run's log.
+        services.Preferences = new Preferences(Path.Combine(dataDir, "prefs.txt"));
         var adClock = new AdClock(() => loop.Now);
-        Platform.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
-        if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(loop, standIn);
+        services.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
+        if (services.Ads is StandInAdNetwork standIn) StandInAdView.Install(loop, standIn);
         Screens.Install(loop);
         loop.LoadScreenNow(screen);
         return new HeadlessHost(loop, log, audio, dataDir, adClock);

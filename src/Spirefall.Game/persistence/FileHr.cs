@@ -161,7 +161,7 @@ public sealed class FileHr : BaseClass
         // Only an optional "-" and digits: no spaces, no "+", no point, within 32 bits.
         if (IsNum(text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             return n;
-        if (text != "Null") _faults.Fault("read", path, $"\"{Shorten(text)}\" is not a whole number; it reads as 0");
+        if (text != "Null") _faults.Fault("read", path, $"{LogText.Quote(text, 40)} is not a whole number; it reads as 0");
         return 0;
     }
 
@@ -221,6 +221,4 @@ public sealed class FileHr : BaseClass
 
     private static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

@@ -149,4 +149,21 @@ public sealed class StandInAdNetworkTests : IDisposable
         var badValues = (offline is "maybe" ? 1 : 0) + (loadSeconds is "-1" or "soon" or "NaN" ? 1 : 0);
         Assert.Equal(badValues, log.Lines.Count(l => l.StartsWith("ads: SPIREFALL_ADS_", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData("60", 60.0, false)]
+    [InlineData("60.5", 60.0, true)]
+    [InlineData("1e308", 60.0, true)]
+    [InlineData("86400", 60.0, true)]
+    [InlineData("1e400", 5.0, true)] // beyond a double: no number at all, so the default
+    public void A_delay_longer_than_a_minute_is_taken_as_a_minute(string rewardSeconds, double expected, bool logged)
+    {
+        var log = new MemoryLog();
+        Spirefall.Engine.Platform.Logger = log;
+
+        var settings = StandInAdSettings.FromEnvironment(v => v == StandInAdSettings.RewardSecondsVariable ? rewardSeconds : null);
+
+        Assert.Equal(expected, settings.RewardSeconds);
+        Assert.Equal(logged ? 1 : 0, log.Lines.Count(l => l.StartsWith("ads: SPIREFALL_ADS_REWARD_SECONDS", StringComparison.Ordinal)));
+    }
 }

@@ -8,7 +8,7 @@ public sealed class CommandInputTests
 
     public CommandInputTests()
     {
-        Spirefall.Engine.Platform.Reset(Path.GetTempPath(), new SeededRandom(1), _log, new Preferences());
+        _loop.Services.Logger = _log;
         _loop.Commands.Define("Go", () => _journal.Add("go"));
     }
 

@@ -9,7 +9,7 @@ public sealed class HandlerFaultTests
     private readonly MemoryLog _log = new();
 
     public HandlerFaultTests() =>
-        Engine.Platform.Reset(Path.GetTempPath(), new SeededRandom(1), _log, new Preferences());
+        _loop.Services.Logger = _log;
 
     [Theory]
     [InlineData("click", "Button on widget")]

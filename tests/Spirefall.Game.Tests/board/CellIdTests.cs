@@ -43,7 +43,10 @@ public class CellIdTests
         Assert.Equal(4, ids.Distinct().Count());
         Assert.All(ids, id => Assert.InRange(int.Parse(id, CultureInfo.InvariantCulture), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
         Assert.DoesNotContain(keep.CellId, ids);
-        Assert.Equal(4, run.Log.Lines.Count(l => l.Contains("reused")));
+        // One line in a game, and its count when the game restarts.
+        Assert.Equal(1, run.Log.Lines.Count(l => l.Contains("reused", StringComparison.Ordinal)));
         Assert.Equal(ObjCollider.IdEnd - ObjCollider.FirstId, GameObjHR.This.IDList.Count);
+        SystemHR.This.OnRestart();
+        Assert.Contains("cell IDs reused from cells that are gone: 3 more in that game", run.Log.Lines);
     }
 }

@@ -179,6 +179,21 @@ public class FileHrTests
         Assert.Equal(1, f.LogLinesAbout(path));
     }
 
+    [Theory]
+    [InlineData("12\n", "\"12\\n\"")]
+    [InlineData("1\"; rm", "\"1\\\"; rm\"")]
+    [InlineData("\u001b[31m7", "\"\\u001b[31m7\"")]
+    public void Stored_text_that_is_no_number_is_logged_on_one_line_quoted_and_escaped(string plain, string quoted)
+    {
+        using var f = new StoreFixture();
+        f.Store_plain(f.BombPath, plain);
+
+        Assert.Equal(0, f.Store.GetZuanShi());
+        var line = Assert.Single(f.Log.Lines, l => l.Contains(f.BombPath, StringComparison.Ordinal));
+        Assert.Contains(quoted + " is not a whole number", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
     [Fact]
     public void A_damaged_file_is_logged_once_however_often_it_is_read()
     {

@@ -84,6 +84,26 @@ public class SnapshotDamageTests
     }
 
     [Fact]
+    public void Fifty_cells_of_a_colour_with_no_material_log_it_once_with_a_count_and_each_load_again()
+    {
+        var host = Start();
+        var text = new StringBuilder("1;1;1;1;1;\n");
+        for (var i = 0; i < 50; i++) text.Append(CellLine(i % 21, i / 21, colour: "Mauve", id: (40000 + i).ToString(CultureInfo.InvariantCulture)));
+        StoreSnapshot(text.ToString());
+
+        LoadAndWait(host);
+        Assert.Equal(50, SnapshotKit.Board(host).Count);
+        Assert.Equal(1, LogCount(host, "Null"));
+        Assert.Equal(1, LogCount(host, "\"Null\" came 49 more time(s) in this load"));
+
+        LoadAndWait(host);
+        Assert.Equal(2, LogCount(host, "Null"));
+        // Outside a load the line is the game's own again, once per missing material.
+        Assert.Null(MaterialsHR.This.GetMaterial("Mauve"));
+        Assert.Equal(3, LogCount(host, "Null"));
+    }
+
+    [Fact]
     public void A_load_that_fails_half_way_still_unlocks_loading_and_lets_pieces_come_again()
     {
         var host = Start();

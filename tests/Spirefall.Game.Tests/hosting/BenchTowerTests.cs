@@ -1,11 +1,9 @@
-using Spirefall.Desktop.Bench;
 using Spirefall.Engine;
-using Spirefall.Game;
 using Spirefall.Game.Hosting;
 
-namespace Spirefall.Desktop.Tests.Bench;
+namespace Spirefall.Game.Tests.Hosting;
 
-public sealed class TowerSnapshotTests
+public sealed class BenchTowerTests
 {
     [Theory]
     [InlineData(294, 14)]
@@ -14,7 +12,7 @@ public sealed class TowerSnapshotTests
     {
         var host = HeadlessHost.Start(random: new SeededRandom(5));
         host.Step();
-        FileHr.This.SetSave(TowerSnapshot.Make(cells));
+        FileHr.This.SetSave(BenchTower.Make(cells));
         SystemHR.This.OnLoad();
         Assert.True(host.RunUntil(() => !SystemHR.This.IsLoading, 3), "the load never ended");
         host.StepFrames(5);
@@ -22,7 +20,18 @@ public sealed class TowerSnapshotTests
         var landed = host.Find<ObjCollider>().Where(c => c.Exists() && c.Owner.Layer == BoardLayers.Landed).ToList();
         Assert.Equal(cells, landed.Count);
         Assert.Equal(0, FenShuHR.This.H);
-        Assert.Equal(rows, TowerSnapshot.Rows(cells));
+        Assert.Equal(rows, BenchTower.Rows(cells));
         Assert.Equal(5, landed.Select(c => c.MrColor).Distinct().Count());
+    }
+
+    [Fact]
+    public void A_made_tower_is_written_as_the_game_writes_a_snapshot()
+    {
+        Assert.Equal(
+            "0;0;0;0;0;\n" +
+            "10000;CUBE;Aqua;0.000;0.750;0.000;0.00;16.36;0.00;\n" +
+            "10001;CUBE;Aqua;0.000;0.750;0.000;0.00;32.73;0.00;\n" +
+            "10002;CUBE;Amber;0.000;0.750;0.000;0.00;49.09;0.00;\n",
+            BenchTower.Make(3));
     }
 }
