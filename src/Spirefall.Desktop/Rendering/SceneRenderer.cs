@@ -152,6 +152,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer mesh, SColor color, int look)
     {
         _shader.SetLook(look);
+        _shader.SetMark(look == LitShader.CellLook ? CellMarks.Of(mesh) : 0);
         var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.LocalToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }

@@ -50,7 +50,7 @@ public static class AtomicFile
     {
         for (var attempt = 0; ; attempt++)
         {
-            temp = path + TemporaryMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomHexDigits / 2));
+            temp = TemporaryName(path);
             try
             {
                 return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
@@ -61,6 +61,10 @@ public static class AtomicFile
             }
         }
     }
+
+    /// <summary>A name for a write's temporary file: drawn afresh each time from the system's secure random source.</summary>
+    internal static string TemporaryName(string path) =>
+        path + TemporaryMark + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(RandomHexDigits / 2));
 
     /// <summary>
     /// Removes what killed writes left beside <paramref name="path"/>: the temporary files of its

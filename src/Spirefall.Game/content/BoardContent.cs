@@ -46,6 +46,12 @@ public static class BoardContent
             c.Background = BoardPalette.Sky;
         });
         camera.AddComponent<CameraHR>(c => c.CameraMain = lens);
+        var blast = EffectTemplates.BombBlast();
+        camera.AddComponent<BoardFeedback>(f =>
+        {
+            f.Camera = lens;
+            f.Blast = blast;
+        });
 
         var sun = new SceneObject("Sun");
         sun.Node.LookAlong(new Vector3(0.35f, -0.7f, 0.6f));

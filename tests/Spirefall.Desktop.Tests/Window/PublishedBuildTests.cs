@@ -78,6 +78,52 @@ public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay displa
         Assert.DoesNotContain("could not be", log);
     }
 
+    [Fact]
+    public void The_desktop_entry_installs_with_this_folders_program_and_icon_and_removes_again()
+    {
+        Assert.True(File.Exists(build.Archive), "no archive was made:\n" + build.Log);
+        var data = Path.Combine(build.Root, "xdg-data");
+        var entry = Path.Combine(data, "applications", "spirefall.desktop");
+        var icon = Path.Combine(data, "icons", "hicolor", "128x128", "apps", "spirefall.png");
+
+        Assert.Equal(0, Shell(build.Folder, data).Code);
+        var text = File.ReadAllText(entry);
+        Assert.Contains($"Exec=\"{Path.Combine(build.Folder, "Spirefall")}\"\n", text);
+        Assert.Contains($"Icon={icon}\n", text);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(build.Folder, "assets", "icon", "spirefall.png")), File.ReadAllBytes(icon));
+
+        Assert.Equal(0, Shell(build.Folder, data, "--remove").Code);
+        Assert.False(File.Exists(entry) || File.Exists(icon), "the entry or its icon is still there");
+
+        // A folder whose path a desktop entry's command line would read otherwise is refused, and nothing is written.
+        var odd = Directory.CreateDirectory(Path.Combine(build.Root, "odd $HOME folder")).FullName;
+        File.Copy(Path.Combine(build.Folder, "install-desktop-entry.sh"), Path.Combine(odd, "install-desktop-entry.sh"));
+        File.Copy(Path.Combine(build.Folder, "spirefall.desktop"), Path.Combine(odd, "spirefall.desktop"));
+        var refused = Shell(odd, data);
+        Assert.NotEqual(0, refused.Code);
+        Assert.Contains("move the folder", refused.Error);
+        Assert.False(File.Exists(entry));
+    }
+
+    /// <summary>Runs the folder's install-desktop-entry.sh as a player would, with a data folder of the test's own.</summary>
+    private static (int Code, string Error) Shell(string folder, string dataHome, params string[] arguments)
+    {
+        var info = new ProcessStartInfo("sh")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(folder, "install-desktop-entry.sh"));
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        info.Environment["XDG_DATA_HOME"] = dataHome;
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, stderr.Result);
+    }
+
     /// <summary>The single file's bytes as Latin-1, enough to find the runtime settings written into it.</summary>
     private static string BundleText(string path) => Encoding.Latin1.GetString(File.ReadAllBytes(path));
 }

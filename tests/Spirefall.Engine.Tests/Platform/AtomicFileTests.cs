@@ -35,19 +35,12 @@ public sealed class AtomicFileTests : IDisposable
     [Fact]
     public void Writes_leave_no_temporary_file_behind_and_name_theirs_afresh_each_time()
     {
-        var seen = new HashSet<string>();
-        using var watcher = new FileSystemWatcher(_dir) { EnableRaisingEvents = true };
-        watcher.Created += (_, e) => { lock (seen) seen.Add(e.Name!); };
         for (var i = 0; i < 5; i++) Assert.True(AtomicFile.TryWrite(_path, "v" + i, out _));
-        SpinWait.SpinUntil(() => { lock (seen) return seen.Count(n => n != "value.txt") >= 5; }, TimeSpan.FromSeconds(5));
-
         Assert.Equal(new[] { "value.txt" }, Directory.GetFiles(_dir).Select(Path.GetFileName));
-        lock (seen)
-        {
-            var temporaries = seen.Where(n => n != "value.txt").ToList();
-            Assert.Equal(5, temporaries.Distinct().Count());
-            Assert.All(temporaries, n => Assert.Matches(@"^value\.txt\.tmp-[0-9a-f]{16}$", n));
-        }
+
+        var names = Enumerable.Range(0, 1000).Select(_ => Path.GetFileName(AtomicFile.TemporaryName(_path))).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.All(names, n => Assert.Matches(@"^value\.txt\.tmp-[0-9a-f]{16}$", n));
     }
 
     public static TheoryData<string, bool, bool, bool> Leftovers => new()
