@@ -25,6 +25,9 @@ public sealed class FrameLoop
     private int _pendingScreen = -1;
     private IReadOnlyList<Action> _screens = Array.Empty<Action>();
     private readonly List<Action> _overlays = new();
+    private readonly List<Action> _frameEndedHandlers = new();
+    private Action[] _frameEndedRun = Array.Empty<Action>();
+    private bool _frameEndedChanged;
     private readonly HashSet<SceneObject> _overlayRoots = new();
     private bool _buildingOverlay;
 
@@ -57,8 +60,19 @@ public sealed class FrameLoop
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Last in a frame, after removals: content that mirrors the board for the eye reads it here, so it shows what this frame drew.</summary>
-    public event Action? FrameEnded;
+    /// <summary>
+    /// Last in a frame, after removals and the sounds: content that mirrors the board for the eye reads
+    /// it here, so it shows the board as this frame leaves it. A handler that throws is logged and the
+    /// others still run.
+    /// </summary>
+    public event Action? FrameEnded
+    {
+        add { if (value != null) { _frameEndedHandlers.Add(value); _frameEndedChanged = true; } }
+        remove { if (value != null && _frameEndedHandlers.Remove(value)) _frameEndedChanged = true; }
+    }
+
+    /// <summary>True while the <see cref="FrameEnded"/> handlers run.</summary>
+    public bool FrameEnding { get; private set; }
 
     /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
     public int StartedCount => _stepped.Count;
@@ -139,7 +153,27 @@ public sealed class FrameLoop
             LoadScreenNow(index);
         }
         StartSounds();
-        FrameEnded?.Invoke();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        // Over a copy made only when the handlers change: one may come or go while they run.
+        if (_frameEndedChanged)
+        {
+            _frameEndedRun = _frameEndedHandlers.ToArray();
+            _frameEndedChanged = false;
+        }
+        FrameEnding = true;
+        try
+        {
+            foreach (var handler in _frameEndedRun)
+            {
+                try { handler(); }
+                catch (Exception e) { Services.Log($"end-of-frame handler of {handler.Target?.ToString() ?? handler.Method.Name} failed: {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+        finally { FrameEnding = false; }
     }
 
     internal void Register(SceneObject obj) => AddRoot(obj);
