@@ -35,6 +35,7 @@ public sealed class FrameLoop
     public FrameLoop(RunServices? services = null)
     {
         Services = services ?? new RunServices();
+        Commands = new CommandInput(Services);
         Current = this;
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
@@ -53,7 +54,7 @@ public sealed class FrameLoop
     public UiSystem Ui { get; }
 
     /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
-    public CommandInput Commands { get; } = new();
+    public CommandInput Commands { get; }
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public AudioMix Mix { get; } = new();
