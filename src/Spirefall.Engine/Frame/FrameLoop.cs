@@ -116,8 +116,12 @@ public sealed class FrameLoop
         _pendingFirstRun.Clear();
         Sky = null;
         CurrentScreen = index;
-        Build(_screens[index]);
-        foreach (var overlay in _overlays) BuildOverlay(overlay);
+        // What lies over every screen comes back even when a screen fails to build whole.
+        try { Build(_screens[index]); }
+        finally
+        {
+            foreach (var overlay in _overlays) BuildOverlay(overlay);
+        }
     }
 
     /// <summary>Runs a builder with creation steps held back until the whole tree exists.</summary>
