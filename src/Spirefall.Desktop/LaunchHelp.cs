@@ -26,6 +26,7 @@ public static class LaunchHelp
           SPIREFALL_SEED=N              fix the random draws: the same pieces in the same order
           SPIREFALL_MSAA=0              no multisampling (faster on software GL)
           SPIREFALL_DEBUG_LOG=1         the developers' on-screen log, and the log on the terminal
+          SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells
           SPIREFALL_FILE_KEY=KEY        the key of the saved files: 32 lowercase letters a-z
           SPIREFALL_ADS_OFFLINE=1       the stand-in ad network never loads, as with no network
           SPIREFALL_ADS_LOAD_SECONDS=S, SPIREFALL_ADS_REWARD_SECONDS=S, SPIREFALL_ADS_BANNER_SECONDS=S

@@ -13,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         WindowsConsole.AttachToParent();
+        WindowsDataFolder.Apply();
         // The switches decide where the log goes, so what reading them had to say waits for the log.
         var early = new List<string>();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, early.Add);
