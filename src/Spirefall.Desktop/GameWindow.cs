@@ -136,7 +136,7 @@ public sealed class GameWindow : IDisposable
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
-            if (shown) GuardedDraw(width, height);
+            if (shown && _driver?.DrawFrame(() => GuardedDraw(width, height), _scene) != true) GuardedDraw(width, height);
             var drawEnd = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var presentEnd = clock.Elapsed.TotalMilliseconds;

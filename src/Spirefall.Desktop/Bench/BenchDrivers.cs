@@ -6,6 +6,7 @@ public static class BenchDrivers
     public static WindowDriver? For(LaunchOptions options) => options.Bench switch
     {
         { RenderFrames: > 0 } b => new RenderBench(b.RenderFrames, b.Cells, options.Antialias),
+        { RenderCheck: true } b => new RenderCheck(b.Cells),
         _ => null,
     };
 }

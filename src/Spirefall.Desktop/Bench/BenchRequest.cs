@@ -4,7 +4,7 @@ namespace Spirefall.Desktop.Bench;
 
 /// <summary>
 /// A measuring run asked for on the command line: <c>--bench-render N</c> (N frames on a tower,
-/// <c>--cells C</c> cells, 294 unless given).
+/// <c>--cells C</c> cells, 294 unless given) or <c>--render-check</c> (on such a tower).
 /// </summary>
 public sealed record BenchRequest
 {
@@ -13,6 +13,9 @@ public sealed record BenchRequest
 
     public int RenderFrames { get; init; }
     public int Cells { get; init; } = DefaultCells;
+
+    /// <summary><c>--render-check</c>: one frame drawn the plain way and the usual way, compared.</summary>
+    public bool RenderCheck { get; init; }
 
     /// <summary>
     /// Reads the bench switch at <paramref name="i"/> into <paramref name="request"/>, moving past its
@@ -29,6 +32,9 @@ public sealed record BenchRequest
             case "--cells" when i + 1 < args.Count:
                 if (Positive(args[++i]) is { } cells && cells <= MaxCells) request = (request ?? new BenchRequest()) with { Cells = cells };
                 else log($"--cells {args[i]} is not a cell count from 1 to {MaxCells}; {DefaultCells} cells");
+                return true;
+            case "--render-check":
+                request = (request ?? new BenchRequest()) with { RenderCheck = true };
                 return true;
             default:
                 return false;
