@@ -48,7 +48,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
 
-    private GameWindow(LaunchOptions options)
+    private GameWindow(LaunchOptions options, bool multisampled)
     {
         _options = options;
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -59,7 +59,7 @@ public sealed class GameWindow : IDisposable
         _loop = new FrameLoop { Audio = _audio };
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
-        _driver = BenchDrivers.For(options);
+        _driver = BenchDrivers.For(options, multisampled);
         var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
         // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
         try { _loop.LoadScreenNow(screen); }
@@ -82,11 +82,7 @@ public sealed class GameWindow : IDisposable
         Platform.Ads = StandInAdNetwork.StartRealTime();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, out var multisampled))
         {
             Platform.Log("the window could not be opened");
             return 1;
@@ -96,7 +92,7 @@ public sealed class GameWindow : IDisposable
         if (!options.Uncapped && options.Bench is null) Raylib.SetTargetFPS(60);
         try
         {
-            using var window = new GameWindow(options);
+            using var window = new GameWindow(options, multisampled);
             window.RunFrames();
         }
         finally

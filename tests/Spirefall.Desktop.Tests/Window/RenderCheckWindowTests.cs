@@ -39,4 +39,22 @@ public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
         Assert.True(differ < total / 1000, line);
         Assert.True(hidden > 0, "the core hid nothing: " + line);
     }
+
+    [SkippableFact]
+    public void On_software_gl_the_window_opens_without_multisampling_unless_told()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using (var run = DesktopRun.Start(display, "--frames 20"))
+        {
+            Assert.Equal(0, run.WaitForExit());
+            Assert.Contains(run.Lines, l => l.Contains("draws in software: multisampling off", StringComparison.Ordinal));
+            Assert.Contains(run.Lines, l => l.StartsWith("startup ms:", StringComparison.Ordinal));
+            Assert.True(File.Exists(Path.Combine(run.Home, "renderer.txt")), "the renderer was not noted for the next start");
+        }
+        using (var run = DesktopRun.Start(display, "--frames 20", new Dictionary<string, string?> { ["SPIREFALL_MSAA"] = "1" }))
+        {
+            Assert.Equal(0, run.WaitForExit());
+            Assert.DoesNotContain(run.Lines, l => l.Contains("multisampling off", StringComparison.Ordinal));
+        }
+    }
 }

@@ -61,7 +61,7 @@ public sealed class XvfbDisplay : IDisposable
 
     /// <summary>
     /// A display is taken while the server named in its lock file runs. A lock left by a server that
-    /// was killed (as a crashed test run leaves it) is stale: Xvfb clears it and takes the number.
+    /// was killed (as a crashed test run leaves it) is stale: it and its socket are cleared away.
     /// </summary>
     private static bool InUse(int number)
     {
@@ -70,7 +70,11 @@ public sealed class XvfbDisplay : IDisposable
         try
         {
             var text = File.ReadAllText(lockFile).Trim();
-            return !int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}");
+            if (!int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}")) return true;
+            // Cleared here, so that the wait for the new server's socket below is not fooled by the old one.
+            File.Delete($"/tmp/.X11-unix/X{number}");
+            File.Delete(lockFile);
+            return false;
         }
         catch (IOException) { return true; }
         catch (UnauthorizedAccessException) { return true; }
