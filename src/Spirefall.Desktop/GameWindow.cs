@@ -47,6 +47,7 @@ public sealed class GameWindow : IDisposable
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
+    private readonly FramePacer _pacer;
 
     private GameWindow(LaunchOptions options, bool multisampled)
     {
@@ -60,6 +61,7 @@ public sealed class GameWindow : IDisposable
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
         _driver = BenchDrivers.For(options, multisampled);
+        _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null);
         var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
         // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
         try { _loop.LoadScreenNow(screen); }
@@ -89,7 +91,6 @@ public sealed class GameWindow : IDisposable
         }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.Uncapped && options.Bench is null) Raylib.SetTargetFPS(60);
         try
         {
             using var window = new GameWindow(options, multisampled);
@@ -108,7 +109,8 @@ public sealed class GameWindow : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         var lastPresent = clock.Elapsed.TotalMilliseconds;
         var first = true;
-        var focused = Raylib.IsWindowFocused();
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        _pacer.Follow(focused);
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Platform.QuitRequested)
         {
@@ -126,6 +128,7 @@ public sealed class GameWindow : IDisposable
             if (shown) _pointer.Read(_loop.Ui, height, _ads);
             _controls.Read(frameTime, _loop.CurrentScreen == Screens.Title, _ads.Blocks);
             focused = FollowFocus(focused);
+            _pacer.Follow(focused);
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
