@@ -1,7 +1,5 @@
-using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game;
-using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 
 namespace Spirefall.Bench;
@@ -30,9 +28,6 @@ internal sealed class BenchGame
 
     public void Step() => Host.Step();
 
-    /// <summary>The game is over: the current piece landed without falling and stays current.</summary>
-    public static bool Ended => CJHR.This.Now.Exists() && CJHR.This.Now!.Owner.Layer == BoardLayers.Landed;
-
     /// <summary>
     /// Rows of landed cells from the floor up, each with one gap (in a different column each row) so
     /// that no row is full. Make them while no piece is current: a cell joins the current piece.
@@ -41,18 +36,7 @@ internal sealed class BenchGame
     {
         for (var row = 0; row < rows; row++)
             for (var column = 0; column < GameObj.r; column++)
-                if (!withGaps || column != row * 5 % GameObj.r) PlaceCell(column, row);
-    }
-
-    public ObjCollider PlaceCell(int column, int row)
-    {
-        var copy = CJHR.This.CreateChlid("")!;
-        copy.Node.LocalPosition = new Vector3(0, GameObj.w * (row + 1), 0);
-        copy.Node.LocalEulerAngles = new Vector3(0, column * 360f / GameObj.r, 0);
-        var cell = copy.Node.GetChild(0).GetChild(0).Owner.GetComponent<ObjCollider>()!;
-        cell.Owner.Layer = BoardLayers.Landed;
-        cell.Inid("b" + column + "_" + row, BoardPalette.Aqua);
-        return cell;
+                if (!withGaps || column != row * 5 % GameObj.r) Host.PlaceCell(column, row);
     }
 
     /// <summary>Steps until the player's next piece is current with its four cells.</summary>

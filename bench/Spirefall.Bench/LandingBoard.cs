@@ -21,7 +21,7 @@ internal static class LandingBoard
             {
                 if (column == Shaft) continue;
                 if (row >= 4 && column == 1 + row % (GameObj.r - 1)) continue;
-                game.PlaceCell(column, row);
+                game.Host.PlaceCell(column, row);
             }
         game.Step();
 

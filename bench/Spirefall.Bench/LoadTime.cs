@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Spirefall.Desktop.Bench;
+using Spirefall.Game.Hosting;
 using Spirefall.Game;
 
 namespace Spirefall.Bench;
@@ -19,7 +19,7 @@ internal static class LoadTime
         SeededGame.Play(pieces: 300, seed: 5);
         foreach (var cells in sizes)
         {
-            var text = TowerSnapshot.Make(cells);
+            var text = BenchTower.Make(cells);
             var times = new List<double>();
             var after = new List<double>();
             for (var i = 0; i < 41; i++)

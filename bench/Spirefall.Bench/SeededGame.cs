@@ -1,5 +1,5 @@
 using Spirefall.Game;
-using Spirefall.Game.Tests.Play;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Bench;
 
@@ -54,7 +54,7 @@ internal sealed class SeededGame
                 onPiece?.Invoke(_player.Pieces);
                 if (PauseEvery > 0 && _player.Pieces % PauseEvery == 0) PauseAndResume();
             }
-            if (BenchGame.Ended) Again();
+            if (Game.Host.GameEnded) Again();
         }
     }
 

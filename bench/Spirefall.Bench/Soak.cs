@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Spirefall.Engine;
 using Spirefall.Game;
 
 namespace Spirefall.Bench;

@@ -2,13 +2,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using Spirefall.Desktop.Ads;
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Desktop.Showcase;
 using Spirefall.Desktop.Ui;
+using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
@@ -18,7 +18,7 @@ namespace Spirefall.Desktop;
 
 /// <summary>
 /// The program's window and its frame: read input, step the engine with the real frame time, draw
-/// the scene, its UI and the ads over them. This thread makes every raylib call; GPU and audio resources are made after
+/// the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
 /// the window opens and released before it closes, as raylib requires.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -40,24 +40,27 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
     private readonly PlayerControls _controls = new();
-    private readonly AdLayer _ads = new();
-    private readonly AdPainter _adPainter;
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
     private readonly FramePacer _pacer;
+    private readonly WindowPlacement _placement;
+    private readonly MasterMute _mute = new();
 
     private GameWindow(LaunchOptions options, bool multisampled)
     {
+        // First, so the window is back at its kept size before anything loads; a bench run keeps the default.
+        _placement = WindowPlacement.Restore(options.Bench is null ? Platform.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3));
         _options = options;
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
         _ui = new UiPainter(_fonts);
-        _adPainter = new AdPainter(_fonts);
         _audio = RaylibAudio.Open();
-        _loop = new FrameLoop { Audio = _audio };
+        // The program's services (its log, preferences, random draws and ads) are this run's.
+        _loop = new FrameLoop(Platform.Services) { Audio = _audio };
+        if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
         _driver = BenchDrivers.For(options, multisampled);
@@ -77,10 +80,10 @@ public sealed class GameWindow : IDisposable
             Platform.Log("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
-        Platform.Logger = new ConsoleLog();
+        DataFolder.ReportOnce();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
         if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
-        // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, drawn by this window.
+        // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
         Platform.Ads = StandInAdNetwork.StartRealTime();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -90,6 +93,7 @@ public sealed class GameWindow : IDisposable
             return 1;
         }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
@@ -124,14 +128,15 @@ public sealed class GameWindow : IDisposable
             var shown = width > 0 && height > 0;
             if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
             var updateStart = clock.Elapsed.TotalMilliseconds;
-            _ads.Update(Platform.Ads, width, height);
-            if (shown) _pointer.Read(_loop.Ui, height, _ads);
-            _controls.Read(frameTime, _loop.CurrentScreen == Screens.Title, _ads.Blocks);
+            if (shown) _pointer.Read(_loop.Ui, height);
+            _controls.Read(_loop.Commands);
             focused = FollowFocus(focused);
             _pacer.Follow(focused);
+            _placement.Update();
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
+            _mute.Follow(_loop.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
@@ -153,19 +158,16 @@ public sealed class GameWindow : IDisposable
             if (_driver?.Presented(sample) == true) break;
         }
         if (_driver != null) foreach (var line in _driver.Report()) Platform.Log(line);
+        _placement.Save();
         Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
         Platform.Log(_stats.Summary());
     }
 
     /// <summary>A player who switches away mid-game finds it paused, as the menu button leaves it.</summary>
-    private static bool FollowFocus(bool wasFocused)
+    private bool FollowFocus(bool wasFocused)
     {
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (wasFocused && !focused)
-        {
-            try { PlayerCommands.FocusLost(); }
-            catch (Exception e) { Platform.Log($"pausing on focus loss failed: {e.GetType().Name}: {e.Message}"); }
-        }
+        if (wasFocused && !focused) _loop.Commands.Press(PlayerCommand.FocusLost);
         return focused;
     }
 
@@ -186,7 +188,6 @@ public sealed class GameWindow : IDisposable
         _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
         _scene.Draw(_snapshot, _loop.Now);
         _ui.Draw(_snapshot, _loop.Ui);
-        _adPainter.Draw(_ads, _loop.Now);
     }
 
     public void Dispose()

@@ -1,11 +1,15 @@
 using System.Globalization;
 using Spirefall.Desktop.Bench;
+using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Desktop;
 
 /// <summary>
-/// How the window starts. The command line carries the smoke-run switches; the environment picks
-/// the first screen, so a test can open the game screen while the title screen is still empty.
+/// How the window starts. The command line carries the switches, read strictly: a switch the program
+/// does not know, a missing value or a frame count it cannot read stops the run. The environment's settings are forgiving
+/// (logged, their default kept), as every setting of the game is; one picks the first screen, so a
+/// test can open the game screen while the title screen is still empty.
 /// </summary>
 public sealed record LaunchOptions
 {
@@ -33,10 +37,20 @@ public sealed record LaunchOptions
     /// </summary>
     public int? Seed { get; init; }
 
+    /// <summary>Every diagnostic line on the terminal too (--verbose or SPIREFALL_DEBUG_LOG=1), not only the log file.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
     public BenchRequest? Bench { get; init; }
 
+    /// <summary>--help: the switches and settings are printed and nothing is opened.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>What was wrong with the command line, in one line; the program says it and exits with 2.</summary>
+    public string? Problem { get; init; }
+
     public const string ScreenVariable = "SPIREFALL_SCREEN";
+    public const string DebugLogVariable = "SPIREFALL_DEBUG_LOG";
     public const string AntialiasVariable = "SPIREFALL_MSAA";
     public const string SeedVariable = "SPIREFALL_SEED";
 
@@ -46,9 +60,10 @@ public sealed record LaunchOptions
         var screenText = environment(ScreenVariable);
         if (!string.IsNullOrWhiteSpace(screenText))
         {
-            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0)
+            // An index past the screen list would open an empty world with nothing to press.
+            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0 && screen < Screens.All.Count)
                 options = options with { Screen = screen };
-            else log($"{ScreenVariable}={screenText} is not a screen index; opening screen 0");
+            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index (0 to {Screens.All.Count - 1}); opening the title screen");
         }
         var seedText = environment(SeedVariable);
         if (!string.IsNullOrWhiteSpace(seedText))
@@ -61,14 +76,21 @@ public sealed record LaunchOptions
         if (antialias == "0") options = options with { Antialias = false };
         else if (antialias == "1") options = options with { Antialias = true };
         else if (!string.IsNullOrEmpty(antialias)) log($"{AntialiasVariable}={antialias} is neither 0 nor 1; the window decides");
-        for (var i = 0; i < args.Count; i++)
+        if (environment(DebugLogVariable) == "1") options = options with { Verbose = true };
+        for (var i = 0; i < args.Count && options.Problem is null; i++)
         {
             switch (args[i])
             {
-                case "--frames" when i + 1 < args.Count:
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--frames" or "--bench-render" or "--cells" when i + 1 == args.Count:
+                    options = options with { Problem = $"{args[i]} needs a value" };
+                    break;
+                case "--frames":
                     if (int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
                         options = options with { Frames = frames };
-                    else log($"--frames {args[i]} is not a positive count; running until closed");
+                    else options = options with { Problem = $"--frames {args[i]} is not a positive count" };
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };
@@ -76,10 +98,14 @@ public sealed record LaunchOptions
                 case "--uncapped":
                     options = options with { Uncapped = true };
                     break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
                 default:
+                    // The bench's own switches keep their habit: a value they cannot read is logged and its default kept.
                     var bench = options.Bench;
                     if (BenchRequest.TryRead(args, ref i, ref bench, log)) options = options with { Bench = bench };
-                    else log($"unknown argument {args[i]} ignored");
+                    else options = options with { Problem = args[i].StartsWith('-') ? $"unknown switch {args[i]}" : $"unexpected argument {args[i]}" };
                     break;
             }
         }

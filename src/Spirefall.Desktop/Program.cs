@@ -1,3 +1,5 @@
+using Spirefall.Desktop.Audio;
+using Spirefall.Desktop.Logging;
 using Spirefall.Engine;
 
 namespace Spirefall.Desktop;
@@ -5,14 +7,30 @@ namespace Spirefall.Desktop;
 public static class Program
 {
     /// <summary>
-    /// Opens the game. <c>--frames N</c> quits after N frames (smoke runs), <c>--uncapped</c> lifts the
-    /// 60 fps cap to measure frames, <c>--showcase</c> draws a fixed scene of every drawable kind.
-    /// SPIREFALL_SCREEN picks the first screen, SPIREFALL_SEED fixes the random draws, SPIREFALL_HOME moves
-    /// the saved files, SPIREFALL_MSAA=0/1 turns multisampling off/on (unset: off on software GL, else on).
+    /// Opens the game; <see cref="LaunchHelp"/> lists the switches and settings. A command line it cannot
+    /// read gets one line on standard error and exit code 2, before any window or log file is touched.
     /// </summary>
     public static int Main(string[] args)
     {
-        var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, Platform.Log);
+        // The switches decide where the log goes, so what reading them had to say waits for the log.
+        var early = new List<string>();
+        var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, early.Add);
+        if (options.Problem is { } problem)
+        {
+            Console.Error.WriteLine($"spirefall: {problem} (--help lists the switches)");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(LaunchHelp.Text(Platform.GameFolder()));
+            return 0;
+        }
+        // A bench run reports its figures in the log, for the one who asked for them at the terminal.
+        using var log = DesktopLog.Open(Platform.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
+        Platform.Logger = log;
+        foreach (var line in early) log.Write(line);
+        RaylibTrace.Install();
+        AlsaErrorSilencer.Install();
         return GameWindow.Run(options);
     }
 }

@@ -17,18 +17,77 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData("--frames x", null)]
-    [InlineData("--frames -3", null)]
-    [InlineData("--bogus", null)]
     [InlineData("", "title")]
     [InlineData("", "-1")]
+    [InlineData("", "2")]
+    [InlineData("", "7")]
+    [InlineData("", "2147483647")]
+    [InlineData("", "one\ntwo")]
     public void Bad_values_are_logged_and_fall_back_to_defaults(string args, string? screen)
     {
         var log = new List<string>();
         var options = LaunchOptions.Parse(Split(args), v => v == LaunchOptions.ScreenVariable ? screen : null, log.Add);
 
         Assert.Equal((null, 0), (options.Frames, options.Screen));
-        Assert.Single(log);
+        Assert.DoesNotContain('\n', Assert.Single(log));
+    }
+
+    [Theory]
+    [InlineData("--frames x", "--frames x is not a positive count")]
+    [InlineData("--frames -3", "--frames -3 is not a positive count")]
+    [InlineData("--frames 0", "--frames 0 is not a positive count")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--showcase --frames", "--frames needs a value")]
+    [InlineData("--bogus", "unknown switch --bogus")]
+    [InlineData("--frames 30 --Verbose", "unknown switch --Verbose")]
+    [InlineData("play", "unexpected argument play")]
+    [InlineData("--bench-render", "--bench-render needs a value")]
+    // The first problem is the one named: the run stops there.
+    [InlineData("--bogus --frames x", "unknown switch --bogus")]
+    public void A_command_line_that_cannot_be_read_names_its_first_problem_in_one_line(string args, string problem)
+    {
+        var log = new List<string>();
+        var options = LaunchOptions.Parse(Split(args), _ => null, log.Add);
+
+        Assert.Equal(problem, options.Problem);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("--help", true, false)]
+    [InlineData("-h --frames 3", true, false)]
+    [InlineData("--verbose", false, true)]
+    [InlineData("--frames 3 --uncapped", false, false)]
+    public void Help_and_verbose_are_switches(string args, bool help, bool verbose)
+    {
+        var options = LaunchOptions.Parse(Split(args), _ => null, _ => { });
+
+        Assert.Equal((help, verbose, (string?)null), (options.Help, options.Verbose, options.Problem));
+    }
+
+    [Fact]
+    public void The_debug_log_variable_makes_the_run_verbose()
+    {
+        var options = LaunchOptions.Parse(Array.Empty<string>(), v => v == LaunchOptions.DebugLogVariable ? "1" : null, _ => { });
+
+        Assert.True(options.Verbose);
+    }
+
+    [Fact]
+    public void Help_names_every_switch_and_setting_the_program_reads()
+    {
+        var help = LaunchHelp.Text("/games/spirefall");
+        string[] names =
+        {
+            "--help", "-h", "--verbose", "--frames", "--uncapped", "--showcase", "--bench-render", "--cells",
+            LaunchOptions.ScreenVariable, LaunchOptions.SeedVariable, LaunchOptions.AntialiasVariable, LaunchOptions.DebugLogVariable,
+            "SPIREFALL_HOME", "SPIREFALL_FILE_KEY", "SPIREFALL_ADS_OFFLINE", "SPIREFALL_ADS_LOAD_SECONDS",
+            "SPIREFALL_ADS_REWARD_SECONDS", "SPIREFALL_ADS_BANNER_SECONDS",
+        };
+
+        var missing = names.Where(n => !help.Contains(n, StringComparison.Ordinal)).ToArray();
+        Assert.True(missing.Length == 0, "not in the help: " + string.Join(", ", missing));
+        Assert.Contains("/games/spirefall", help);
     }
 
     [Theory]

@@ -1,14 +1,13 @@
 using System.Collections;
-using Spirefall.Engine;
 
 namespace Spirefall.Engine.Tests;
 
 /// <summary>Writes each step it runs into a shared journal.</summary>
 public sealed class Journaled : Component
 {
-    public List<string>? Journal;
-    public string Tag = "";
-    public Action<Journaled>? OnFrameAction;
+    public List<string>? Journal { get; set; }
+    public string Tag { get; set; } = "";
+    public Action<Journaled>? OnFrameAction { get; set; }
 
     private void Note(string step) => Journal?.Add($"{Tag}:{step}");
     protected override void OnCreate() => Note("create");

@@ -28,6 +28,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public static RaylibAudio Open()
     {
         Raylib.InitAudioDevice();
+        AlsaErrorSilencer.Report();
         var ready = Raylib.IsAudioDeviceReady();
         Platform.Log(ready ? "audio: device ready" : "audio: no audio device; running silent");
         return new RaylibAudio(ready);

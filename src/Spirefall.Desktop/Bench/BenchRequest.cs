@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Desktop.Bench;
 
@@ -10,7 +11,7 @@ namespace Spirefall.Desktop.Bench;
 public sealed record BenchRequest
 {
     public const int DefaultCells = 294;
-    public const int MaxCells = 22 * 40;
+    public const int MaxCells = BenchTower.MaxCells;
 
     public int RenderFrames { get; init; }
     public int Cells { get; init; } = DefaultCells;

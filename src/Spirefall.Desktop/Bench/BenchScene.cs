@@ -1,7 +1,4 @@
-using System.Numerics;
-using Spirefall.Engine;
-using Spirefall.Game;
-using SColor = Spirefall.Engine.Color;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Desktop.Bench;
 
@@ -13,7 +10,6 @@ namespace Spirefall.Desktop.Bench;
 public sealed class BenchScene(int cells)
 {
     private const float LiftRows = 6;
-    private const float Forever = 1e9f;
 
     private Stage _stage = Stage.Opening;
     private float _lowestFall;
@@ -32,50 +28,28 @@ public sealed class BenchScene(int cells)
     {
         switch (_stage)
         {
-            case Stage.Opening when SystemHR.This.Exists() && FileHr.This.Exists() && CJHR.This.Exists():
-                FileHr.This.SetSave(TowerSnapshot.Make(Cells));
+            case Stage.Opening when BenchBoard.Ready:
                 // The piece is kept clear of the tower's top, whatever its height.
-                _lowestFall = MathF.Max(13.5f, (TowerSnapshot.Rows(Cells) + 2) * TowerSnapshot.RowHeight);
-                SystemHR.This.OnLoad();
+                _lowestFall = MathF.Max(13.5f, BenchTower.Top(Cells, rowsAbove: 2));
+                BenchBoard.Load(BenchTower.Make(Cells));
                 _stage = Stage.Loading;
                 break;
-            case Stage.Starting when LiftPiece():
-                ShowEveryEffect();
+            case Stage.Starting when BenchBoard.HoldPieceAbove(_lowestFall, LiftRows):
+                BenchBoard.ShowEveryEffect();
                 _stage = Stage.Ready;
                 break;
             case Stage.Ready:
-                LiftPiece();
+                BenchBoard.HoldPieceAbove(_lowestFall, LiftRows);
                 break;
         }
     }
 
     public void Presented(FrameSample sample)
     {
-        if (_stage != Stage.Loading || SystemHR.This.IsLoading) return;
+        if (_stage != Stage.Loading || BenchBoard.Loading) return;
         // The step that just ran built the board.
         LoadFrameMs = sample.UpdateMs;
-        SystemHR.This.StarGame();
+        BenchBoard.Play();
         _stage = Stage.Starting;
-    }
-
-    /// <summary>Lifts the falling piece when it nears the tower; false while there is none.</summary>
-    private bool LiftPiece()
-    {
-        if (!CJHR.This.Exists() || CJHR.This.Now is not { } piece || !piece.Exists()) return false;
-        if (piece.Node.Position.Y < _lowestFall)
-            piece.Node.Position = new Vector3(0, _lowestFall + LiftRows * GameObj.w, 0);
-        return true;
-    }
-
-    private static void ShowEveryEffect()
-    {
-        foreach (var flash in ParticleHR.This.DuoWei)
-            if (flash.Exists()) flash.StopTime(Forever);
-        if (Cjpoint.This.Exists()) Cjpoint.This.StopTime(Forever);
-        var bursts = ParticleHR.This.Destruction;
-        for (var i = 0; i < 4 * GameObj.r && i < bursts.Count; i++)
-            bursts[i].StopTime(Forever, 4, new Vector3(0, 1.5f + i / GameObj.r * GameObj.w, -2.6f));
-        PrintMsg.Print("+100", SColor.Green, Forever);
-        PrintMsg.Print("Bombs2", SColor.Green, Forever);
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Spirefall.Engine;
 using Spirefall.Game;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Desktop.Bench;
 
@@ -30,10 +31,10 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
 
     public override void BeforeStep(FrameLoop loop)
     {
-        if (!SystemHR.This.Exists() || !CJHR.This.Exists() || !UiMenu.This.Exists()) return;
+        if (!BenchBoard.Ready) return;
         if (!_started)
         {
-            SystemHR.This.StarGame();
+            BenchBoard.Play();
             _started = true;
             return;
         }
@@ -41,29 +42,29 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
         if (seconds >= _nextPause)
         {
             // Paused for a second: the pause walks the whole registry, as a player's first pause would.
-            if (!_paused) UiMenu.This.OnMenu();
-            else
-            {
-                SystemHR.This.StarGame();
-                _nextPause += PauseEverySeconds;
-            }
+            loop.Commands.Press(PlayerCommand.Menu);
+            if (_paused) _nextPause += PauseEverySeconds;
+            else _nextPause = seconds + 1;
             _paused = !_paused;
-            if (_paused) _nextPause = seconds + 1;
             return;
         }
-        if (CJHR.This.Now is { } piece && piece.Exists() && piece.Owner.Layer == BoardLayers.Landed)
+        if (SoakBoard.GameEnded)
         {
-            // Game over: start again as the end panel's button does.
-            UigameEnd.This.OnZaiLai();
+            SoakBoard.StartAgain();
             _games++;
             return;
         }
         var roll = _random.Next(1000);
-        if (roll < 40) PlayerCommands.TurnLeft();
-        else if (roll < 70) PlayerCommands.TurnRight();
-        else if (roll < 90) PlayerCommands.Rotate();
-        else if (roll < 100) PlayerCommands.Drop();
-        else if (roll < 101) PlayerCommands.Bomb();
+        var command = roll switch
+        {
+            < 40 => PlayerCommand.TurnLeft,
+            < 70 => PlayerCommand.TurnRight,
+            < 90 => PlayerCommand.Rotate,
+            < 100 => PlayerCommand.Drop,
+            < 101 => PlayerCommand.Bomb,
+            _ => null,
+        };
+        if (command != null) loop.Commands.Press(command);
     }
 
     public override bool Presented(FrameSample sample)

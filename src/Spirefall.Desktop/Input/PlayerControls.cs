@@ -1,65 +1,57 @@
 using Raylib_cs;
+using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game;
 
 namespace Spirefall.Desktop.Input;
 
 /// <summary>
-/// The keyboard and the first connected gamepad, bound to the same commands the gestures and buttons
-/// run (<see cref="PlayerCommands"/>), so the game cannot tell a key from a touch. Read once a frame,
-/// before the frame steps. Turning repeats while held; everything else fires once per press.
+/// The keyboard and the first connected gamepad as the game's commands: each frame, before the frame
+/// steps, it tells the frame loop's command input which commands are held and which went down. The
+/// game handles them at the frame's input step, repeats included, so the window only reports.
 /// </summary>
 public sealed class PlayerControls
 {
     private const float StickThreshold = 0.5f;
     private const int GamepadSlots = 4;
 
-    private static readonly KeyboardKey[] LeftKeys = { KeyboardKey.Left, KeyboardKey.A };
-    private static readonly KeyboardKey[] RightKeys = { KeyboardKey.Right, KeyboardKey.D };
-    private static readonly KeyboardKey[] DropKeys = { KeyboardKey.Down, KeyboardKey.S };
-    private static readonly KeyboardKey[] RotateKeys = { KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Space };
-    private static readonly KeyboardKey[] BombKeys = { KeyboardKey.B };
-    private static readonly KeyboardKey[] MenuKeys = { KeyboardKey.Escape, KeyboardKey.P };
-    private static readonly KeyboardKey[] ConfirmKeys = { KeyboardKey.Enter, KeyboardKey.KpEnter };
-    // On the title screen these start the game too, as the start button is the only thing to press.
-    private static readonly KeyboardKey[] TitleConfirmKeys = { KeyboardKey.Space };
+    /// <summary>One command and what works it. A new command is one more row.</summary>
+    private sealed record Binding(string Command, KeyboardKey[] Keys, Func<Gamepad, bool> Pad);
 
-    private readonly KeyRepeat _left = new(repeats: true);
-    private readonly KeyRepeat _right = new(repeats: true);
-    private readonly KeyRepeat _drop = new(repeats: false);
-    private readonly KeyRepeat _rotate = new(repeats: false);
-    private readonly KeyRepeat _bomb = new(repeats: false);
-    private readonly KeyRepeat _menu = new(repeats: false);
-    private readonly KeyRepeat _confirm = new(repeats: false);
-    private readonly KeyRepeat _titleConfirm = new(repeats: false);
+    private static readonly Binding[] Bindings =
+    {
+        new(PlayerCommand.TurnLeft, new[] { KeyboardKey.Left, KeyboardKey.A }, p => p.Left),
+        new(PlayerCommand.TurnRight, new[] { KeyboardKey.Right, KeyboardKey.D }, p => p.Right),
+        new(PlayerCommand.Drop, new[] { KeyboardKey.Down, KeyboardKey.S }, p => p.Down),
+        new(PlayerCommand.Rotate, new[] { KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Space }, p => p.A),
+        new(PlayerCommand.Bomb, new[] { KeyboardKey.B }, p => p.X),
+        new(PlayerCommand.Menu, new[] { KeyboardKey.Escape, KeyboardKey.P }, p => p.Start),
+        new(PlayerCommand.Confirm, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }, _ => false),
+        // On the title screen these start the game too, as the start button is the only thing to press.
+        new(PlayerCommand.Start, new[] { KeyboardKey.Space }, p => p.A || p.Start),
+        new(PlayerCommand.Mute, new[] { KeyboardKey.M }, _ => false),
+    };
+
     private readonly HashSet<KeyboardKey> _pressed = new();
+    private readonly bool[] _padWasDown = new bool[Bindings.Length];
 
-    /// <summary>
-    /// One frame of input. <paramref name="onTitle"/> lets Space and the gamepad's A and Start press the
-    /// start button; while <paramref name="blocked"/> (an ad covers the window) nothing runs, though
-    /// holds are still followed so a key held through the ad does not fire when it goes.
-    /// </summary>
-    public void Read(double frameTime, bool onTitle, bool blocked)
+    /// <summary>One frame of input, reported to <paramref name="commands"/>.</summary>
+    public void Read(CommandInput commands)
     {
         // raylib queues every press, so a key let go again within the same frame still counts.
         _pressed.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) _pressed.Add((KeyboardKey)key);
+        // Alt+Return belongs to the window (full screen), not to the game's Return.
+        if (WindowPlacement.AltHeld) _pressed.ExceptWith(WindowPlacement.EnterKeys);
         var pad = Gamepad.Read();
-
-        void Fire(KeyRepeat control, KeyboardKey[] keys, bool padDown, Action command)
+        for (var i = 0; i < Bindings.Length; i++)
         {
-            var fires = control.Update(Down(keys) || padDown, Pressed(keys), frameTime);
-            for (var i = 0; i < fires && !blocked; i++) Run(command);
+            var binding = Bindings[i];
+            var padDown = binding.Pad(pad);
+            var pressed = Pressed(binding.Keys) || (padDown && !_padWasDown[i]);
+            _padWasDown[i] = padDown;
+            commands.Report(binding.Command, Down(binding.Keys) || padDown, pressed);
         }
-
-        Fire(_left, LeftKeys, pad.Left, PlayerCommands.TurnLeft);
-        Fire(_right, RightKeys, pad.Right, PlayerCommands.TurnRight);
-        Fire(_drop, DropKeys, pad.Down, PlayerCommands.Drop);
-        Fire(_rotate, RotateKeys, pad.A, PlayerCommands.Rotate);
-        Fire(_bomb, BombKeys, pad.X, PlayerCommands.Bomb);
-        Fire(_menu, MenuKeys, pad.Start, PlayerCommands.Menu);
-        Fire(_confirm, ConfirmKeys, false, PlayerCommands.Confirm);
-        Fire(_titleConfirm, TitleConfirmKeys, onTitle && (pad.A || pad.Start), onTitle ? PlayerCommands.Confirm : static () => { });
     }
 
     private bool Pressed(KeyboardKey[] keys)
@@ -72,15 +64,8 @@ public sealed class PlayerControls
     private static bool Down(KeyboardKey[] keys)
     {
         foreach (var key in keys)
-            if (Raylib.IsKeyDown(key)) return true;
+            if (Raylib.IsKeyDown(key) && !(WindowPlacement.AltHeld && WindowPlacement.EnterKeys.Contains(key))) return true;
         return false;
-    }
-
-    private static void Run(Action command)
-    {
-        // A failing command must not take the window down with it, as in a frame step.
-        try { command(); }
-        catch (Exception e) { Platform.Log($"player command {command.Method.Name} failed: {e.GetType().Name}: {e.Message}"); }
     }
 
     /// <summary>What the first connected gamepad holds: the D-pad or the left stick, A, X and Start.</summary>

@@ -5,9 +5,11 @@ namespace Spirefall.Desktop.Rendering;
 
 /// <summary>
 /// The scene's largest upright opaque cylinder (the tower's core), and whether a mesh stands wholly
-/// in its shadow as seen from the camera, so it need not be drawn. Only the plain case is decided:
-/// camera and mesh both within the cylinder's height, where the sight line stays within that height
-/// too and the question is one of circles seen from above. Anything else is drawn.
+/// in its shadow as seen from the camera, so it need not be drawn. Decided for a mesh within the
+/// cylinder's height seen from a camera above its bottom: seen from above, the sight lines must
+/// cross the cylinder's circle, and a camera above the top must see them dip under the top before
+/// they leave the circle again. Each test takes the least favourable sight line to the mesh's
+/// bounding sphere, so a mesh is only ever left out when no part of it can show.
 /// </summary>
 public sealed class CoreOccluder
 {
@@ -17,6 +19,7 @@ public sealed class CoreOccluder
     private float _bottom;
     private float _top;
     private Vector2 _eye;
+    private float _eyeHeight;
     private float _eyeDistance;
     private float _halfAngle;
     private bool _usable;
@@ -45,8 +48,9 @@ public sealed class CoreOccluder
             _bottom = m.M42 - height / 2;
             _top = m.M42 + height / 2;
         }
-        if (_core is null || eye.Y <= _bottom || eye.Y >= _top) return false;
+        if (_core is null || eye.Y <= _bottom) return false;
         _eye = new Vector2(eye.X, eye.Z);
+        _eyeHeight = eye.Y;
         _eyeDistance = Vector2.Distance(_eye, _centre);
         if (_eyeDistance <= _radius * 1.01f) return false;
         _halfAngle = MathF.Asin(_radius / _eyeDistance);
@@ -56,7 +60,8 @@ public sealed class CoreOccluder
 
     /// <summary>
     /// True when every point of the sphere round <paramref name="centre"/> is behind the core: its
-    /// nearest point is farther than the core's axis and it fits within the core's outline.
+    /// nearest point is farther than the core's axis, it fits within the core's outline, and every
+    /// sight line to it enters the core before reaching it.
     /// </summary>
     public bool Hides(MeshRenderer mesh, Vector3 centre, float boundingRadius)
     {
@@ -67,7 +72,22 @@ public sealed class CoreOccluder
         if (distance - boundingRadius < _eyeDistance) return false;
         var toCore = (_centre - _eye) / _eyeDistance;
         var cos = Math.Clamp(Vector2.Dot(toPoint / distance, toCore), -1f, 1f);
-        return MathF.Acos(cos) + MathF.Asin(boundingRadius / distance) <= _halfAngle;
+        // The sight line farthest off the core's axis crosses the core's circle along the shortest chord.
+        var offset = MathF.Acos(cos) + MathF.Asin(boundingRadius / distance);
+        if (offset > _halfAngle) return false;
+        var along = _eyeDistance * MathF.Cos(offset);
+        var across = _eyeDistance * MathF.Sin(offset);
+        var half = MathF.Sqrt(MathF.Max(0f, _radius * _radius - across * across));
+        var enters = along - half;
+        var leaves = along + half;
+        if (_eyeHeight > _top)
+        {
+            // From above, the line to the sphere's highest, farthest point is the last to dip under the top.
+            var highest = centre.Y + boundingRadius;
+            if (highest >= _eyeHeight) return false;
+            enters = MathF.Max(enters, (distance + boundingRadius) * (_eyeHeight - _top) / (_eyeHeight - highest));
+        }
+        return enters <= MathF.Min(leaves, distance - boundingRadius);
     }
 
     /// <summary>The centre and bounding radius of a mesh that fills the unit cube of its world matrix.</summary>

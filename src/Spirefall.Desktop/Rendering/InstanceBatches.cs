@@ -17,10 +17,13 @@ public sealed class InstanceBatches
     private readonly Dictionary<(MeshShape, int, Material?), Batch> _byKey = new();
     private readonly List<Batch> _order = new();
 
-    public sealed class Batch(MeshShape shape, int look, SColor colour)
+    public sealed class Batch(MeshShape shape, int look, int mark, SColor colour)
     {
         public MeshShape Shape { get; } = shape;
         public int Look { get; } = look;
+
+        /// <summary>The colour-blind mark the material names, drawn on cells.</summary>
+        public int Mark { get; set; } = mark;
         public SColor Colour { get; set; } = colour;
         public Matrix4x4[] Models { get; private set; } = new Matrix4x4[16];
         public float[] Distances { get; private set; } = new float[16];
@@ -52,11 +55,12 @@ public sealed class InstanceBatches
         _order.Clear();
     }
 
-    public void Add(MeshRenderer mesh, int look, SColor colour, Matrix4x4 raylibModel, float distance)
+    public void Add(MeshRenderer mesh, int look, int mark, SColor colour, Matrix4x4 raylibModel, float distance)
     {
         var key = (mesh.Shape, look, mesh.Material);
-        if (!_byKey.TryGetValue(key, out var batch)) _byKey[key] = batch = new Batch(mesh.Shape, look, colour);
+        if (!_byKey.TryGetValue(key, out var batch)) _byKey[key] = batch = new Batch(mesh.Shape, look, mark, colour);
         batch.Colour = colour;
+        batch.Mark = mark;
         batch.Add(raylibModel, distance);
     }
 

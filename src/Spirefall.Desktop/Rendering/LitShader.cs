@@ -67,6 +67,7 @@ public sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform int look;
         uniform float pulse;
+        uniform int mark;
         out vec4 finalColor;
 
         // How close a point of the unit cube's surface is to an edge: 1 on the edge, lower inside a face.
@@ -78,6 +79,7 @@ public sealed class LitShader : IDisposable
             return a.x + a.y + a.z - hi - lo;
         }
 
+        """ + CellMarks.ShaderFunction + """
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -103,6 +105,7 @@ public sealed class LitShader : IDisposable
                 float groove = smoothstep(0.80, 0.93, e);
                 float bevel = smoothstep(0.62, 0.78, e) * (1.0 - groove);
                 colour = colour * (1.0 + 0.22 * bevel) * (1.0 - 0.65 * groove);
+                colour *= 1.0 - 0.45 * markCover(fragLocal, mark);
             }
             else if (look == 2)
             {
@@ -126,6 +129,8 @@ public sealed class LitShader : IDisposable
     private readonly int _look;
     private readonly int _pulse;
     private int _currentLook = -1;
+    private readonly int _mark;
+    private int _currentMark = -1;
 
     /// <param name="instanced">For DrawMeshInstanced: model matrices come per copy, not as a uniform.</param>
     public unsafe LitShader(bool instanced = false)
@@ -139,6 +144,7 @@ public sealed class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _look = Raylib.GetShaderLocation(Shader, "look");
+        _mark = Raylib.GetShaderLocation(Shader, "mark");
         _pulse = Raylib.GetShaderLocation(Shader, "pulse");
         IsValid = Raylib.IsShaderValid(Shader) && _look >= 0 &&
                   (!instanced || Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
@@ -157,6 +163,13 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _pulse, pulse, ShaderUniformDataType.Float);
+    }
+
+    public void SetMark(int mark)
+    {
+        if (mark == _currentMark) return;
+        _currentMark = mark;
+        Raylib.SetShaderValue(Shader, _mark, mark, ShaderUniformDataType.Int);
     }
 
     public void SetLook(int look)

@@ -20,7 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private const float FallbackIntensity = 0.8f;
     private const float Ambient = 0.38f;
     private const float BombPulseHz = 1.3f;
-    private const float ShadowAlpha = 0.3f;
+    private const string ShadowStyle = "shadow";
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly SColor GlowRed = new(1f, 0.18f, 0.06f, 1f);
@@ -44,8 +44,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws every mesh on its own, in the scene's order, with nothing culled or left out: the plain
-    /// way, which the render check holds the usual way against.
+    /// Draws every mesh on its own, in the scene's order, with nothing left out and no face culled
+    /// but a shadow's far ones: the plain way, which the render check holds the usual way against.
     /// </summary>
     public bool Reference { get; set; }
 
@@ -79,9 +79,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullFront);
             if (Reference) Rlgl.DisableBackfaceCulling();
             DrawSolids(snapshot, sceneCamera.Node.Position, camera.Position);
-            Rlgl.EnableBackfaceCulling();
             DrawSeeThrough();
-            DrawShadows(snapshot.Shadows);
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
             DrawBombGlows(pulse);
@@ -124,8 +122,7 @@ public sealed class SceneRenderer : IDisposable
         var occluding = !Reference && _core.Prepare(snapshot.Meshes, sceneEye, Opaque);
         foreach (var mesh in snapshot.Meshes)
         {
-            var isBomb = mesh.Style == "bomb";
-            if (isBomb) _bombs.Add(mesh);
+            if (mesh.Style == "bomb") _bombs.Add(mesh);
             var color = mesh.Material?.MainColor ?? NoMaterialGrey;
             if (!IsOpaque(mesh))
             {
@@ -140,45 +137,54 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var model = Matrix4x4.Transpose(world * SceneSpace.Mirror);
-            if (_meshes.CanInstance && !Reference) _batches.Add(mesh, LookOf(mesh), color, model, Vector3.DistanceSquared(centre, sceneEye));
+            var look = LookOf(mesh);
+            var mark = look == LitShader.CellLook ? CellMarks.Of(mesh) : 0;
+            if (_meshes.CanInstance && !Reference) _batches.Add(mesh, look, mark, color, model, Vector3.DistanceSquared(centre, sceneEye));
             else
             {
-                _shader.SetLook(LookOf(mesh));
+                _shader.SetLook(look);
+                _shader.SetMark(mark);
                 _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
             }
         }
         foreach (var batch in _batches.Ordered())
         {
             _instancedShader.SetLook(batch.Look);
+            _instancedShader.SetMark(batch.Mark);
             _meshes.DrawInstanced(batch.Shape, batch.Models, batch.Count, RaylibColor.From(batch.Colour));
         }
     }
 
+    /// <summary>
+    /// See-through meshes far to near. Each shows its far faces and then its near ones over them, as
+    /// glass does, except a landing shadow, which shows only its near faces: its far ones would
+    /// cloud it.
+    /// </summary>
     private void DrawSeeThrough()
     {
         if (_seeThrough.Count == 0) return;
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
         Rlgl.DisableDepthMask();
-        foreach (var (mesh, _) in _seeThrough) DrawMesh(mesh, mesh.Material?.MainColor ?? NoMaterialGrey, LookOf(mesh));
-        Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>
-    /// The landing shadow: faint cubes that hide nothing behind them. Only their near faces draw, or the
-    /// far ones would show through and cloud them.
-    /// </summary>
-    private void DrawShadows(List<LandingShadow.Cube> shadows)
-    {
-        if (shadows.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        _shader.SetLook(LitShader.CellLook);
-        foreach (var cube in shadows)
+        foreach (var (mesh, _) in _seeThrough)
         {
-            var model = SceneSpace.Model(_meshes.InNode(MeshShape.Cube), cube.LocalToWorld);
-            _meshes.Draw(MeshShape.Cube, model, RaylibColor.From(cube.Colour with { A = 1f }, ShadowAlpha));
+            var colour = mesh.Material?.MainColor ?? NoMaterialGrey;
+            var shadow = mesh.Style == ShadowStyle;
+            if (Reference)
+            {
+                // The plain way: a shadow's far faces culled, the rest drawn with no face culled.
+                if (shadow) Rlgl.EnableBackfaceCulling();
+                DrawMesh(mesh, colour, LookOf(mesh));
+                if (shadow) Rlgl.DisableBackfaceCulling();
+                continue;
+            }
+            if (!shadow)
+            {
+                Rlgl.SetCullFace(CullBack);
+                DrawMesh(mesh, colour, LookOf(mesh));
+                Rlgl.SetCullFace(CullFront);
+            }
+            DrawMesh(mesh, colour, LookOf(mesh));
         }
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
@@ -197,13 +203,14 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer mesh, SColor color, int look)
     {
         _shader.SetLook(look);
+        _shader.SetMark(look == LitShader.CellLook ? CellMarks.Of(mesh) : 0);
         var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.LocalToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
 
     private static int LookOf(MeshRenderer mesh) => mesh.Style switch
     {
-        "cell" => LitShader.CellLook,
+        "cell" or ShadowStyle => LitShader.CellLook,
         "bomb" => LitShader.BombLook,
         _ => LitShader.PlainLook,
     };

@@ -5,14 +5,13 @@ namespace Spirefall.Desktop.Rendering;
 /// <summary>
 /// What one frame draws, gathered in a single depth-first walk of the shown hierarchy: the 3D parts,
 /// the first camera and light, and the UI widgets in drawing order (later is on top, as the pointer
-/// routing sees it); then the falling piece's landing shadow. The lists are reused from frame to frame.
+/// routing sees it). The lists are reused from frame to frame.
 /// </summary>
 public sealed class SceneSnapshot
 {
     public List<MeshRenderer> Meshes { get; } = new();
     public List<ParticleEmitter> Emitters { get; } = new();
     public List<Widget> Widgets { get; } = new();
-    public List<LandingShadow.Cube> Shadows { get; } = new();
     public Camera? Camera { get; private set; }
     public Light? Light { get; private set; }
 
@@ -28,7 +27,6 @@ public sealed class SceneSnapshot
         Light = null;
         var roots = loop.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
-        LandingShadow.Collect(Shadows);
     }
 
     private void Visit(SceneObject obj)
@@ -48,7 +46,7 @@ public sealed class SceneSnapshot
                 case ParticleEmitter e: Emitters.Add(e); break;
                 case Camera cam: Camera ??= cam; break;
                 case Light light: Light ??= light; break;
-                case Image or Button or Slider or TextLabel when rect != null: Widgets.Add(new Widget(rect, c)); break;
+                case Image or Button or Slider or TextLabel or CellGrid when rect != null: Widgets.Add(new Widget(rect, c)); break;
             }
         }
         var node = obj.Node;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop.Showcase;
@@ -13,9 +14,9 @@ namespace Spirefall.Desktop.Showcase;
 /// </summary>
 public static class ShowcaseScreen
 {
-    private const float Radius = 2.6f;
-    private const float Row = 0.75f;
-    private const int Columns = 22;
+    private const float Radius = BoardGeometry.Radius;
+    private const float Row = BoardGeometry.RowHeight;
+    private const int Columns = BoardGeometry.Columns;
 
     private static readonly SColor[] Palette =
     {
@@ -55,11 +56,11 @@ public static class ShowcaseScreen
         core.Node.LocalScale = new Vector3(4.2f, 7.5f, 4.2f);
         core.AddComponent<MeshRenderer>(m => { m.Shape = MeshShape.Cylinder; m.Material = new Material("Core", new SColor(0.20f, 0.23f, 0.32f)); });
         for (var column = 0; column < Columns; column++)
-        for (var row = 0; row < 5; row++)
-        {
-            if ((column * 7 + row * 3) % 5 == 0 && row > 0) continue;
-            AddCell(tower.Node, column, row, Palette[(column / 2 + row) % Palette.Length], row == 2 && column == 0 ? "bomb" : "cell");
-        }
+            for (var row = 0; row < 5; row++)
+            {
+                if ((column * 7 + row * 3) % 5 == 0 && row > 0) continue;
+                AddCell(tower.Node, column, row, Palette[(column / 2 + row) % Palette.Length], row == 2 && column == 0 ? "bomb" : "cell");
+            }
 
         var piece = new SceneObject("Piece");
         foreach (var (x, y) in new[] { (-1, 0), (0, 0), (1, 0), (0, -1) })

@@ -18,7 +18,9 @@ public sealed class UiPainter
     private const int CornerSegments = 8;
     private const float MaxCornerRadius = 18f;
 
-    private static readonly SColor TrackColor = new(0.10f, 0.12f, 0.20f, 0.9f);
+    // The empty part of a track is a well lighter than the cards it sits on, so where the value can go shows.
+    private static readonly SColor TrackColor = new(0.30f, 0.34f, 0.48f, 1f);
+    private static readonly SColor TrackEdge = new(0.55f, 0.6f, 0.75f, 0.9f);
     private static readonly SColor FillColor = new(0.32f, 0.68f, 1f, 1f);
     private static readonly SColor KnobColor = new(0.96f, 0.97f, 1f, 1f);
     private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
@@ -52,13 +54,15 @@ public sealed class UiPainter
                 case Button button: DrawButton(button, rect, scale); break;
                 case Slider slider: DrawSlider(slider, rect, scale); break;
                 case TextLabel label: DrawLabel(label, rect, scale); break;
+                case CellGrid grid: CellGridPainter.Draw(grid, rect, scale); break;
             }
         }
     }
 
     private static void DrawImage(SImage image, Rectangle rect, float scale)
     {
-        if (image.Color.A <= 0) return;
+        if (image.Color.A <= 0 && (image.GradientTo?.A ?? 0) <= 0) return;
+        if (ImageShapes.Draw(image, rect)) return;
         Raylib.DrawRectangleRounded(rect, Roundness(rect, image.CornerRadius, scale), CornerSegments, RaylibColor.From(image.Color));
     }
 
@@ -67,11 +71,12 @@ public sealed class UiPainter
         var color = button.Color;
         if (!button.Interactable) color = new SColor(0.5f * (color.R + 0.4f), 0.5f * (color.G + 0.4f), 0.5f * (color.B + 0.4f), color.A * 0.55f);
         else if (button.IsPressed) color = RaylibColor.Darken(color, 0.28f);
-        else if (button.IsHovered) color = RaylibColor.Lighten(color, 0.16f);
+        // A hovered button lightens only a little, so its white caption keeps 4.5:1; its rim says the rest.
+        else if (button.IsHovered) color = RaylibColor.Lighten(color, 0.07f);
         var roundness = Roundness(rect, 0.35f, scale);
         if (button.IsPressed) rect.Y += 2 * scale;
         Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, RaylibColor.From(color));
-        var border = RaylibColor.Lighten(color, button.IsHovered ? 0.45f : 0.3f);
+        var border = RaylibColor.Lighten(color, button.IsHovered ? 0.6f : 0.3f);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, MathF.Max(1f, 2f * scale), RaylibColor.From(border, 0.8f));
     }
 
@@ -81,6 +86,7 @@ public sealed class UiPainter
         var trackHeight = MathF.Max(4f, rect.Height * 0.28f);
         var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) / 2, rect.Width, trackHeight);
         Raylib.DrawRectangleRounded(track, 1f, CornerSegments, RaylibColor.From(TrackColor));
+        Raylib.DrawRectangleRoundedLinesEx(track, 1f, CornerSegments, MathF.Max(1f, scale), RaylibColor.From(TrackEdge));
         var fill = track with { Width = track.Width * slider.Value };
         if (fill.Width > 1) Raylib.DrawRectangleRounded(fill, 1f, CornerSegments, RaylibColor.From(FillColor));
         var centre = new Vector2(rect.X + rect.Width * slider.Value, rect.Y + rect.Height / 2);
@@ -98,8 +104,9 @@ public sealed class UiPainter
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2 + (lineHeight - size) / 2;
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
-        var shadow = RaylibColor.From(OutlineColor, label.Color.A);
+        var shadow = RaylibColor.From(label.OutlineColor ?? OutlineColor, label.Color.A);
         var colour = RaylibColor.From(label.Color);
+        if (label.Backdrop.A > 0) DrawPlate(label, layout, rect, y, size, lineHeight);
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var x = label.Align switch
@@ -113,12 +120,30 @@ public sealed class UiPainter
             if (outline > 0)
             {
                 for (var dx = -1; dx <= 1; dx++)
-                for (var dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0)
-                        Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
+                    for (var dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0)
+                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
             }
             Raylib.DrawTextEx(font, line, at, size, 0, colour);
         }
+    }
+
+    /// <summary>The label's plate: a rounded box around the lines as laid out, with room round the letters.</summary>
+    private static void DrawPlate(TextLabel label, LaidOut layout, Rectangle rect, float top, float size, float lineHeight)
+    {
+        var widest = 0f;
+        foreach (var w in layout.LineWidths) widest = MathF.Max(widest, w);
+        if (widest <= 0) return;
+        var padX = size * 0.45f;
+        var padY = size * 0.12f;
+        var x = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - widest,
+            _ => rect.X + (rect.Width - widest) / 2,
+        };
+        var plate = new Rectangle(x - padX, top - padY - (lineHeight - size) / 2, widest + 2 * padX, lineHeight * layout.Lines.Count + 2 * padY);
+        Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
     }
 
     private LaidOut Layout(TextLabel label, Font font, float size, float width)

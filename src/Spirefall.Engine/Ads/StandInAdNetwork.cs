@@ -5,8 +5,8 @@ namespace Spirefall.Engine;
 /// <summary>
 /// An ad network that reaches no network: there is no ad SDK on a desktop, so this one pretends. A
 /// rewarded ad loads a few seconds after it is asked to (never while offline), plays as a full-window
-/// video that the window draws from <see cref="Overlay"/>, earns its reward once it has played long
-/// enough and closes when the player presses the window's close button (<see cref="Close"/>). A banner
+/// video (<see cref="Overlay"/>, shown by <see cref="StandInAdView"/> as UI over every screen), earns its
+/// reward once it has played long enough and closes when the player presses its close button (<see cref="Close"/>). A banner
 /// appears in <see cref="VisibleBanners"/> a moment after its load and goes when destroyed.
 /// Like a real SDK it raises its events from a thread of its own. It waits for the handlers to return
 /// (they only hand the event over to the frame thread), so a run ticked from the frame loop sees every
@@ -68,14 +68,21 @@ public sealed class StandInAdNetwork : IAdNetwork
     {
         get
         {
-            lock (_gate)
-            {
-                var now = _clock.Now;
-                var shown = new List<VisibleBanner>();
-                foreach (var b in _banners)
-                    if (b.VisibleAt is { } at && now >= at - TimeSlack) shown.Add(new VisibleBanner(b.Handle.UnitId, b.Size, b.Position));
-                return shown;
-            }
+            var shown = new List<VisibleBanner>();
+            CopyVisibleBanners(shown);
+            return shown;
+        }
+    }
+
+    /// <summary>The banners on screen now, into a list the caller keeps (a frame's view asks every frame).</summary>
+    public void CopyVisibleBanners(List<VisibleBanner> into)
+    {
+        into.Clear();
+        lock (_gate)
+        {
+            var now = _clock.Now;
+            foreach (var b in _banners)
+                if (b.VisibleAt is { } at && now >= at - TimeSlack) into.Add(new VisibleBanner(b.Handle.UnitId, b.Size, b.Position));
         }
     }
 

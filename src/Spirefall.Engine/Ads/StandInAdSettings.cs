@@ -10,6 +10,9 @@ public sealed record StandInAdSettings
     public const string RewardSecondsVariable = "SPIREFALL_ADS_REWARD_SECONDS";
     public const string BannerSecondsVariable = "SPIREFALL_ADS_BANNER_SECONDS";
 
+    /// <summary>The longest delay a setting may ask for; a longer one is taken as this.</summary>
+    public const double MaxSeconds = 60;
+
     /// <summary>Offline, no ad ever finishes loading.</summary>
     public bool Offline { get; init; }
 
@@ -28,7 +31,8 @@ public sealed record StandInAdSettings
 
     /// <summary>
     /// The defaults, changed by whichever of the four variables is set. A value that cannot be read is
-    /// logged and its default kept.
+    /// logged and its default kept; a delay beyond <see cref="MaxSeconds"/> (whose countdown would run
+    /// off the screen) is logged and taken as that.
     /// </summary>
     public static StandInAdSettings FromEnvironment(Func<string, string?>? read = null)
     {
@@ -48,7 +52,7 @@ public sealed record StandInAdSettings
         var text = read(variable)?.Trim();
         if (string.IsNullOrEmpty(text) || text == "0" || text.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
         if (text == "1" || text.Equals("true", StringComparison.OrdinalIgnoreCase)) return true;
-        Platform.Log($"ads: {variable}=\"{text}\" is neither 1 nor 0; staying online");
+        Platform.Log($"ads: {variable}={LogText.Quote(text)} is neither 1 nor 0; staying online");
         return false;
     }
 
@@ -58,8 +62,12 @@ public sealed record StandInAdSettings
         if (string.IsNullOrEmpty(text)) return fallback;
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
             && double.IsFinite(seconds) && seconds >= 0)
-            return seconds;
-        Platform.Log($"ads: {variable}=\"{text}\" is not a number of seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+        {
+            if (seconds <= MaxSeconds) return seconds;
+            Platform.Log($"ads: {variable}={LogText.Quote(text)} is more than {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds; using {MaxSeconds.ToString(CultureInfo.InvariantCulture)}");
+            return MaxSeconds;
+        }
+        Platform.Log($"ads: {variable}={LogText.Quote(text)} is not a number of seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}");
         return fallback;
     }
 }

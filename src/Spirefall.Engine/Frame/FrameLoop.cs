@@ -24,9 +24,14 @@ public sealed class FrameLoop
     private int _uncreated;
     private int _pendingScreen = -1;
     private IReadOnlyList<Action> _screens = Array.Empty<Action>();
+    private readonly List<Action> _overlays = new();
+    private readonly HashSet<SceneObject> _overlayRoots = new();
+    private bool _buildingOverlay;
 
-    public FrameLoop()
+    /// <summary>A loop that becomes the current one, with the run's services (fresh ones unless given).</summary>
+    public FrameLoop(RunServices? services = null)
     {
+        Services = services ?? new RunServices();
         Current = this;
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
@@ -34,22 +39,52 @@ public sealed class FrameLoop
 
     public static FrameLoop Current { get; private set; } = new();
 
+    /// <summary>This run's log, random draws, data directory, preferences, dispatcher, ad network and quit.</summary>
+    public RunServices Services { get; }
+
     public double Now { get; private set; }
     public float FrameTime { get; private set; }
     public long FrameIndex { get; private set; }
     public int CurrentScreen { get; private set; } = -1;
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
+    public CommandInput Commands { get; } = new();
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
+    public AudioMix Mix { get; } = new();
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Last in a frame, after removals: content that mirrors the board for the eye reads it here, so it shows what this frame drew.</summary>
+    public event Action? FrameEnded;
 
     /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
     public int StartedCount => _stepped.Count;
     public int RoutineCount => _routines.Count;
 
     public void SetScreens(IReadOnlyList<Action> builders) => _screens = builders;
+
+    /// <summary>
+    /// Content over every screen (what the platform itself shows, such as an ad network's video): built
+    /// now if a screen is up and again after every screen load, its roots kept after every other root,
+    /// so it draws on top and the pointer meets it first.
+    /// </summary>
+    public void AddOverlay(Action builder)
+    {
+        _overlays.Add(builder);
+        if (CurrentScreen >= 0) BuildOverlay(builder);
+    }
+
+    private void BuildOverlay(Action builder)
+    {
+        var first = _roots.Count;
+        _buildingOverlay = true;
+        try { Build(builder); }
+        finally { _buildingOverlay = false; }
+        for (var i = first; i < _roots.Count; i++) _overlayRoots.Add(_roots[i]);
+    }
 
     /// <summary>Replaces the current screen by screen <paramref name="index"/> at the end of this frame.</summary>
     public void LoadScreen(int index) => _pendingScreen = index;
@@ -59,7 +94,7 @@ public sealed class FrameLoop
     {
         if (index < 0 || index >= _screens.Count)
         {
-            Platform.Log($"screen {index} does not exist");
+            Services.Log($"screen {index} does not exist");
             return;
         }
         foreach (var root in _roots.ToArray()) RemoveNow(root);
@@ -67,6 +102,7 @@ public sealed class FrameLoop
         Sky = null;
         CurrentScreen = index;
         Build(_screens[index]);
+        foreach (var overlay in _overlays) BuildOverlay(overlay);
     }
 
     /// <summary>Runs a builder with creation steps held back until the whole tree exists.</summary>
@@ -89,8 +125,9 @@ public sealed class FrameLoop
         FrameIndex++;
         FrameTime = frameTime;
         Now += frameTime;
-        Platform.Dispatcher.RunPending();
+        Services.Dispatcher.RunPending();
         Ui.ProcessInput();
+        Commands.Process(frameTime);
         RunFirstRunSteps();
         RunFrameSteps();
         RunRoutines();
@@ -102,16 +139,30 @@ public sealed class FrameLoop
             LoadScreenNow(index);
         }
         StartSounds();
+        FrameEnded?.Invoke();
     }
 
-    internal void Register(SceneObject obj) => _roots.Add(obj);
+    internal void Register(SceneObject obj) => AddRoot(obj);
 
     internal void RootChanged(SceneObject obj)
     {
         var isRoot = obj.Node.Parent is null;
         var listed = _roots.Contains(obj);
-        if (isRoot && !listed && !obj.IsRemoved) _roots.Add(obj);
-        else if (!isRoot && listed) _roots.Remove(obj);
+        if (isRoot && !listed && !obj.IsRemoved) AddRoot(obj);
+        else if (!isRoot && listed) RemoveRoot(obj);
+    }
+
+    /// <summary>A new root goes before the overlays' roots, unless it is one of theirs.</summary>
+    private void AddRoot(SceneObject obj)
+    {
+        if (_buildingOverlay || _overlayRoots.Count == 0) _roots.Add(obj);
+        else _roots.Insert(_roots.Count - _overlayRoots.Count, obj);
+    }
+
+    private void RemoveRoot(SceneObject obj)
+    {
+        _roots.Remove(obj);
+        _overlayRoots.Remove(obj);
     }
 
     internal void ComponentAdded(Component c)
@@ -216,7 +267,7 @@ public sealed class FrameLoop
         try { more = r.Body.MoveNext(); }
         catch (Exception e)
         {
-            Platform.Log($"routine of {r.Owner} failed: {e.GetType().Name}: {e.Message}");
+            Services.Log($"routine of {r.Owner} failed: {e.GetType().Name}: {e.Message}");
             more = false;
         }
         if (!more) { r.Finish(); return; }
@@ -287,7 +338,7 @@ public sealed class FrameLoop
         if (obj.IsRemoved) return;
         MarkRemoved(obj);
         obj.Node.DetachFromParent();
-        _roots.Remove(obj);
+        RemoveRoot(obj);
     }
 
     private void MarkRemoved(SceneObject obj)
@@ -325,12 +376,12 @@ public sealed class FrameLoop
         _soundsToStart.Clear();
     }
 
-    private static void Guard(Component c, string step, Action<Component> run)
+    private void Guard(Component c, string step, Action<Component> run)
     {
         try { run(c); }
         catch (Exception e)
         {
-            Platform.Log($"{step} step of {c} failed: {e.GetType().Name}: {e.Message}");
+            Services.Log($"{step} step of {c} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -1,57 +1,60 @@
 namespace Spirefall.Engine;
 
 /// <summary>
-/// The services a game asks of the machine: a log, random integers, the app data directory, a
-/// preferences store, a frame-thread dispatcher, the ad network and quitting.
+/// The current run's services (<see cref="RunServices"/> of <see cref="FrameLoop.Current"/>), for code
+/// that has no loop at hand; and the game folder's place on this machine.
 /// </summary>
 public static class Platform
 {
-    public static ILogSink Logger { get; set; } = new ConsoleLog();
-    public static IRandomSource Random { get; set; } = new SeededRandom();
-    public static FrameDispatcher Dispatcher { get; set; } = new();
-    public static Preferences Preferences { get; set; } = new();
-    public static IAdNetwork? Ads { get; set; }
+    public static RunServices Services => FrameLoop.Current.Services;
+
+    public static ILogSink Logger
+    {
+        get => Services.Logger;
+        set => Services.Logger = value;
+    }
+
+    public static IRandomSource Random
+    {
+        get => Services.Random;
+        set => Services.Random = value;
+    }
+
+    public static FrameDispatcher Dispatcher
+    {
+        get => Services.Dispatcher;
+        set => Services.Dispatcher = value;
+    }
+
+    public static Preferences Preferences
+    {
+        get => Services.Preferences;
+        set => Services.Preferences = value;
+    }
+
+    public static IAdNetwork? Ads
+    {
+        get => Services.Ads;
+        set => Services.Ads = value;
+    }
 
     /// <summary>The app's private data directory, without a trailing separator.</summary>
-    public static string AppDataPath { get; set; } = DefaultAppDataPath();
-
-    public static bool QuitRequested { get; private set; }
-    public static event Action? QuitAsked;
-
-    public static void Log(string line) => Logger.Write(line);
-
-    public static int RandomRange(int minInclusive, int maxExclusive) => Random.Range(minInclusive, maxExclusive);
-
-    public static void Quit()
+    public static string AppDataPath
     {
-        QuitRequested = true;
-        QuitAsked?.Invoke();
+        get => Services.AppDataPath;
+        set => Services.AppDataPath = value;
     }
 
-    /// <summary>The game's own folder: XDG_DATA_HOME (or ~/.local/share) / Spirefall, unless SPIREFALL_HOME says otherwise.</summary>
-    public static string GameFolder()
-    {
-        var own = Environment.GetEnvironmentVariable("SPIREFALL_HOME");
-        if (!string.IsNullOrWhiteSpace(own)) return Path.TrimEndingDirectorySeparator(Path.GetFullPath(own));
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "Spirefall");
-    }
+    public static bool QuitRequested => Services.QuitRequested;
 
-    private static string DefaultAppDataPath() => Path.TrimEndingDirectorySeparator(Path.Combine(GameFolder(), "files"));
+    public static void Log(string line) => Services.Log(line);
 
-    /// <summary>Back to defaults, with the given data directory; for tests and fresh starts.</summary>
-    public static void Reset(string appDataPath, IRandomSource random, ILogSink logger, Preferences preferences)
-    {
-        AppDataPath = Path.TrimEndingDirectorySeparator(appDataPath);
-        Random = random;
-        Logger = logger;
-        Preferences = preferences;
-        Dispatcher = new FrameDispatcher();
-        Ads = null;
-        QuitRequested = false;
-        QuitAsked = null;
-    }
+    public static int RandomRange(int minInclusive, int maxExclusive) => Services.RandomRange(minInclusive, maxExclusive);
+
+    public static void Quit() => Services.Quit();
+
+    /// <summary>The game's own folder: SPIREFALL_HOME, or by the XDG rules (see <see cref="DataFolder"/>).</summary>
+    public static string GameFolder() => DataFolder.GameFolder();
+
+    internal static string DefaultAppDataPath() => Path.TrimEndingDirectorySeparator(Path.Combine(GameFolder(), "files"));
 }

@@ -5,11 +5,24 @@ namespace Spirefall.Engine;
 /// <summary>
 /// Integers by key, kept in a small text file of "key=value" lines. Every store rewrites the file
 /// whole through a temporary file and a rename, so a kill mid-write leaves the old file or the new one.
+/// A line that does not parse costs only itself; a file that could not be read whole is kept aside
+/// as "&lt;file&gt;.bad" before the first write replaces it, so nothing of what it held is lost.
 /// </summary>
 public sealed class Preferences
 {
+    public const string AsideSuffix = ".bad";
+
+    // A handful of short lines; a file far larger is not one this store wrote.
+    private const int MaxFileBytes = 64 * 1024;
+
     private readonly Dictionary<string, int> _values = new();
     private readonly string? _path;
+    private bool _lockReported;
+    private bool _writeFailing;
+
+    // What the first write must do with the old file before replacing it.
+    private enum Aside { Nothing, Copy, Move }
+    private Aside _aside;
 
     /// <summary>A store kept in memory only.</summary>
     public Preferences() { }
@@ -17,6 +30,11 @@ public sealed class Preferences
     public Preferences(string path)
     {
         _path = path;
+        using (var held = FileLock.Acquire(path))
+        {
+            // Left by a write that was killed before its rename.
+            AtomicFile.RemoveStaleTemporaries(path, held.Held);
+        }
         Load();
     }
 
@@ -38,35 +56,41 @@ public sealed class Preferences
             Platform.Log($"no preferences file at {_path} yet; starting with no values");
             return;
         }
-        try
+        // A FIFO or a device in its place must not stop the game, nor a huge file fill its memory.
+        if (!StoredFile.TryReadText(_path, MaxFileBytes, out var content, out var problem))
         {
-            var bad = 0;
-            var lines = 0;
-            foreach (var line in File.ReadAllLines(_path))
-            {
-                lines++;
-                var eq = line.IndexOf('=');
-                if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
-                {
-                    if (line.Length > 0) bad++;
-                    continue;
-                }
-                _values[line[..eq]] = v;
-            }
-            if (lines == 0)
-            {
-                Platform.Log($"preferences file {_path} is empty; starting with no values");
-            }
-            else if (bad > 0)
-            {
-                _values.Clear();
-                Platform.Log($"preferences file {_path} is corrupt; starting with no values");
-            }
+            _aside = Aside.Move;
+            Platform.Log($"preferences file {_path} could not be read ({problem}); starting with no values, and the file is kept as {_path}{AsideSuffix} at the first change");
+            return;
         }
-        catch (Exception e)
+        var bad = 0;
+        var lines = 0;
+        string? firstBad = null;
+        using var reader = new StringReader(content);
+        for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
         {
-            _values.Clear();
-            Platform.Log($"preferences file {_path} could not be read ({e.Message}); starting with no values");
+            lines++;
+            var eq = line.IndexOf('=');
+            if (eq <= 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+            {
+                if (line.Length > 0)
+                {
+                    bad++;
+                    firstBad ??= line;
+                }
+                continue;
+            }
+            _values[line[..eq]] = v;
+        }
+        if (lines == 0)
+        {
+            Platform.Log($"preferences file {_path} is empty; starting with no values");
+        }
+        else if (bad > 0)
+        {
+            _aside = Aside.Copy;
+            Platform.Log($"preferences file {_path}: {bad} line(s) that are not key=number skipped, the first: " +
+                         $"{LogText.Quote(firstBad!)}; the other values are kept, and the file as it was is kept as {_path}{AsideSuffix} at the first change");
         }
     }
 
@@ -74,7 +98,48 @@ public sealed class Preferences
     {
         if (_path is null) return;
         var text = string.Concat(_values.Select(kv => $"{kv.Key}={kv.Value.ToString(CultureInfo.InvariantCulture)}\n"));
-        if (!AtomicFile.TryWrite(_path, text, out var error))
-            Platform.Log($"preferences file {_path} could not be written: {error}");
+        MakeDirectory(_path);
+        // Every write runs under the lock, so a temporary file seen under it is one a kill left.
+        using var held = FileLock.Acquire(_path);
+        if (held.Problem != null && !_lockReported) Platform.Log($"preferences file: {held.Problem}; going on without it");
+        _lockReported |= held.Problem != null;
+        if (!KeepAside()) return;
+        if (AtomicFile.TryWrite(_path, text, out var error))
+        {
+            _writeFailing = false;
+            return;
+        }
+        if (!_writeFailing) Platform.Log($"preferences file {_path} could not be written: {error}");
+        _writeFailing = true;
+    }
+
+    // The old file goes aside before it is replaced: copied when it was read (its bad lines are then
+    // all it loses), moved when it could not be read at all. When neither works it is not replaced.
+    private bool KeepAside()
+    {
+        if (_aside == Aside.Nothing) return true;
+        var aside = _path + AsideSuffix;
+        try
+        {
+            if (_aside == Aside.Copy) File.Copy(_path!, aside, overwrite: true);
+            else if (Path.Exists(_path)) File.Move(_path!, aside, overwrite: true);
+            _aside = Aside.Nothing;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing) Platform.Log($"preferences file {_path} is left as it is: it could not be kept aside as {aside} ({e.Message})");
+            _writeFailing = true;
+            return false;
+        }
+    }
+
+    // Made before the lock is taken, as the lock file lives in it; a failure shows in the write.
+    private static void MakeDirectory(string path)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(dir)) return;
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -9,7 +9,8 @@ namespace Spirefall.Engine;
 /// <list type="number">
 /// <item>game time advances by the frame time;</item>
 /// <item>events handed over from other threads run;</item>
-/// <item>pointer events reach the topmost shown widget under the pointer;</item>
+/// <item>input: pointer events reach the topmost shown widget under the pointer, then the player's
+/// commands from keys and gamepad (<see cref="CommandInput"/>) run their handlers, repeats included;</item>
 /// <item>first-run steps of every component that has not run one yet, in creation order; a component
 /// created during this step runs its own before step 5;</item>
 /// <item>per-frame steps of started components, over a snapshot taken at the start of this step;</item>
@@ -69,7 +70,7 @@ public abstract class Component
     /// <summary>Starts a timed routine; it runs at once up to its first wait and stops when this component goes.</summary>
     public Routine StartRoutine(IEnumerator body) => Owner.Loop.StartRoutine(this, body);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Removes a component at the end of this frame.</summary>
     public static void Remove(Component? component)

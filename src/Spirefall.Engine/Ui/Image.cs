@@ -6,4 +6,12 @@ public sealed class Image : Component
     public Color Color { get; set; } = Color.White;
     public bool BlocksPointer { get; set; } = true;
     public float CornerRadius { get; set; } = 0.2f;
+    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+
+    /// <summary>A colour the fill blends to: from the top edge to the bottom, or from left to right when <see cref="GradientAcross"/>. Square corners.</summary>
+    public Color? GradientTo { get; set; }
+    public bool GradientAcross { get; set; }
+
+    /// <summary>Degrees the rectangle is turned about its centre, clockwise as seen; a turned rectangle has square corners and no gradient.</summary>
+    public float Rotation { get; set; }
 }

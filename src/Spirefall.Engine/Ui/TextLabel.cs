@@ -8,4 +8,10 @@ public sealed class TextLabel : Component
     public float FontSize { get; set; } = 28f;
     public TextAlign Align { get; set; } = TextAlign.Centre;
     public bool Outline { get; set; } = true;
+
+    /// <summary>The outline's colour; a dark edge when not given.</summary>
+    public Color? OutlineColor { get; set; }
+
+    /// <summary>A plate drawn behind the text, sized to it, so it reads over anything; transparent draws none.</summary>
+    public Color Backdrop { get; set; } = Color.Clear;
 }

@@ -96,7 +96,7 @@ public sealed class UiSystem
         _dragging = false;
         switch (_pressTarget)
         {
-            case PointerArea area: area.RaisePressed(pos); break;
+            case PointerArea area: Raise(area, "pressed", pos, static (a, p) => a.RaisePressed(p)); break;
             case Button button: button.IsPressed = true; break;
             case Slider slider: slider.IsDragged = true; SlideTo(slider, pos); break;
         }
@@ -116,7 +116,7 @@ public sealed class UiSystem
         if (!_dragging) return;
         switch (_pressTarget)
         {
-            case PointerArea area: area.RaiseDragged(pos); break;
+            case PointerArea area: Raise(area, "dragged", pos, static (a, p) => a.RaiseDragged(p)); break;
             case Slider slider: SlideTo(slider, pos); break;
         }
     }
@@ -130,17 +130,18 @@ public sealed class UiSystem
         switch (target)
         {
             case PointerArea area:
-                area.RaiseReleased(pos);
+                Raise(area, "released", pos, static (a, p) => a.RaiseReleased(p));
                 break;
             case Button button:
                 button.IsPressed = false;
-                if (ReferenceEquals(under, button)) button.Press();
+                if (ReferenceEquals(under, button)) Raise(button, "click", pos, static (b, _) => b.Press());
                 break;
             case Slider slider:
                 slider.IsDragged = false;
                 break;
         }
-        if (_dragging && under is PointerArea dropArea && !dropArea.IsRemoved) dropArea.RaiseDropped(pos);
+        if (_dragging && under is PointerArea dropArea && !dropArea.IsRemoved)
+            Raise(dropArea, "drop", pos, static (a, p) => a.RaiseDropped(p));
         _dragging = false;
     }
 
@@ -150,6 +151,19 @@ public sealed class UiSystem
         if (rect is null) return;
         var r = ScreenRect(rect);
         if (r.Width <= 0) return;
-        slider.Value = (pos.X - r.X) / r.Width;
+        Raise(slider, "value-changed", new Vector2((pos.X - r.X) / r.Width, 0), static (s, v) => s.Value = v.X);
+    }
+
+    /// <summary>
+    /// Runs a widget's handler. One that throws is logged with its widget and the input step goes on,
+    /// as a failing frame step does: a bad button must not end the program.
+    /// </summary>
+    private static void Raise<TWidget>(TWidget widget, string handler, Vector2 at, Action<TWidget, Vector2> raise) where TWidget : Component
+    {
+        try { raise(widget, at); }
+        catch (Exception e)
+        {
+            Platform.Log($"{handler} handler of {widget} failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 }

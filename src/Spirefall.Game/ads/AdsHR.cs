@@ -85,7 +85,7 @@ public sealed class AdsHR : BaseClass
             ads.Show(_RewardedAd!);
             return;
         }
-        PrintMsg.Print(YuYan == 1 ? "Please connect to the network!" : "请连接网络！", Color.Red, 5);
+        PrintMsg.Print(GameTexts.ConnectNetwork(YuYan), Color.Red, 5);
         if (!ie) StartRoutine(ieYanShi());
     }
 
@@ -93,7 +93,7 @@ public sealed class AdsHR : BaseClass
     {
         // Every watched video is worth 5 bombs, whatever the network says it is worth.
         GiveBombs(5);
-        PrintMsg.Print(YuYan == 1 ? "Get 5 bombs" : "获得5个炸弹", Color.Green, 5);
+        PrintMsg.Print(GameTexts.GetFiveBombs(YuYan), Color.Green, 5);
     }
 
     private void OnAdClosed_QuanPing(object? sender, EventArgs args) => InitiQuanPing();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -66,7 +67,7 @@ public sealed class CJHR : BaseClass
         // unable to rotate.
         Seep = false;
         Now._Instantiation();
-        Now.Node.Position = new Vector3(0, 16 * GameObj.w, 0);
+        Now.Node.Position = new Vector3(0, BoardGeometry.SpawnHeight, 0);
         Cjpoint?.StopTime(2);
         FenShuHR.This.AddK();
         ChooseNext();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -14,10 +15,10 @@ namespace Spirefall.Game;
 public abstract class GameObj : BaseClass
 {
     /// <summary>Row height.</summary>
-    public static readonly float w = 0.75f;
+    public static readonly float w = BoardGeometry.RowHeight;
 
     /// <summary>Columns around the tower.</summary>
-    public static readonly int r = 22;
+    public static readonly int r = BoardGeometry.Columns;
 
     // "错误": a log line, never drawn, so spelt by code point to keep it out of the UI font's subset.
     private static readonly string ShapeError = new(new[] { (char)0x9519, (char)0x8BEF });
@@ -110,7 +111,7 @@ public abstract class GameObj : BaseClass
     }
 
     /// <summary>Cell i sits a[i] rows above the piece's origin.</summary>
-    public void Point(int[] a)
+    public void Point(ReadOnlySpan<int> a)
     {
         if (Tchild.Count != a.Length)
         {
@@ -120,10 +121,10 @@ public abstract class GameObj : BaseClass
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalPosition = new Vector3(0, a[i] * w, 0);
     }
 
-    public void Point(int a0, int a1, int a2, int a3) => Point(new[] { a0, a1, a2, a3 });
+    public void Point(int a0, int a1, int a2, int a3) => Point([a0, a1, a2, a3]);
 
     /// <summary>Cell i sits a[i] tower steps around the axis from the piece's own column.</summary>
-    public void Angles(int[] a)
+    public void Angles(ReadOnlySpan<int> a)
     {
         if (Tchild.Count != a.Length)
         {
@@ -133,7 +134,7 @@ public abstract class GameObj : BaseClass
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalEulerAngles = new Vector3(0, a[i] * 360f / r, 0);
     }
 
-    public void Angles(int a0, int a1, int a2, int a3) => Angles(new[] { a0, a1, a2, a3 });
+    public void Angles(int a0, int a1, int a2, int a3) => Angles([a0, a1, a2, a3]);
 
     public bool Xia()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -12,7 +13,7 @@ public sealed class GameObjHR : BaseClass
 {
     public static GameObjHR This = null!;
 
-    private static readonly float Step = 360f / GameObj.r;
+    private const float Step = BoardGeometry.Step;
 
     /// <summary>The parent of the column posts.</summary>
     public Node? TBase;
@@ -21,6 +22,10 @@ public sealed class GameObjHR : BaseClass
     public CellIdRegistry IDList = new();
 
     private int X22;
+
+    // Once the IDs are all handed out every new cell would log one; a game logs the first and a count.
+    internal readonly CountedLine IdReused = new("cell IDs reused from cells that are gone");
+    internal readonly CountedLine IdDuplicated = new("cell IDs given twice");
 
     public GameObjHR() => This = this;
 
@@ -40,6 +45,13 @@ public sealed class GameObjHR : BaseClass
             copy.Name = "CubeBase(" + i + ")";
             if (i % 2 == 0) copy.GetComponent<CUBEBase>()?.File();
         }
+    }
+
+    // The turn and the IDs outlive a restart; only the counts of the game that ended are told.
+    public override void Restart()
+    {
+        IdReused.Report();
+        IdDuplicated.Report();
     }
 
     public bool AddId(int id)
@@ -77,7 +89,7 @@ public sealed class GameObjHR : BaseClass
         Node.Rotate(new Vector3(0, steps * Step, 0));
         X22 += steps;
         // Back at rest or round a full circle: snap to the rest orientation, which drops the drift.
-        if (X22 == 0 || X22 == 22 || X22 == -22)
+        if (X22 == 0 || X22 == GameObj.r || X22 == -GameObj.r)
         {
             Node.WorldEulerAngles = Vector3.Zero;
             X22 = 0;

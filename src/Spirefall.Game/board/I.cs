@@ -16,16 +16,16 @@ public sealed class I : GameObj
     private void Bar(int sys, bool upright)
     {
         var a = new int[Count];
-        Fill(a, upright ? new[] { 0, -1, -2, 1 } : new[] { 0, 0, 0, 0 });
+        Fill(a, upright ? [0, -1, -2, 1] : [0, 0, 0, 0]);
         Point(a);
-        Fill(a, upright ? new[] { 0, 0, 0, 0 } : new[] { -1, -2, 0, 1 });
+        Fill(a, upright ? [0, 0, 0, 0] : [-1, -2, 0, 1]);
         Angles(a);
         Ye(rotate, sys);
     }
 
-    private static void Fill(int[] a, int[] values)
+    private static void Fill(int[] a, ReadOnlySpan<int> values)
     {
         Array.Clear(a);
-        Array.Copy(values, a, Math.Min(a.Length, values.Length));
+        values[..Math.Min(a.Length, values.Length)].CopyTo(a);
     }
 }

@@ -15,7 +15,8 @@ public sealed class ObjCollider : BaseClass
     public const int FirstId = 10000;
     public const int IdEnd = 100000;
 
-    private const float TestDistance = 0.5f;
+    /// <summary>How near below (or beside) a cell something landed must be to stop it: the landing rule's reach.</summary>
+    public const float TestDistance = 0.5f;
     private const float LinkDistance = 1f;
     private const float FlashTime = 0.05f;
 
@@ -39,6 +40,9 @@ public sealed class ObjCollider : BaseClass
     internal string CellId => ID;
     internal ParticleBase? Effect => PB;
     internal GameObj? Piece => Parent;
+
+    /// <summary>Destroyed and shrinking away: gone for the player though it stays a moment longer.</summary>
+    internal bool Vanishing => v != Vector3.One;
 
     /// <summary>The node that carries the whole cell, two levels above the cube.</summary>
     internal Node Root => Node.Parent?.Parent ?? Node.Parent ?? Node;
@@ -204,33 +208,18 @@ public sealed class ObjCollider : BaseClass
     public string GetSave()
     {
         var root = Root;
-        var p = root.Position;
-        var e = root.WorldEulerAngles;
-        var c = CultureInfo.InvariantCulture;
-        return string.Create(c,
-            $"{ID};{BiaoShi};{MrColor};{p.X:F3};{p.Y:F3};{p.Z:F3};{e.X:F2};{e.Y:F2};{e.Z:F2};\n");
+        return SnapshotText.CellLine(ID, BiaoShi, MrColor, root.Position, root.WorldEulerAngles);
     }
 
     /// <summary>Places the cell root from a snapshot line; a line whose numbers do not parse leaves it where it is.</summary>
     public void SetSave(string[] t)
     {
-        if (t.Length < 9 || !TryVector(t, 3, out var position) || !TryVector(t, 6, out var angles))
+        if (!SnapshotText.TryPlace(t, out var position, out var angles))
         {
-            Platform.Log("cell line with unreadable numbers: " + string.Join(";", t));
+            Platform.Log("cell line with unreadable numbers: " + LogText.Quote(string.Join(";", t)));
             return;
         }
         Root.Position = position;
         Root.WorldEulerAngles = angles;
-    }
-
-    private static bool TryVector(string[] t, int at, out Vector3 value)
-    {
-        const NumberStyles style = NumberStyles.Float;
-        var c = CultureInfo.InvariantCulture;
-        var ok = float.TryParse(t[at], style, c, out var x) & float.TryParse(t[at + 1], style, c, out var y) &
-                 float.TryParse(t[at + 2], style, c, out var z);
-        value = new Vector3(x, y, z);
-        // "NaN", "Infinity" and 1e39 parse as floats, but no cell can stand there.
-        return ok && float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z);
     }
 }

@@ -6,7 +6,7 @@ namespace Spirefall.Game.Content;
 /// <summary>
 /// The game screen's board: the effects and materials first (they must be ready when the tower
 /// first runs and lights its posts' fires, and before the first cell), then the camera, the light
-/// and the sky, the tower, the dispenser, the row scanner, the score counters and the two panels.
+/// and the sky, the tower, the dispenser, the row scanner, the score counters, the landing shadow and the two panels.
 /// </summary>
 public static class BoardContent
 {
@@ -23,6 +23,9 @@ public static class BoardContent
         new SceneObject("CJHR").AddComponent<CJHR>(c => c.Cjpoint = glow);
         new SceneObject("RayPoint").AddComponent<RayPoint>();
         new SceneObject("FenShuHR").AddComponent<FenShuHR>();
+        var landing = new SceneObject("LandingShadow");
+        landing.AddComponent<LandingForecast>();
+        landing.AddComponent<LandingShadow>();
 
         BoardPanels.Build(parts.Canvas.Node);
     }
@@ -34,15 +37,21 @@ public static class BoardContent
     private static void BuildView(GameScreenParts parts)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Node.Position = new Vector3(0, 10.4f, -25f);
+        camera.Node.Position = new Vector3(0, 16.5f, -30.5f);
         // Looking down a little keeps the whole floor ring above the in-play buttons.
-        camera.Node.LocalEulerAngles = new Vector3(8, 0, 0);
+        camera.Node.LocalEulerAngles = new Vector3(16, 0, 0);
         var lens = camera.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 46f;
+            c.FieldOfView = 40f;
             c.Background = BoardPalette.Sky;
         });
         camera.AddComponent<CameraHR>(c => c.CameraMain = lens);
+        var blast = EffectTemplates.BombBlast();
+        camera.AddComponent<BoardFeedback>(f =>
+        {
+            f.Camera = lens;
+            f.Blast = blast;
+        });
 
         var sun = new SceneObject("Sun");
         sun.Node.LookAlong(new Vector3(0.35f, -0.7f, 0.6f));
@@ -76,6 +85,8 @@ public static class BoardContent
             m.Shape = MeshShape.Cylinder;
             m.Material = stone;
         });
+
+        TowerMarks.Build(tower.Node);
 
         var posts = new SceneObject("TBase", tower.Node);
         tower.AddComponent<GameObjHR>(t => t.TBase = posts.Node);

@@ -6,6 +6,15 @@ namespace Spirefall.Game.Content;
 /// </summary>
 public static class BoardGeometry
 {
+    /// <summary>Columns round the tower.</summary>
+    public const int Columns = 22;
+
+    /// <summary>Height of a row, and so the step of every fall.</summary>
+    public const float RowHeight = 0.75f;
+
+    /// <summary>One tower step, in degrees.</summary>
+    public const float Step = 360f / Columns;
+
     /// <summary>Distance of a cell's centre from the axis: 22 cells of 0.75 around.</summary>
     public const float Radius = 2.6f;
 
@@ -16,10 +25,8 @@ public static class BoardGeometry
     public const float CubeLift = 0.375f;
 
     /// <summary>Top of the floor, just under the lowest row of cubes.</summary>
-    public const float FloorTop = 0.75f;
+    public const float FloorTop = RowHeight;
 
     /// <summary>Where pieces appear on the axis: 16 rows up.</summary>
-    public const float SpawnHeight = 12f;
-
-    public const float Step = 360f / 22f;
+    public const float SpawnHeight = 16 * RowHeight;
 }

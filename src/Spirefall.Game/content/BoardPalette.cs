@@ -11,24 +11,51 @@ public static class BoardPalette
     public const string Violet = "Violet";
     public const string Coral = "Coral";
 
-    /// <summary>One material per colour name, for the folder "Materital".</summary>
+    /// <summary>The environment variable that, set to 0, leaves the colour-blind marks off the cells.</summary>
+    public const string MarksSetting = "SPIREFALL_CELL_MARKS";
+
+    /// <summary>
+    /// One material per colour name, for the folder "Materital". Each also names its own mark (the
+    /// float "_Mark": 1 a dot, 2 a ring, 3 a plus, 4 a cross, 5 two bars), which the window engraves
+    /// on the cell's faces so that pieces are told apart without colour, unless the setting is 0.
+    /// </summary>
     public static IEnumerable<Material> CellMaterials()
     {
-        yield return new Material(Aqua, Color.FromHex("#4fd3e6"));
-        yield return new Material(Amber, Color.FromHex("#f5a33b"));
-        yield return new Material(Lemon, Color.FromHex("#f2d952"));
-        yield return new Material(Violet, Color.FromHex("#a97cf2"));
-        yield return new Material(Coral, Color.FromHex("#f0646f"));
+        var marks = Environment.GetEnvironmentVariable(MarksSetting) != "0";
+        Material Cell(string name, string hex, int mark)
+        {
+            var material = new Material(name, Color.FromHex(hex));
+            if (marks) material.SetFloat(MarkKey, mark);
+            return material;
+        }
+        yield return Cell(Aqua, "#4fd3e6", 1);
+        yield return Cell(Amber, "#f5a33b", 2);
+        yield return Cell(Lemon, "#f2d952", 3);
+        yield return Cell(Violet, "#a97cf2", 4);
+        yield return Cell(Coral, "#f0646f", 5);
     }
+
+    /// <summary>The material float that names a cell's mark.</summary>
+    public const string MarkKey = "_Mark";
 
     public static readonly Color BombCore = Color.FromHex("#2a2630");
     public static readonly Color Stone = Color.FromHex("#5c6378");
     public static readonly Color StoneDark = Color.FromHex("#3b4052");
+    /// <summary>The guides on the core: a shade off the core, enough to count by, not to draw the eye.</summary>
+    public static readonly Color ColumnMark = Color.FromHex("#59617c");
+    public static readonly Color RowMark = Color.FromHex("#484e65");
     public static readonly Color Brass = Color.FromHex("#c8953f");
     public static readonly Color Sky = Color.FromHex("#1a2346");
     public static readonly Color Flame = Color.FromHex("#ff9a3c");
     public static readonly Color Spark = Color.FromHex("#fff1c9");
     public static readonly Color Smoke = new(0.75f, 0.75f, 0.8f, 0.5f);
+    public static readonly Color ClearFlash = new(1f, 0.93f, 0.72f, 0.85f);
+    public static readonly Color BlastFire = new(1f, 0.45f, 0.12f, 0.9f);
+    public static readonly Color BlastSmoke = new(0.45f, 0.42f, 0.42f, 0.45f);
     /// <summary>Faint, so that text in a piece's colour still reads over a panel tinted the same colour.</summary>
-    public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.22f);
+    public static readonly Color PanelBack = new(0.08f, 0.1f, 0.18f, 0.12f);
+    /// <summary>Under every HUD panel: dark and opaque, so no star or cube shows through the text.</summary>
+    public static readonly Color PanelBackdrop = new(0.035f, 0.045f, 0.09f, 1f);
+    public static readonly Color MapEmpty = new(1f, 1f, 1f, 0.05f);
+    public static readonly Color MapLit = new(0.55f, 0.7f, 1f, 0.16f);
 }

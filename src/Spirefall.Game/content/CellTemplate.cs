@@ -11,6 +11,9 @@ public static class CellTemplate
 {
     public const string Name = "CUBE";
 
+    /// <summary>The drawn width of a cube round the tower: the outer faces of neighbours then stand a row's seam apart.</summary>
+    public const float DrawnWidth = 0.84f;
+
     public static Template Make()
     {
         var bombCore = new Material("Bomb", BoardPalette.BombCore);
@@ -23,16 +26,18 @@ public static class CellTemplate
         var scale = new SceneObject("Scale", root.Node);
         scale.Node.LocalPosition = new Vector3(0, BoardGeometry.CubeLift, -BoardGeometry.Radius);
 
-        // Not on the landed layer until its piece lands.
+        // Not on the landed layer until its piece lands. The cube is drawn wider round the tower than
+        // it is high, so that on the ring's outer face neighbours in a row stand as close as the rows
+        // do and every seam reads alike; its collider keeps the true cell size.
         var cube = new SceneObject("Cube", scale.Node) { Layer = BoardLayers.Falling };
-        cube.Node.LocalScale = new Vector3(BoardGeometry.CubeSide);
+        cube.Node.LocalScale = new Vector3(DrawnWidth, BoardGeometry.CubeSide, BoardGeometry.CubeSide);
 
         // Forward up the tower, right along the root's -X: the side a turn to the left carries cells to.
         var probe = new SceneObject("ProbePoint", cube.Node);
         probe.Node.LocalEulerAngles = new Vector3(270, 180, 0);
 
         var bombLook = new SceneObject("BombLook", cube.Node);
-        bombLook.Node.LocalScale = new Vector3(0.92f);
+        bombLook.Node.LocalScale = new Vector3(0.92f * BoardGeometry.CubeSide / DrawnWidth, 0.92f, 0.92f);
         var bombRenderer = bombLook.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Sphere;
@@ -41,7 +46,7 @@ public static class CellTemplate
         });
         bombLook.SetActive(false);
 
-        cube.AddComponent<BoxCollider>();
+        cube.AddComponent<BoxCollider>(b => b.Size = new Vector3(BoardGeometry.CubeSide / DrawnWidth, 1, 1));
         cube.AddComponent<MeshRenderer>(m => m.Style = "cell");
         cube.AddComponent<ObjCollider>(c =>
         {

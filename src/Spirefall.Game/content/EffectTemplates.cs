@@ -23,13 +23,26 @@ public static class EffectTemplates
         {
             e.StartColor = BoardPalette.Spark;
             e.Rate = 0;
-            e.Burst = 14;
-            e.Lifetime = 0.7f;
-            e.Speed = 2.4f;
-            e.Size = 0.11f;
+            e.Burst = 18;
+            e.Lifetime = 0.8f;
+            e.Speed = 3f;
+            e.Size = 0.13f;
             e.Spread = 1.3f;
             e.Gravity = new Vector3(0, -5f, 0);
-            e.MaxParticles = 16;
+            e.MaxParticles = 18;
+        });
+        // One big, brief glow where the cell stood: side by side along a cleared row they flash the whole ring.
+        var flash = new SceneObject("Flash", root.Node);
+        flash.AddComponent<ParticleEmitter>(e =>
+        {
+            e.StartColor = BoardPalette.ClearFlash;
+            e.Rate = 0;
+            e.Burst = 2;
+            e.Lifetime = 0.35f;
+            e.Speed = 0.15f;
+            e.Size = 0.55f;
+            e.Spread = 0.2f;
+            e.MaxParticles = 2;
         });
         var ring = new SceneObject("S", root.Node);
         ring.AddComponent<ParticleEmitter>(e =>
@@ -83,6 +96,56 @@ public static class EffectTemplates
         });
         root.AddComponent<fire>();
         return root;
+    }
+
+    /// <summary>
+    /// A bomb's blast, made once with the screen and shown where each bomb piece lands: a fireball,
+    /// sparks flung wide and a pall of smoke, each a burst that fades within a second and a half.
+    /// </summary>
+    public static SceneObject BombBlast()
+    {
+        var blast = new SceneObject("BombBlast");
+        blast.Node.LocalEulerAngles = new Vector3(270, 0, 0);
+        var fire = new SceneObject("Fireball", blast.Node);
+        fire.AddComponent<ParticleEmitter>(e =>
+        {
+            e.StartColor = BoardPalette.BlastFire;
+            e.Rate = 0;
+            e.Burst = 26;
+            e.Lifetime = 0.55f;
+            e.Speed = 2.2f;
+            e.Size = 0.42f;
+            e.Spread = 1.6f;
+            e.MaxParticles = 26;
+        });
+        var sparks = new SceneObject("Sparks", blast.Node);
+        sparks.AddComponent<ParticleEmitter>(e =>
+        {
+            e.StartColor = BoardPalette.Spark;
+            e.Rate = 0;
+            e.Burst = 40;
+            e.Lifetime = 1f;
+            e.Speed = 6f;
+            e.Size = 0.1f;
+            e.Spread = 2.2f;
+            e.Gravity = new Vector3(0, -6f, 0);
+            e.MaxParticles = 40;
+        });
+        var smoke = new SceneObject("Smoke", blast.Node);
+        smoke.AddComponent<ParticleEmitter>(e =>
+        {
+            e.StartColor = BoardPalette.BlastSmoke;
+            e.Rate = 0;
+            e.Burst = 14;
+            e.Lifetime = 1.4f;
+            e.Speed = 1f;
+            e.Size = 0.6f;
+            e.Spread = 1.4f;
+            e.Gravity = new Vector3(0, 0.8f, 0);
+            e.MaxParticles = 14;
+        });
+        blast.SetActive(false);
+        return blast;
     }
 
     /// <summary>The glow in front of the spawn point, rising; shown for two seconds per new piece.</summary>

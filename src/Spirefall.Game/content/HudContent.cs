@@ -43,6 +43,8 @@ public static class HudContent
             () => UiMenu.This.OnMenu(), 28, Palette.ButtonGrey);
         var bomb = UiBuild.Button("BombButton", gstar.Node, r => r.At(1, 0, -18, 18, 170, 66), "炸弹", "Bomb",
             () => BombHR.This.OnBomb(), 28, Palette.ButtonRed);
+        // Between the menu and bomb buttons, centred on their height.
+        SoundToggleContent.Build(gstar.Node, r => r.At(0.5f, 0, 0, 18 + (66 - SoundToggleContent.Size) / 2, SoundToggleContent.Size, SoundToggleContent.Size));
         // The caption sits left, the stock right, inside the one button.
         bomb.Owner.Node.GetChild(0).Owner.GetComponent<UiRect>()!.At(0, 0.5f, 12, 0, 90, 60).Pivot = new(0, 0.5f);
         var stock = UiBuild.Label("BombStock", bomb.Node, r => { r.At(1, 0.5f, -14, 0, 60, 60); }, "0", 30, Palette.Gold,
@@ -59,11 +61,12 @@ public static class HudContent
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
         UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), "暂停", "Paused", 40, Palette.Gold);
 
-        var y = -96f;
+        // Rows and sliders end above the toast band, so a "saved" toast never stands on a control.
+        var y = -92f;
         void Row(string name, string zh, string en, Action click, Color colour)
         {
             UiBuild.Button(name, card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), zh, en, click, 28, colour);
-            y -= 74;
+            y -= 70;
         }
         Row("Resume", "继续游戏", "Resume", () => SystemHR.This.StarGame(), Palette.ButtonGreen);
         Row("Restart", "重新开始", "Restart", () => SystemHR.This.OnRestart(), Palette.ButtonBlue);
@@ -72,7 +75,7 @@ public static class HudContent
         Row("Language", "English", "中文", () => YuYanHr.This.OnYuYan(), Palette.ButtonGrey);
         Row("Quit", "退出", "Quit", () => SystemHR.This.OnGunabiGame(), Palette.ButtonRed);
 
-        y -= 6;
+        y -= 4;
         var brightness = SliderRow(card.Node, "Brightness", "亮度", "Brightness", ref y, 1f);
         var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.MusicVolume);
         parts.Brightness = brightness;
@@ -100,7 +103,7 @@ public static class HudContent
         o.AddComponent<UiRect>().At(0.5f, 1, 50, rowY, 250, 44);
         var slider = o.AddComponent<Slider>();
         slider.SetWithoutNotify(value);
-        y -= 58;
+        y -= 52;
         return slider;
     }
 

@@ -10,11 +10,12 @@ public static class Screens
 
     public static IReadOnlyList<Action> All { get; } = new Action[] { TitleScreen.Build, GameScreen.Build };
 
-    /// <summary>Fills the resource folders and the screen list of a frame loop.</summary>
+    /// <summary>Fills the resource folders, the screen list and the player's commands of a frame loop.</summary>
     public static void Install(FrameLoop loop)
     {
         loop.Resources.Clear();
         ResourceContent.Register(loop.Resources);
         loop.SetScreens(All);
+        PlayerCommands.Install(loop.Commands);
     }
 }

@@ -5,7 +5,7 @@ namespace Spirefall.Game.Content;
 
 /// <summary>
 /// The title screen (index 0): a small turning tower, the pulsing title and the start button. Its
-/// labels show the language the player chose last (the language button is in the game's menu).
+/// labels show the language the player chose last; its language button switches it, as the menu's does.
 /// </summary>
 public static class TitleScreen
 {
@@ -34,9 +34,15 @@ public static class TitleScreen
             "Turn the tower. Clear the rings.", 26, Palette.SoftText);
         var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), "开始游戏", "Start",
             () => { }, 36, Palette.ButtonGreen);
-        UiBuild.StaticLabel("Controls", canvas.Node, r => r.At(0.5f, 0, 0, 70, 500, 150), ControlsText.Chinese,
-            ControlsText.English, 18, Palette.SoftText);
+        // The hints stand on a card of their own, so the turning cubes behind never cloud them.
+        var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 60, 500, 170), Palette.Card, blocks: false);
+        UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), ControlsText.Chinese, ControlsText.English, 18,
+            Palette.SoftText);
+        var language = new SceneObject("TitleLanguage", canvas.Node).AddComponent<TitleLanguage>();
+        UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), "English", "中文", language.OnYuYan, 26,
+            Palette.ButtonGrey);
 
+        SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
         var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
     }
@@ -46,21 +52,21 @@ public static class TitleScreen
         var tower = new SceneObject("TitleTower");
         tower.AddComponent<TitleSpin>();
         var materials = Ring.Select((c, i) => new Material("Title" + i, c)).ToArray();
-        const int columns = 22;
-        const float radius = 2.6f, row = 0.75f;
+        const int columns = BoardGeometry.Columns;
+        const float radius = BoardGeometry.Radius, row = BoardGeometry.RowHeight;
         for (var level = 0; level < 9; level++)
-        for (var column = 0; column < columns; column++)
-        {
-            // A broken spiral, so the turning is easy to see.
-            if ((column + level * 3) % 7 == 0 || (level > 5 && (column + level) % 3 == 0)) continue;
-            var cell = new SceneObject("TitleCell", tower.Node);
-            cell.Node.LocalEulerAngles = new Vector3(0, column * 360f / columns, 0);
-            var cube = new SceneObject("Cube", cell.Node);
-            cube.Node.LocalPosition = new Vector3(0, row * level + row / 2, -radius);
-            cube.Node.LocalScale = new Vector3(0.72f, 0.72f, 0.72f);
-            var material = materials[(column / 3 + level) % materials.Length];
-            cube.AddComponent<MeshRenderer>(m => { m.Material = material; m.Style = "cell"; });
-        }
+            for (var column = 0; column < columns; column++)
+            {
+                // A broken spiral, so the turning is easy to see.
+                if ((column + level * 3) % 7 == 0 || (level > 5 && (column + level) % 3 == 0)) continue;
+                var cell = new SceneObject("TitleCell", tower.Node);
+                cell.Node.LocalEulerAngles = new Vector3(0, column * 360f / columns, 0);
+                var cube = new SceneObject("Cube", cell.Node);
+                cube.Node.LocalPosition = new Vector3(0, row * level + row / 2, -radius);
+                cube.Node.LocalScale = new Vector3(0.72f, 0.72f, 0.72f);
+                var material = materials[(column / 3 + level) % materials.Length];
+                cube.AddComponent<MeshRenderer>(m => { m.Material = material; m.Style = "cell"; });
+            }
         var core = new SceneObject("Core", tower.Node);
         core.Node.LocalPosition = new Vector3(0, 3.4f, 0);
         core.Node.LocalScale = new Vector3(4.4f, 6.8f, 4.4f);

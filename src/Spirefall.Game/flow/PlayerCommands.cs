@@ -3,11 +3,27 @@ using Spirefall.Engine;
 namespace Spirefall.Game;
 
 /// <summary>
-/// The player's commands for keyboard and gamepad: the same calls the gestures and buttons make,
-/// and only when the gestures could reach the tower (no panel covers the gesture surface).
+/// What the player's commands from keyboard and gamepad do: the same calls the gestures and buttons
+/// make, and only when the gestures could reach the tower (no panel covers the gesture surface).
+/// They run at the frame's input step, as the pointer's events do.
 /// </summary>
 public static class PlayerCommands
 {
+    /// <summary>Defines every command of <see cref="PlayerCommand"/> on a frame loop's command input; turning repeats while held.</summary>
+    public static void Install(CommandInput commands)
+    {
+        commands.Define(PlayerCommand.TurnLeft, TurnLeft, repeats: true);
+        commands.Define(PlayerCommand.TurnRight, TurnRight, repeats: true);
+        commands.Define(PlayerCommand.Drop, Drop);
+        commands.Define(PlayerCommand.Rotate, Rotate);
+        commands.Define(PlayerCommand.Bomb, Bomb);
+        commands.Define(PlayerCommand.Menu, Menu);
+        commands.Define(PlayerCommand.Confirm, Confirm);
+        commands.Define(PlayerCommand.Start, Start);
+        commands.Define(PlayerCommand.FocusLost, FocusLost);
+        commands.Define(PlayerCommand.Mute, Mute);
+    }
+
     /// <summary>True when a pointer at the middle of the play area would reach the gesture surface.</summary>
     public static bool GesturesOpen()
     {
@@ -42,10 +58,19 @@ public static class PlayerCommands
         start?.Press();
     }
 
+    /// <summary>The title's start button, if the title is showing.</summary>
+    public static void Start() => FindButton("StartButton")?.Press();
+
     /// <summary>The window lost focus: pause as the menu button does, if the game is being played.</summary>
     public static void FocusLost()
     {
         if (UiMenu.This.Exists() && !UiMenu.This.IsShown && GesturesOpen()) UiMenu.This.OnMenu();
+    }
+
+    /// <summary>M: all sound off or back on, on any screen and under any panel.</summary>
+    public static void Mute()
+    {
+        if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
     }
 
     private static Button? FindButton(string name)

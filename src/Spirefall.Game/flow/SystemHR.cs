@@ -14,7 +14,7 @@ public sealed partial class SystemHR : BaseClass
     /// <summary>The on-screen log.</summary>
     public TextLabel? text;
     public float SkyRotation;
-    private bool B_load = false;
+    private bool B_load;
 
     public SystemHR() => This = this;
 
@@ -31,7 +31,9 @@ public sealed partial class SystemHR : BaseClass
         }
         else SkyRotation = 0;
 
-        if (CJHR.This.Exists() && !CJHR.This.Now.Exists() && !_Stop) CJHR.This.In();
+        // Nothing spawns while a load waits to build: a drop still under way from an earlier clear
+        // lets pieces come again, and a piece made now would move the counters and the next choice.
+        if (CJHR.This.Exists() && !CJHR.This.Now.Exists() && !_Stop && !B_load) CJHR.This.In();
     }
 
     public void GameStop(bool b)

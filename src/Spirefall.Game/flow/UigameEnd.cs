@@ -22,10 +22,10 @@ public sealed class UigameEnd : UiBase
 
     private void SetMsg()
     {
-        var message = "本次分数：" + NowFen + "\n历史最高分数：" + MaxFen;
+        var message = GameTexts.GameOverScore + NowFen + GameTexts.GameOverBest + MaxFen;
         if (MaxFen < NowFen)
         {
-            message += "\n新纪录";
+            message += GameTexts.GameOverRecord;
             FileHr.This.SetMaxFen(NowFen);
         }
         if (text != null) text.Text = message;

@@ -8,7 +8,7 @@ namespace Spirefall.Game.Hosting;
 /// Runs the game with no window and no sound card: builds a screen, steps frames with a fixed frame
 /// time and drives the pointer through the UI, the way the window does.
 /// </summary>
-public sealed class HeadlessHost
+public sealed partial class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
@@ -47,12 +47,19 @@ public sealed class HeadlessHost
         }
         Directory.CreateDirectory(dataDir);
         var log = new MemoryLog();
-        Platform.Reset(Path.Combine(dataDir, "files"), random ?? new SeededRandom(1), log,
-            new Preferences(Path.Combine(dataDir, "prefs.txt")));
+        var services = new RunServices
+        {
+            Logger = log,
+            Random = random ?? new SeededRandom(1),
+            AppDataPath = Path.Combine(dataDir, "files"),
+        };
         var audio = new RecordingAudio { KeepLog = keepSoundLog };
-        var loop = new FrameLoop { Audio = audio };
+        var loop = new FrameLoop(services) { Audio = audio };
+        // Made once the run is current, so what reading the file has to say goes to this run's log.
+        services.Preferences = new Preferences(Path.Combine(dataDir, "prefs.txt"));
         var adClock = new AdClock(() => loop.Now);
-        Platform.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
+        services.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
+        if (services.Ads is StandInAdNetwork standIn) StandInAdView.Install(loop, standIn);
         Screens.Install(loop);
         loop.LoadScreenNow(screen);
         return new HeadlessHost(loop, log, audio, dataDir, adClock);
@@ -123,6 +130,18 @@ public sealed class HeadlessHost
         Loop.Ui.PointerUp(at);
         Step();
     }
+
+    /// <summary>A player's command (a <see cref="PlayerCommand"/> name) pressed and let go, then one frame, in which it runs.</summary>
+    public void Press(string command)
+    {
+        Loop.Commands.Press(command);
+        Step();
+    }
+
+    /// <summary>A command held down from the next frame on, repeating if it repeats, until <see cref="Release"/>.</summary>
+    public void Hold(string command) => Loop.Commands.Hold(command);
+
+    public void Release(string command) => Loop.Commands.Release(command);
 
     /// <summary>Clicks a button through the pointer at its centre, as a player would.</summary>
     public void Click(Button button)

@@ -13,7 +13,7 @@ namespace Spirefall.Game;
 public sealed class FileHr : BaseClass
 {
     // The values are a few kilobytes at most; anything far larger is not ours and is not read whole.
-    private const long MaxFileBytes = 4 * 1024 * 1024;
+    private const int MaxFileBytes = 4 * 1024 * 1024;
 
     public static FileHr This = null!;
 
@@ -25,6 +25,7 @@ public sealed class FileHr : BaseClass
 
     private readonly string Key;
     private readonly FileFaultLog _faults = new();
+    private readonly HashSet<string> _stuck = new();
 
     public FileHr()
     {
@@ -45,8 +46,39 @@ public sealed class FileHr : BaseClass
     protected override void OnCreate()
     {
         MakeDirectory(RecordDirectory);
+        foreach (var path in new[] { BestScorePath, BombPath, SavePath }) RemoveLeftovers(path);
         if (!File.Exists(BestScorePath)) Write(BestScorePath, "Null");
         StarZuanShi();
+    }
+
+    // A write killed before its rename leaves its temporary file; one per kill would pile up.
+    private void RemoveLeftovers(string path)
+    {
+        using var held = Lock(path);
+        var removed = AtomicFile.RemoveStaleTemporaries(path, held.Held);
+        if (removed > 0) Platform.Log($"removed {removed} temporary file(s) left by interrupted writes of {path}");
+    }
+
+    /// <summary>
+    /// The file's lock against another copy of the game. When it cannot be had the game goes on
+    /// without it (a lost change is better than a game that hangs), and says so once.
+    /// </summary>
+    private FileLock Lock(string path)
+    {
+        // Once a wait has run out, the next tries only look, until the lock is had again: one
+        // stuck copy must not cost every press of the bomb button another second.
+        var held = FileLock.Acquire(path, _stuck.Contains(path) ? TimeSpan.Zero : FileLock.DefaultWait);
+        if (held.Problem != null)
+        {
+            _stuck.Add(path);
+            _faults.Fault("lock", path, held.Problem + "; going on without it");
+        }
+        else if (held.Held)
+        {
+            _stuck.Remove(path);
+            _faults.Cleared("lock", path);
+        }
+        return held;
     }
 
     /// <summary>The stored best score; 0 while none is stored or the file is unreadable.</summary>
@@ -60,6 +92,9 @@ public sealed class FileHr : BaseClass
     public void SetMaxFen(int f)
     {
         MakeDirectory(RecordDirectory);
+        // Read and written under the lock, so a higher score another copy stores in between is
+        // never lowered again.
+        using var held = Lock(BestScorePath);
         if (GetMaxFen() >= f) return;
         Write(BestScorePath, f.ToString(CultureInfo.InvariantCulture));
     }
@@ -85,6 +120,19 @@ public sealed class FileHr : BaseClass
 
     /// <summary>Stores the text <paramref name="g"/>, the decimal text of the new stock.</summary>
     public void SetZuanShi(string g) => Write(BombPath, g);
+
+    /// <summary>
+    /// Adds <paramref name="change"/> to the stored stock (a spent bomb is -1) and returns the new
+    /// stock. The stock is read and written under the lock, so another copy of the game changing it
+    /// at the same time loses nothing; the sum stops at the ends of the range.
+    /// </summary>
+    public int AddZuanShi(int change)
+    {
+        using var held = Lock(BombPath);
+        var stock = Saturating.Add(GetZuanShi(), change);
+        SetZuanShi(stock.ToString(CultureInfo.InvariantCulture));
+        return stock;
+    }
 
     private void StarZuanShi()
     {
@@ -113,27 +161,18 @@ public sealed class FileHr : BaseClass
         // Only an optional "-" and digits: no spaces, no "+", no point, within 32 bits.
         if (IsNum(text) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             return n;
-        if (text != "Null") _faults.Fault("read", path, $"\"{Shorten(text)}\" is not a whole number; it reads as 0");
+        if (text != "Null") _faults.Fault("read", path, $"{LogText.Quote(text, 40)} is not a whole number; it reads as 0");
         return 0;
     }
 
     private bool ReadText(string path, out string text)
     {
         text = "";
-        string stored;
-        try
+        // Only a regular file is read, and no more of it than a stored value can be: a FIFO or a
+        // device put in its place must neither stop the game nor fill its memory.
+        if (!StoredFile.TryReadText(path, MaxFileBytes, out var stored, out var unreadable))
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                _faults.Fault("read", path, $"{length} bytes is too large to be a stored value");
-                return false;
-            }
-            stored = File.ReadAllText(path);
-        }
-        catch (Exception e) when (IsFileProblem(e))
-        {
-            _faults.Fault("read", path, e.Message);
+            _faults.Fault("read", path, unreadable ?? "unreadable");
             return false;
         }
         if (stored.Length == 0)
@@ -154,6 +193,7 @@ public sealed class FileHr : BaseClass
     // write leaves the old value or the new one, never a file that reads as nothing.
     private void Write(string path, string plain)
     {
+        using var held = Lock(path);
         if (AtomicFile.TryWrite(path, jiamijiemi.jiami(plain, Key), out var error))
         {
             _faults.Cleared("write", path);
@@ -181,6 +221,4 @@ public sealed class FileHr : BaseClass
 
     private static bool IsFileProblem(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

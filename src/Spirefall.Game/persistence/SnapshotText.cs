@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -16,7 +18,7 @@ internal static class SnapshotText
     /// More cells than a tower this tall could ever hold (the spawn point is 16 rows up); a snapshot
     /// with more is not one the game wrote, and the rest of it is not worth the time to build.
     /// </summary>
-    public const int MaxCells = 22 * 40;
+    public const int MaxCells = BoardGeometry.Columns * 40;
 
     private const int Counters = 5;
     private const int FirstNumber = 3;
@@ -49,12 +51,31 @@ internal static class SnapshotText
         return true;
     }
 
+    /// <summary>A cell's line: ID, tag, colour name, root position (3 decimals) and world angles (2 decimals).</summary>
+    public static string CellLine(string id, string tag, string colour, Vector3 position, Vector3 angles) =>
+        string.Create(Invariant,
+            $"{id};{tag};{colour};{position.X:F3};{position.Y:F3};{position.Z:F3};{angles.X:F2};{angles.Y:F2};{angles.Z:F2};\n");
+
     /// <summary>The six numbers of a cell line are finite decimals: its place can be set from them.</summary>
-    public static bool HasPlace(string[] fields)
+    public static bool HasPlace(string[] fields) => TryPlace(fields, out _, out _);
+
+    /// <summary>A cell line's root position and world angles, when all six are finite decimals.</summary>
+    public static bool TryPlace(string[] fields, out Vector3 position, out Vector3 angles)
     {
-        if (fields.Length < FirstNumber + Numbers) return false;
-        for (var i = FirstNumber; i < FirstNumber + Numbers; i++)
-            if (!float.TryParse(fields[i], NumberStyles.Float, Invariant, out var x) || !float.IsFinite(x)) return false;
-        return true;
+        angles = default;
+        position = default;
+        return fields.Length >= FirstNumber + Numbers
+            && TryVector(fields, FirstNumber, out position)
+            && TryVector(fields, FirstNumber + 3, out angles);
+    }
+
+    private static bool TryVector(string[] fields, int at, out Vector3 value)
+    {
+        const NumberStyles style = NumberStyles.Float;
+        var ok = float.TryParse(fields[at], style, Invariant, out var x) & float.TryParse(fields[at + 1], style, Invariant, out var y) &
+                 float.TryParse(fields[at + 2], style, Invariant, out var z);
+        value = new Vector3(x, y, z);
+        // "NaN", "Infinity" and 1e39 parse as floats, but no cell can stand there.
+        return ok && float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z);
     }
 }

@@ -78,7 +78,8 @@ public sealed partial class SystemHR
             Platform.Log("snapshot: the first line does not hold five whole numbers; the counters start at 0");
         FenShuHR.This.SetFHC(n[0], n[1], n[2], n[3], n[4]);
 
-        BuildCells(lines);
+        // A line a cell logs (a colour with no material, say) comes once per load, with a count.
+        using (RepeatedLines.Gather("in this load")) BuildCells(lines);
 
         RayPoint.This.LoadUpdateSXZY();
         clearUnderWay = RayPoint.This.GetN > 0;
@@ -97,7 +98,7 @@ public sealed partial class SystemHR
             if (!SnapshotText.HasPlace(t))
             {
                 unreadable++;
-                firstUnreadable ??= Shorten(lines[i]);
+                firstUnreadable ??= LogText.Quote(lines[i]);
                 continue;
             }
             if (built == SnapshotText.MaxCells)
@@ -115,8 +116,6 @@ public sealed partial class SystemHR
         if (unreadable > 0)
             Platform.Log($"snapshot: {unreadable} cell line(s) with numbers that are not finite decimals skipped, the first: {firstUnreadable}");
     }
-
-    private static string Shorten(string line) => line.Length <= 80 ? line : line[..80] + "...";
 
     /// <summary>A copy of the cell template under the tower; its cube, two levels down, is the cell.</summary>
     private static ObjCollider? NewCell()

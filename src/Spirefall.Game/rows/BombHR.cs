@@ -28,15 +28,9 @@ public sealed class BombHR : Component
         if (CJHR.This.SetBomb()) Bomb();
     }
 
-    public void Bomb() => Store(FileHr.This.GetZuanShi() - 1);
+    public void Bomb() => Show(FileHr.This.AddZuanShi(-1));
 
-    public void BombAdd(int i) => Store(FileHr.This.GetZuanShi() + i);
-
-    private void Store(int n)
-    {
-        Show(n);
-        FileHr.This.SetZuanShi(n.ToString(CultureInfo.InvariantCulture));
-    }
+    public void BombAdd(int i) => Show(FileHr.This.AddZuanShi(i));
 
     private void Show(int n)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Spirefall.Engine;
 
 namespace Spirefall.Game;
@@ -33,9 +34,9 @@ public sealed class FenShuHR : BaseClass
     /// <summary>Accounts for one clear of f rows.</summary>
     public void Set(int f)
     {
-        Platform.Log(f.ToString());
-        _h += f;
-        _c++;
+        Platform.Log(f.ToString(CultureInfo.InvariantCulture));
+        _h = Saturating.Add(_h, f);
+        _c = Saturating.Add(_c, 1);
         var points = 10 * f + f switch { 2 => 20, 3 => 60, 4 => 100, _ => 0 };
         PrintMsg.Print(GameTexts.Points(points), Toast, 3);
         if (f > 2)
@@ -44,7 +45,7 @@ public sealed class FenShuHR : BaseClass
             PrintMsg.Print(GameTexts.Bombs(n, YuYan), Toast, 3);
             BombHR.This.BombAdd(n);
         }
-        _fen += points;
+        _fen = Saturating.Add(_fen, points);
     }
 
     public void SetFHC(int f, int h, int c, int k, int m)
@@ -56,7 +57,7 @@ public sealed class FenShuHR : BaseClass
         _m = m;
     }
 
-    public void AddK() => _k++;
+    public void AddK() => _k = Saturating.Add(_k, 1);
 
     public override void Restart() => SetFHC(0, 0, 0, 0, 0);
 
@@ -69,7 +70,7 @@ public sealed class FenShuHR : BaseClass
         while (true)
         {
             yield return OneSecond;
-            if (!_Stop) _m++;
+            if (!_Stop) _m = Saturating.Add(_m, 1);
         }
     }
 }

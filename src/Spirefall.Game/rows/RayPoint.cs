@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Game;
 
@@ -39,7 +41,7 @@ public sealed class RayPoint : BaseClass
 
     public void Ray()
     {
-        var step = new Vector3(0, 360f / GameObj.r, 0);
+        var step = new Vector3(0, BoardGeometry.Step, 0);
         Node.Position = new Vector3(0, FirstLevelHeight, 0);
         Node.LocalEulerAngles = Vector3.Zero;
         ListObj.Clear();
@@ -130,7 +132,7 @@ public sealed class RayPoint : BaseClass
         StopRoutine(_drop);
         _drop = null;
         Ray();
-        Platform.Log(ListObj.Count.ToString());
+        Platform.Log(ListObj.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var row in ListObj) row.UpdateSXZY();
     }
 }

@@ -31,10 +31,10 @@ public sealed class UiFenShu : UiBase
     public static string Text(int lang, int f, int h, int c, int k, int m) =>
         string.Create(CultureInfo.InvariantCulture, stackalloc char[256],
             $"{GameTexts.PanelScore(lang)}{f}\n{GameTexts.PanelRows(lang)}{h}\n{GameTexts.PanelClears(lang)}{c}\n" +
-            $"{GameTexts.PanelPieces(lang)}{k}\n{GameTexts.PanelTime(lang)}{m / 3600}:{m / 60 % 60}:{m % 60}");
+            $"{GameTexts.PanelPieces(lang)}{k}\n{GameTexts.PanelTime(lang)}{new PanelClock(m)}");
 
     /// <summary>Hours, minutes and seconds, unpadded: 3725 seconds read 1:2:5.</summary>
-    public static string Clock(int seconds) => seconds / 3600 + ":" + seconds / 60 % 60 + ":" + seconds % 60;
+    public static string Clock(int seconds) => new PanelClock(seconds).ToString();
 
     public void SetColor(Color c)
     {

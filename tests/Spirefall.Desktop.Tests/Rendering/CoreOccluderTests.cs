@@ -30,12 +30,24 @@ public sealed class CoreOccluderTests
     }
 
     [Theory]
-    [InlineData(13f)]   // above the core: the sight line passes over its top
-    [InlineData(-1f)]   // below it
-    public void From_outside_the_cores_height_nothing_is_taken_as_hidden(float eyeHeight)
+    [InlineData(180f, 5f, true)]     // seen from high above, a low cell straight behind is still hidden
+    [InlineData(180f, 11.3f, false)] // but one at the very top shows over it
+    [InlineData(100f, 5f, false)]
+    public void From_above_the_core_its_top_lets_the_upper_cells_behind_show(float degreesFromFront, float height, bool hidden)
     {
         var (occluder, meshes) = Tower();
-        Assert.False(occluder.Prepare(meshes, Eye with { Y = eyeHeight }, _ => true));
+        Assert.True(occluder.Prepare(meshes, new Vector3(0, 16.5f, -30.5f), _ => true));
+        var angle = degreesFromFront * MathF.PI / 180f;
+        var centre = new Vector3(2.6f * MathF.Sin(angle), height, -2.6f * MathF.Cos(angle));
+
+        Assert.Equal(hidden, occluder.Hides(new MeshRenderer(), centre, CellBound));
+    }
+
+    [Fact]
+    public void From_below_the_core_nothing_is_taken_as_hidden()
+    {
+        var (occluder, meshes) = Tower();
+        Assert.False(occluder.Prepare(meshes, Eye with { Y = -1f }, _ => true));
         Assert.False(occluder.Hides(new MeshRenderer(), new Vector3(0, 5, 2.6f), CellBound));
     }
 

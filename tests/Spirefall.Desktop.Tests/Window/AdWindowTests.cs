@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spirefall.Game;
 using static Spirefall.Desktop.Tests.Window.GameLayout;
 
@@ -17,7 +18,7 @@ public sealed class AdWindowTests(XvfbDisplay display)
         using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?>
         {
             ["SPIREFALL_SCREEN"] = "1",
-            ["SPIREFALL_SEED"] = PlayTests.Seed.ToString(),
+            ["SPIREFALL_SEED"] = PlayTests.Seed.ToString(CultureInfo.InvariantCulture),
             ["SPIREFALL_ADS_LOAD_SECONDS"] = "0.2",
             ["SPIREFALL_ADS_REWARD_SECONDS"] = "2",
         }, prepare: home => WriteBombStock(home, 0));
@@ -48,7 +49,7 @@ public sealed class AdWindowTests(XvfbDisplay display)
     {
         var folder = Path.Combine(home, "filesMAxfen");
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "ZuanShi.txt"), jiamijiemi.jiami(bombs.ToString(), FileKey.Default));
+        File.WriteAllText(Path.Combine(folder, "ZuanShi.txt"), jiamijiemi.jiami(bombs.ToString(CultureInfo.InvariantCulture), FileKey.Default));
     }
 
     private static string? OutOfBombsShows(Screenshot s)

@@ -37,15 +37,18 @@ public sealed class DesktopRun : IDisposable
         }
     }
 
-    /// <summary>Starts the program; <paramref name="prepare"/> may put files in its game folder first.</summary>
+    /// <summary>
+    /// Starts the program; <paramref name="prepare"/> may put files in its game folder first. The tests
+    /// read the program's log from its output, so it runs verbose unless <paramref name="verbose"/> is false.
+    /// </summary>
     public static DesktopRun Start(XvfbDisplay display, string arguments = "", IDictionary<string, string?>? environment = null,
-        Action<string>? prepare = null)
+        Action<string>? prepare = null, bool verbose = true)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Spirefall.Desktop.dll");
         var home = Path.Combine(Path.GetTempPath(), "spirefall-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
         prepare?.Invoke(home);
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {(verbose ? "--verbose " : "")}{arguments}")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

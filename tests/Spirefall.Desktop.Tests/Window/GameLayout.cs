@@ -9,9 +9,11 @@ public static class GameLayout
     /// <summary>Title: anchored bottom-centre, 250 up, 300 x 80.</summary>
     public static readonly Region StartButton = new(120, 630, 420, 710);
 
-    /// <summary>Menu: a 460 x 860 card in the middle, its first row 96 under its top, 360 x 62, a row every 74.</summary>
-    public static readonly Region Resume = new(90, 146, 450, 208);
-    public static readonly Region Quit = new(90, 516, 450, 578);
+    /// <summary>Menu: a 460 x 860 card in the middle, its first row 92 under its top, 360 x 62, a row every 70.</summary>
+    public static readonly Region Resume = new(90, 142, 450, 204);
+    public static readonly Region Quit = new(90, 492, 450, 554);
+    public static readonly Region SaveButton = new(90, 282, 450, 344);
+    public static readonly Region LanguageButton = new(90, 422, 450, 484);
 
     /// <summary>In play: the menu button bottom-left and the bomb button bottom-right, 18 in from the corners.</summary>
     public static readonly Region MenuButton = new(18, 876, 150, 942);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Spirefall.Desktop.Tests.Window.GameLayout;
 
 namespace Spirefall.Desktop.Tests.Window;
@@ -19,7 +20,7 @@ public sealed class PlayTests(XvfbDisplay display)
         var piece = ExpectedPiece.ForSeed(Seed);
         Assert.NotEqual("Square", piece.Kind); // a square would look the same after a rotation: pick another seed
         var pieceLook = Looks.Cell(piece.Hue);
-        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["SPIREFALL_SEED"] = Seed.ToString() });
+        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["SPIREFALL_SEED"] = Seed.ToString(CultureInfo.InvariantCulture) });
         run.WaitForWindow();
 
         run.WaitForShot("play-01-title", TitleShows);

@@ -12,7 +12,7 @@ namespace Spirefall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
 {
-    [GeneratedRegex(@"^render check: (\d+) of (\d+) pixels differ by more than \d+ \(largest \d+\); (\d+) meshes hidden by the core$")]
+    [GeneratedRegex(@"^render check: (\d+) of (\d+) pixels differ by more than \d+ \(largest \d+\), (\d+) of them inside patches; (\d+) meshes hidden by the core$")]
     private static partial Regex CheckLine();
 
     [SkippableTheory]
@@ -34,9 +34,12 @@ public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
         var m = CheckLine().Match(line!);
         var differ = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         var total = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-        var hidden = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
-        // A hole (a culled face that was the near one, a cell wrongly taken as hidden) is hundreds of pixels.
-        Assert.True(differ < total / 1000, line);
+        var patches = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        var hidden = int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture);
+        // A hole (a culled face that was the near one, a cell wrongly taken as hidden) is a solid patch;
+        // what may differ is the plain way's stray back-face pixels, lines a pixel wide along edges.
+        Assert.True(patches < 10, line);
+        Assert.True(differ < total / 200, line);
         Assert.True(hidden > 0, "the core hid nothing: " + line);
     }
 

@@ -48,13 +48,13 @@ public sealed class Screenshot
         var count = 0;
         double sumX = 0;
         for (var y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var (r, g, b) = Pixel(x, y);
-            if (!match(r, g, b)) continue;
-            count++;
-            sumX += x;
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                if (!match(r, g, b)) continue;
+                count++;
+                sumX += x;
+            }
         return (count, count == 0 ? double.NaN : sumX / count);
     }
 
@@ -64,12 +64,12 @@ public sealed class Screenshot
         var r = region.Clip(Width, Height);
         long hits = 0, all = 0;
         for (var y = r.Top; y < r.Bottom; y++)
-        for (var x = r.Left; x < r.Right; x++)
-        {
-            all++;
-            var (red, green, blue) = Pixel(x, y);
-            if (match(red, green, blue)) hits++;
-        }
+            for (var x = r.Left; x < r.Right; x++)
+            {
+                all++;
+                var (red, green, blue) = Pixel(x, y);
+                if (match(red, green, blue)) hits++;
+            }
         return all == 0 ? 0 : (double)hits / all;
     }
 
@@ -81,17 +81,17 @@ public sealed class Screenshot
         double sumX = 0;
         int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
         for (var y = r.Top; y < r.Bottom; y++)
-        for (var x = r.Left; x < r.Right; x++)
-        {
-            var (red, green, blue) = Pixel(x, y);
-            if (!match(red, green, blue)) continue;
-            count++;
-            sumX += x;
-            left = Math.Min(left, x);
-            right = Math.Max(right, x + 1);
-            top = Math.Min(top, y);
-            bottom = Math.Max(bottom, y + 1);
-        }
+            for (var x = r.Left; x < r.Right; x++)
+            {
+                var (red, green, blue) = Pixel(x, y);
+                if (!match(red, green, blue)) continue;
+                count++;
+                sumX += x;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x + 1);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y + 1);
+            }
         return count == 0 ? (0, double.NaN, default) : (count, sumX / count, new Region(left, top, right, bottom));
     }
 

@@ -31,12 +31,12 @@ public static partial class XWindows
             Marshal.WriteInt32(ev, 48, 32);
             Marshal.WriteInt64(ev, 56, (long)XInternAtom(dpy, "WM_DELETE_WINDOW", false));
             if (XSendEvent(dpy, window, false, 0, ev) == 0) throw new InvalidOperationException("XSendEvent failed");
-            XFlush(dpy);
+            _ = XFlush(dpy);
         }
         finally
         {
             Marshal.FreeHGlobal(ev);
-            XCloseDisplay(dpy);
+            _ = XCloseDisplay(dpy);
         }
     }
 
@@ -48,12 +48,12 @@ public static partial class XWindows
         try
         {
             const int revertToParent = 2;
-            XSetInputFocus(dpy, XDefaultRootWindow(dpy), revertToParent, 0);
-            XFlush(dpy);
+            _ = XSetInputFocus(dpy, XDefaultRootWindow(dpy), revertToParent, 0);
+            _ = XFlush(dpy);
         }
         finally
         {
-            XCloseDisplay(dpy);
+            _ = XCloseDisplay(dpy);
         }
     }
 

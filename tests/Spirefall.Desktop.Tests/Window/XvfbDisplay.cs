@@ -25,7 +25,7 @@ public sealed class XvfbDisplay : IDisposable
         }
         for (var number = 91; number < 140 && _server is null; number++)
         {
-            if (InUse(number)) continue;
+            if (XServerLock.IsTaken(number)) continue;
             var server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {Width}x{Height}x24 -nolisten tcp")
             {
                 RedirectStandardError = true,
@@ -59,27 +59,6 @@ public sealed class XvfbDisplay : IDisposable
     public string? Unavailable { get; }
     public string SilentAudioFolder { get; } = "";
 
-    /// <summary>
-    /// A display is taken while the server named in its lock file runs. A lock left by a server that
-    /// was killed (as a crashed test run leaves it) is stale: it and its socket are cleared away.
-    /// </summary>
-    private static bool InUse(int number)
-    {
-        var lockFile = $"/tmp/.X{number}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{number}");
-        try
-        {
-            var text = File.ReadAllText(lockFile).Trim();
-            if (!int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}")) return true;
-            // Cleared here, so that the wait for the new server's socket below is not fooled by the old one.
-            File.Delete($"/tmp/.X11-unix/X{number}");
-            File.Delete(lockFile);
-            return false;
-        }
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return true; }
-    }
-
     public static string? FindOnPath(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
@@ -92,14 +71,7 @@ public sealed class XvfbDisplay : IDisposable
 
     public void Dispose()
     {
-        if (_server is { HasExited: false })
-        {
-            // Asked to stop, Xvfb removes its lock file and socket; killed outright, it leaves them behind.
-            using (var stop = Process.Start(new ProcessStartInfo("kill", $"-TERM {_server.Id}") { UseShellExecute = false }))
-                stop?.WaitForExit(2000);
-            if (!_server.WaitForExit(3000)) _server.Kill();
-        }
-        _server?.WaitForExit(5000);
+        if (_server != null) XServerLock.Stop(_server);
         _server?.Dispose();
         if (SilentAudioFolder.Length > 0 && Directory.Exists(SilentAudioFolder)) Directory.Delete(SilentAudioFolder, true);
     }

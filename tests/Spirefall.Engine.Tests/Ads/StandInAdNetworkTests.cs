@@ -3,7 +3,7 @@ namespace Spirefall.Engine.Tests.Ads;
 public sealed class StandInAdNetworkTests : IDisposable
 {
     // The stand-in posts its log lines to the frame thread; they must not reach another test's frames.
-    private readonly FrameDispatcher _othersDispatcher = Platform.Dispatcher;
+    private readonly FrameDispatcher _othersDispatcher = Spirefall.Engine.Platform.Dispatcher;
     private double _now;
     private readonly AdClock _clock;
     private readonly StandInAdNetwork _ads;
@@ -11,12 +11,12 @@ public sealed class StandInAdNetworkTests : IDisposable
 
     public StandInAdNetworkTests()
     {
-        Platform.Dispatcher = new FrameDispatcher();
+        Spirefall.Engine.Platform.Dispatcher = new FrameDispatcher();
         _clock = new AdClock(() => _now);
         _ads = new StandInAdNetwork(new StandInAdSettings(), _clock);
     }
 
-    public void Dispose() => Platform.Dispatcher = _othersDispatcher;
+    public void Dispose() => Spirefall.Engine.Platform.Dispatcher = _othersDispatcher;
 
     private RewardedAdHandle LoadedVideo()
     {
@@ -133,7 +133,7 @@ public sealed class StandInAdNetworkTests : IDisposable
         string? offline, string? loadSeconds, bool expectOffline, double expectLoad)
     {
         var log = new MemoryLog();
-        Platform.Logger = log;
+        Spirefall.Engine.Platform.Logger = log;
         var variables = new Dictionary<string, string?>
         {
             [StandInAdSettings.OfflineVariable] = offline,
@@ -148,5 +148,22 @@ public sealed class StandInAdNetworkTests : IDisposable
             (settings.Offline, settings.LoadSeconds, settings.RewardSeconds, settings.BannerSeconds));
         var badValues = (offline is "maybe" ? 1 : 0) + (loadSeconds is "-1" or "soon" or "NaN" ? 1 : 0);
         Assert.Equal(badValues, log.Lines.Count(l => l.StartsWith("ads: SPIREFALL_ADS_", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("60", 60.0, false)]
+    [InlineData("60.5", 60.0, true)]
+    [InlineData("1e308", 60.0, true)]
+    [InlineData("86400", 60.0, true)]
+    [InlineData("1e400", 5.0, true)] // beyond a double: no number at all, so the default
+    public void A_delay_longer_than_a_minute_is_taken_as_a_minute(string rewardSeconds, double expected, bool logged)
+    {
+        var log = new MemoryLog();
+        Spirefall.Engine.Platform.Logger = log;
+
+        var settings = StandInAdSettings.FromEnvironment(v => v == StandInAdSettings.RewardSecondsVariable ? rewardSeconds : null);
+
+        Assert.Equal(expected, settings.RewardSeconds);
+        Assert.Equal(logged ? 1 : 0, log.Lines.Count(l => l.StartsWith("ads: SPIREFALL_ADS_REWARD_SECONDS", StringComparison.Ordinal)));
     }
 }

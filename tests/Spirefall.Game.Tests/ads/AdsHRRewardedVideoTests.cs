@@ -1,4 +1,5 @@
 using Spirefall.Engine;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Game.Tests.Ads;
 
@@ -72,7 +73,7 @@ public class AdsHRRewardedVideoTests
     [Fact]
     public void Without_a_network_the_placements_do_nothing_and_say_so_once()
     {
-        var host = Hosting.HeadlessHost.Start(ads: _ => null);
+        var host = HeadlessHost.Start(ads: _ => null);
         host.Step();
 
         AdsHR.This.OnShow();

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -10,7 +10,7 @@ public class BombCellTests
     public void Bomb_cells_destroy_their_linked_neighbours_and_themselves_when_the_piece_lands()
     {
         var run = new BoardRun { AutoSpawn = false };
-        var floor = Enumerable.Range(0, 4).Select(c => run.PlaceCell(c, 0)).ToList();
+        var floor = Enumerable.Range(0, 4).Select(c => run.Host.PlaceCell(c, 0)).ToList();
         run.Frame();
         var piece = run.Spawn<O>();
         Assert.True(CJHR.This.SetBomb());
@@ -35,7 +35,7 @@ public class BombCellTests
     public void A_bomb_asked_for_before_the_cells_joined_marks_only_the_piece()
     {
         var run = new BoardRun { AutoSpawn = false };
-        var floor = run.PlaceCell(0, 0);
+        var floor = run.Host.PlaceCell(0, 0);
         run.Frame();
         CJHR.This.Next = 2;
         CJHR.This.In();

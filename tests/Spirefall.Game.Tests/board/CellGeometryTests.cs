@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -15,16 +15,16 @@ public class CellGeometryTests
     public void Neighbours_one_step_away_are_met_and_two_steps_away_are_not(int column)
     {
         var run = new BoardRun { AutoSpawn = false };
-        var centre = run.PlaceCell(column, 1);
-        var up = run.PlaceCell(column, 2);
-        var down = run.PlaceCell(column, 0);
-        var zuo = run.PlaceCell(Col(column + 1), 1);
-        var you = run.PlaceCell(Col(column - 1), 1);
-        var lonely = run.PlaceCell(column, 6);
-        run.PlaceCell(column, 8);
-        run.PlaceCell(column, 4);
-        run.PlaceCell(Col(column + 2), 6);
-        run.PlaceCell(Col(column - 2), 6);
+        var centre = run.Host.PlaceCell(column, 1);
+        var up = run.Host.PlaceCell(column, 2);
+        var down = run.Host.PlaceCell(column, 0);
+        var zuo = run.Host.PlaceCell(Col(column + 1), 1);
+        var you = run.Host.PlaceCell(Col(column - 1), 1);
+        var lonely = run.Host.PlaceCell(column, 6);
+        run.Host.PlaceCell(column, 8);
+        run.Host.PlaceCell(column, 4);
+        run.Host.PlaceCell(Col(column + 2), 6);
+        run.Host.PlaceCell(Col(column - 2), 6);
         run.Frame();
 
         Assert.True(centre.Xia() && centre.Zuo() && centre.You());
@@ -45,7 +45,7 @@ public class CellGeometryTests
     public void The_probe_point_looks_up_the_tower_with_its_right_toward_where_a_left_turn_carries_cells()
     {
         var run = new BoardRun { AutoSpawn = false };
-        var front = run.PlaceCell(0, 0);
+        var front = run.Host.PlaceCell(0, 0);
         var probe = front.TRayPoint!;
         Assert.True(Vector3.Distance(Vector3.UnitY, probe.Forward) < 1e-5f);
         Assert.True(Vector3.Distance(-Vector3.UnitX, probe.Right) < 1e-5f);
@@ -53,7 +53,7 @@ public class CellGeometryTests
         Assert.Equal(1.125f, probe.Position.Y, 4);
 
         // A step to the left moves the front cell along its probe point's right axis.
-        var next = run.PlaceCell(1, 0).TRayPoint!.Position;
+        var next = run.Host.PlaceCell(1, 0).TRayPoint!.Position;
         Assert.True(Vector3.Dot(next - probe.Position, probe.Right) > 0.7f);
     }
 }

@@ -1,4 +1,5 @@
-using Spirefall.Game.Tests.Play;
+using System.Globalization;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -33,16 +34,19 @@ public class CellIdTests
         GameObjHR.This.IDList.AddRange(Enumerable.Range(ObjCollider.FirstId, ObjCollider.IdEnd - ObjCollider.FirstId));
         live.Restart();
         run.Frame();
-        var keep = run.PlaceCell(5, 0);
+        var keep = run.Host.PlaceCell(5, 0);
         run.Frame();
 
         var piece = run.Spawn<T>();
 
         var ids = piece.Child.Select(c => c.CellId).ToList();
         Assert.Equal(4, ids.Distinct().Count());
-        Assert.All(ids, id => Assert.InRange(int.Parse(id), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
+        Assert.All(ids, id => Assert.InRange(int.Parse(id, CultureInfo.InvariantCulture), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
         Assert.DoesNotContain(keep.CellId, ids);
-        Assert.Equal(4, run.Log.Lines.Count(l => l.Contains("reused")));
+        // One line in a game, and its count when the game restarts.
+        Assert.Equal(1, run.Log.Lines.Count(l => l.Contains("reused", StringComparison.Ordinal)));
         Assert.Equal(ObjCollider.IdEnd - ObjCollider.FirstId, GameObjHR.This.IDList.Count);
+        SystemHR.This.OnRestart();
+        Assert.Contains("cell IDs reused from cells that are gone: 3 more in that game", run.Log.Lines);
     }
 }

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 

@@ -1,5 +1,6 @@
 using Spirefall.Engine;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -13,7 +14,7 @@ public class LandedPieceTests
         run.Host.Audio.KeepLog = false;
         var player = new AutoPlayer();
         var frames = 0;
-        while (player.Pieces < 300 && !run.Ended && frames++ < 200_000)
+        while (player.Pieces < 300 && !run.Host.GameEnded && frames++ < 200_000)
         {
             run.Frame();
             player.Act();

@@ -1,6 +1,5 @@
-using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -55,7 +54,7 @@ public class PieceFallTests
     public void After_a_fast_drop_it_falls_every_third_tick_and_lands_on_landed_cells_with_the_landing_sound()
     {
         var run = new BoardRun { AutoSpawn = false };
-        var below = run.PlaceCell(0, 4);
+        var below = run.Host.PlaceCell(0, 4);
         run.Frame();
         var piece = run.Spawn<O>();
         run.Frames(30);
@@ -77,7 +76,7 @@ public class PieceFallTests
     {
         var run = new BoardRun();
         run.AutoSpawn = false;
-        for (var row = 0; row <= 12; row++) run.PlaceCell(0, row);
+        for (var row = 0; row <= 12; row++) run.Host.PlaceCell(0, row);
         run.Frame();
         var piece = run.Spawn<I>();
         run.AutoSpawn = true;
@@ -89,7 +88,7 @@ public class PieceFallTests
         Assert.Equal(0, piece.RowsFallen);
         Assert.Same(GameObjHR.This.Node, piece.Node.Parent);
         Assert.Empty(RayPoint.This.ListObj);
-        Assert.True(run.Ended);
+        Assert.True(run.Host.GameEnded);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -78,7 +78,7 @@ public class PieceShapeTests
         // The piece stands at row 15; the landed cell sits under a cell of the next shape only,
         // or, for the square, under both shapes: a shape is checked when it is set, not as it falls.
         var run = new BoardRun { AutoSpawn = false };
-        run.PlaceCell(column, row);
+        run.Host.PlaceCell(column, row);
         run.Frame();
         var piece = SpawnKind(run, kind);
 

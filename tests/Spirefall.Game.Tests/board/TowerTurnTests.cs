@@ -1,5 +1,5 @@
 using System.Numerics;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Board;
 
@@ -23,7 +23,7 @@ public class TowerTurnTests
     public void Turns_carry_landed_cells_and_a_full_circle_comes_back_exactly_to_rest(int left, int right)
     {
         var run = new BoardRun { AutoSpawn = false };
-        var cell = run.PlaceCell(3, 0);
+        var cell = run.Host.PlaceCell(3, 0);
         run.Frame();
         run.Spawn<I>();
 
@@ -44,7 +44,7 @@ public class TowerTurnTests
     {
         // The upright bar covers rows 13 to 16 of column 0; the landed cell is beside its row 14.
         var run = new BoardRun { AutoSpawn = false };
-        run.PlaceCell(column, 14);
+        run.Host.PlaceCell(column, 14);
         run.Frame();
         run.Spawn<I>();
 
@@ -59,8 +59,8 @@ public class TowerTurnTests
     public void After_a_left_turn_only_cells_without_a_neighbour_on_their_You_side_flash()
     {
         var run = new BoardRun { AutoSpawn = false };
-        var trailing = run.PlaceCell(3, 0);
-        var leading = run.PlaceCell(4, 0);
+        var trailing = run.Host.PlaceCell(3, 0);
+        var leading = run.Host.PlaceCell(4, 0);
         run.Frames(3);
         RayPoint.This.Ray();
         trailing.UpdateMySXZY();

@@ -1,8 +1,9 @@
+using System.Globalization;
 using Spirefall.Engine;
 using Spirefall.Game.Hosting;
-using static Spirefall.Game.Tests.flow.FlowTestKit;
+using static Spirefall.Game.Tests.Flow.FlowTestKit;
 
-namespace Spirefall.Game.Tests.flow;
+namespace Spirefall.Game.Tests.Flow;
 
 public class BombTests
 {
@@ -62,6 +63,6 @@ public class BombTests
         host.Step();
         FenShuHR.This.Set(rows);
         Assert.Equal(stock, FileHr.This.GetZuanShi());
-        Assert.Equal(stock.ToString(), StockLabel(host));
+        Assert.Equal(stock.ToString(CultureInfo.InvariantCulture), StockLabel(host));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game.Hosting;
 
-namespace Spirefall.Game.Tests.flow;
+namespace Spirefall.Game.Tests.Flow;
 
 /// <summary>Small steps shared by the flow tests: press a named button, read the board.</summary>
 public static class FlowTestKit

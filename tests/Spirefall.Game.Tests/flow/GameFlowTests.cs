@@ -1,9 +1,9 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
-using static Spirefall.Game.Tests.flow.FlowTestKit;
+using static Spirefall.Game.Tests.Flow.FlowTestKit;
 
-namespace Spirefall.Game.Tests.flow;
+namespace Spirefall.Game.Tests.Flow;
 
 public class GameFlowTests
 {

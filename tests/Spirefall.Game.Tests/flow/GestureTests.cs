@@ -1,9 +1,9 @@
 using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game.Hosting;
-using static Spirefall.Game.Tests.flow.FlowTestKit;
+using static Spirefall.Game.Tests.Flow.FlowTestKit;
 
-namespace Spirefall.Game.Tests.flow;
+namespace Spirefall.Game.Tests.Flow;
 
 public class GestureTests
 {

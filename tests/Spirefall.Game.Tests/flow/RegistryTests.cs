@@ -1,7 +1,7 @@
 using Spirefall.Engine;
 using Spirefall.Game.Hosting;
 
-namespace Spirefall.Game.Tests.flow;
+namespace Spirefall.Game.Tests.Flow;
 
 public class RegistryTests
 {

@@ -1,6 +1,7 @@
 using Spirefall.Engine;
+using Spirefall.TestSupport;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 public class AutoPlayTests
 {
@@ -10,7 +11,7 @@ public class AutoPlayTests
         var run = new BoardRun(new SeededRandom(7));
         var player = new AutoPlayer { BombEvery = 25 };
         var rowsAtStop = -1;
-        while (!run.Ended && run.Now < 3600)
+        while (!run.Host.GameEnded && run.Now < 3600)
         {
             run.Frame();
             player.Act();
@@ -21,12 +22,12 @@ public class AutoPlayTests
             }
         }
 
-        Assert.True(run.Ended, $"no game end after {run.Now:0} s and {player.Pieces} pieces");
+        Assert.True(run.Host.GameEnded, $"no game end after {run.Now:0} s and {player.Pieces} pieces");
         Assert.Equal(0, CJHR.This.Now!.RowsFallen);
         Assert.InRange(FenShuHR.This.K, 201, 400);
         Assert.True(rowsAtStop > 20, $"{rowsAtStop} rows cleared in 200 pieces");
         Assert.Equal(0, run.Failures);
-        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("\u9519\u8BEF"));
+        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("\u9519\u8BEF", StringComparison.Ordinal));
         Console.WriteLine($"pieces {FenShuHR.This.K}, rows {FenShuHR.This.H}, clears {FenShuHR.This.C}, " +
                           $"score {FenShuHR.This.F}, game time {run.Now:0.0} s");
     }

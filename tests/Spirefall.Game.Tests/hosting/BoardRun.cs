@@ -1,9 +1,7 @@
-using System.Numerics;
 using Spirefall.Engine;
-using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 /// <summary>
 /// The game screen, headless, with one frame per fall tick (0.02 s). The screen opens paused, so no
@@ -45,9 +43,6 @@ public sealed class BoardRun
 
     public GameObj? Piece => CJHR.This.Now;
 
-    /// <summary>The game is over: the current piece landed without falling and stays current.</summary>
-    public bool Ended => CJHR.This.Now.Exists() && CJHR.This.Now!.Owner.Layer == BoardLayers.Landed;
-
     public void Frame()
     {
         if (_autoSpawn) StartPlay();
@@ -70,26 +65,27 @@ public sealed class BoardRun
         return CJHR.This.Now!;
     }
 
+    // The host steps; a run only starts play first, when at least one frame will run.
     public void Frames(int n)
     {
-        for (var i = 0; i < n; i++) Frame();
+        if (n <= 0) return;
+        if (_autoSpawn) StartPlay();
+        Host.StepFrames(n);
     }
 
     public void RunFor(double seconds)
     {
-        var end = Now + seconds - 1e-9;
-        while (Now < end) Frame();
+        if (seconds <= 1e-9) return;
+        if (_autoSpawn) StartPlay();
+        Host.RunFor(seconds);
     }
 
     public bool RunUntil(Func<bool> condition, double maxSeconds = 60)
     {
-        var end = Now + maxSeconds;
-        while (!condition())
-        {
-            if (Now >= end) return false;
-            Frame();
-        }
-        return true;
+        if (condition()) return true;
+        if (maxSeconds <= 0) return false;
+        if (_autoSpawn) StartPlay();
+        return Host.RunUntil(condition, maxSeconds);
     }
 
     private static readonly Dictionary<Type, string> TemplateOfKind = new()
@@ -109,27 +105,6 @@ public sealed class BoardRun
         var piece = (TKind)CJHR.This.Now!;
         Host.Step();
         return piece;
-    }
-
-    /// <summary>A landed cell at a tower column and row (row 0 stands on the floor), made as a load makes one.</summary>
-    public ObjCollider PlaceCell(int column, int row, string colour = BoardPalette.Aqua)
-    {
-        var copy = CJHR.This.CreateChlid("")!;
-        copy.Node.LocalPosition = new Vector3(0, GameObj.w * (row + 1), 0);
-        copy.Node.LocalEulerAngles = new Vector3(0, column * Step, 0);
-        var cell = copy.Node.GetChild(0).GetChild(0).Owner.GetComponent<ObjCollider>()!;
-        cell.Owner.Layer = BoardLayers.Landed;
-        cell.Inid("t" + column + "_" + row, colour);
-        return cell;
-    }
-
-    /// <summary>A ring of landed cells in every column but the ones skipped.</summary>
-    public List<ObjCollider> FillRow(int row, params int[] skip)
-    {
-        var cells = new List<ObjCollider>();
-        for (var c = 0; c < GameObj.r; c++)
-            if (!skip.Contains(c)) cells.Add(PlaceCell(c, row));
-        return cells;
     }
 
     /// <summary>A cell's place: its world column (steps from the front, 0..21) and row.</summary>

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Spirefall.Engine;
+using Spirefall.TestSupport;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 public class EnduranceTests
 {
@@ -56,7 +58,7 @@ public class EnduranceTests
                 deadAfterWalks += BaseClass.ThisS.Count(c => !c.Exists());
                 largestRegistry = Math.Max(largestRegistry, BaseClass.ThisS.Count);
             }
-            if (run.Ended)
+            if (run.Host.GameEnded)
             {
                 UigameEnd.This.OnZaiLai();
                 restarts++;
@@ -89,7 +91,7 @@ public class EnduranceTests
         {
             run.Frame();
             player.Act();
-            if (run.Ended) UigameEnd.This.OnZaiLai();
+            if (run.Host.GameEnded) UigameEnd.This.OnZaiLai();
         }
 
         Assert.Equal(60, player.Pieces);
@@ -99,7 +101,7 @@ public class EnduranceTests
         Assert.Equal(RangeSize, registry.Count);
         Assert.Equal(RangeSize, registry.Distinct().Count());
         var live = run.Host.Find<ObjCollider>().Select(c => c.CellId).ToList();
-        Assert.All(live, id => Assert.InRange(int.Parse(id), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
+        Assert.All(live, id => Assert.InRange(int.Parse(id, CultureInfo.InvariantCulture), ObjCollider.FirstId, ObjCollider.IdEnd - 1));
         Assert.Equal(live.Count, live.Distinct().Count());
         Assert.Contains(run.Log.Lines, l => l.Contains("is reused from a cell that is gone"));
         Assert.DoesNotContain(run.Log.Lines, l => l.Contains("is given twice"));

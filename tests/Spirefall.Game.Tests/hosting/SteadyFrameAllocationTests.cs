@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spirefall.Engine;
 
-namespace Spirefall.Game.Tests.Play;
+namespace Spirefall.Game.Tests.Hosting;
 
 public class SteadyFrameAllocationTests
 {
@@ -16,7 +16,7 @@ public class SteadyFrameAllocationTests
     {
         var run = new BoardRun { AutoSpawn = false };
         run.Host.Audio.KeepLog = false;
-        for (var row = 0; row < 6; row++) run.FillRow(row, skip: row * 5 % GameObj.r);
+        for (var row = 0; row < 6; row++) run.Host.FillRow(row, skip: row * 5 % GameObj.r);
         run.Frame();
         run.AutoSpawn = true;
         Assert.True(run.RunUntil(() => CJHR.This.Now.Exists() && CJHR.This.Now!.Child.Count == 4, 5));

@@ -1,3 +1,4 @@
+using Spirefall.Engine;
 using Spirefall.Game.Hosting;
 
 namespace Spirefall.Game.Tests.Persistence;
@@ -150,6 +151,49 @@ public class FileHrTests
         Assert.Equal(9, f.Store.GetZuanShi());
     }
 
+    public static TheoryData<string, string> OddFilesInPlace()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in new[] { "best", "bomb", "save" })
+            foreach (var kind in new[] { "fifo", "link:fifo", "/dev/zero", "/dev/urandom" })
+                data.Add(file, kind);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFilesInPlace))]
+    public void A_fifo_or_a_device_in_place_of_a_file_reads_at_once_as_the_default_with_one_log_line(string file, string kind)
+    {
+        using var f = new StoreFixture();
+        Directory.CreateDirectory(f.SaveDirectory);
+        var path = file switch { "best" => f.BestScorePath, "bomb" => f.BombPath, _ => f.SavePath };
+        Spirefall.Engine.Tests.Platform.OddFiles.Plant(path, kind);
+
+        object? value = null;
+        Assert.True(Spirefall.Engine.Tests.Platform.OddFiles.Finishes(() =>
+        {
+            value = file switch { "best" => f.Store.GetMaxFen(), "bomb" => f.Store.GetZuanShi(), _ => f.Store.GetSave() };
+            value = file switch { "best" => f.Store.GetMaxFen(), "bomb" => f.Store.GetZuanShi(), _ => f.Store.GetSave() };
+        }, path, path + ".fifo"), $"{file} as {kind}: the read did not come back");
+        Assert.Equal(file == "save" ? "" : 0, value);
+        Assert.Equal(1, f.LogLinesAbout(path));
+    }
+
+    [Theory]
+    [InlineData("12\n", "\"12\\n\"")]
+    [InlineData("1\"; rm", "\"1\\\"; rm\"")]
+    [InlineData("\u001b[31m7", "\"\\u001b[31m7\"")]
+    public void Stored_text_that_is_no_number_is_logged_on_one_line_quoted_and_escaped(string plain, string quoted)
+    {
+        using var f = new StoreFixture();
+        f.Store_plain(f.BombPath, plain);
+
+        Assert.Equal(0, f.Store.GetZuanShi());
+        var line = Assert.Single(f.Log.Lines, l => l.Contains(f.BombPath, StringComparison.Ordinal));
+        Assert.Contains(quoted + " is not a whole number", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, c => char.IsControl(c));
+    }
+
     [Fact]
     public void A_damaged_file_is_logged_once_however_often_it_is_read()
     {
@@ -173,26 +217,67 @@ public class FileHrTests
     }
 
     [Fact]
+    public void A_new_store_removes_what_killed_writes_left_beside_its_files_and_nothing_else()
+    {
+        using var f = new StoreFixture();
+        f.Store.SetMaxFen(50);
+        f.Store.SetSave("1;2;3;4;5;\n");
+        var old = DateTime.UtcNow - TimeSpan.FromHours(1);
+        string Leave(string path, bool stale = false)
+        {
+            File.WriteAllText(path, "aGFsZiB3cml0");
+            if (stale) File.SetLastWriteTimeUtc(path, old);
+            return path;
+        }
+        var leftovers = new[]
+        {
+            Leave(f.BestScorePath + ".tmp-00112233445566ff"),
+            Leave(f.BombPath + ".tmp-a1b2c3d4e5f60718"),
+            Leave(f.BombPath + ".tmp4242", stale: true),
+            Leave(f.SavePath + ".tmp-ffffffffffffffff"),
+        };
+        var kept = Leave(Path.Combine(f.RecordDirectory, "notes.tmp-00112233445566ff"), stale: true);
+
+        var again = new SceneObject("Services again").AddComponent<FileHr>();
+
+        Assert.All(leftovers, p => Assert.False(File.Exists(p), p));
+        Assert.True(File.Exists(kept));
+        Assert.Equal(50, again.GetMaxFen());
+        Assert.Equal("1;2;3;4;5;\n", again.GetSave());
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_keeps_its_old_value_and_is_logged_once_until_a_write_works()
     {
         using var f = new StoreFixture();
         f.Store.SetZuanShi("7");
-        // A directory where the write's temporary file goes: the write fails before the old file is
-        // touched, as in a read-only directory, and unlike a permission this stops root too.
-        var blocker = f.BombPath + ".tmp" + Environment.ProcessId;
-        Directory.CreateDirectory(blocker);
+        // The record directory moved aside and a file put in its place: the write fails before the
+        // old file is touched, as in a read-only directory, and unlike a permission this stops root too.
+        var aside = f.RecordDirectory + ".aside";
+        void Block()
+        {
+            Directory.Move(f.RecordDirectory, aside);
+            File.WriteAllText(f.RecordDirectory, "in the way");
+        }
+        void Unblock()
+        {
+            File.Delete(f.RecordDirectory);
+            Directory.Move(aside, f.RecordDirectory);
+        }
 
+        Block();
         for (var i = 0; i < 3; i++) f.Store.SetZuanShi("6");
+        Unblock();
         Assert.Equal(7, f.Store.GetZuanShi());
         Assert.Equal(1, f.LogLinesAbout(f.BombPath));
 
-        Directory.Delete(blocker);
         f.Store.SetZuanShi("6");
         Assert.Equal(6, f.Store.GetZuanShi());
 
-        Directory.CreateDirectory(blocker);
+        Block();
         f.Store.SetZuanShi("5");
         f.Store.SetZuanShi("5");
+        Unblock();
         Assert.Equal(6, f.Store.GetZuanShi());
         Assert.Equal(2, f.LogLinesAbout(f.BombPath));
     }

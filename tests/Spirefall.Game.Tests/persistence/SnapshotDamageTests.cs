@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Spirefall.Engine;
 using static Spirefall.Game.Tests.Persistence.SnapshotKit;
@@ -71,7 +72,7 @@ public class SnapshotDamageTests
         var host = Start();
         var text = new StringBuilder("1;1;1;1;1;\n");
         // 21 cells a row, so no row is full and nothing clears.
-        for (var i = 0; i < 50_000; i++) text.Append(CellLine(1 + i % 21, i / 21 % 60, id: (10000 + i).ToString()));
+        for (var i = 0; i < 50_000; i++) text.Append(CellLine(1 + i % 21, i / 21 % 60, id: (10000 + i).ToString(CultureInfo.InvariantCulture)));
         StoreSnapshot(text.ToString());
         LoadAndWait(host);
 
@@ -80,6 +81,26 @@ public class SnapshotDamageTests
         Assert.Equal((SnapshotText.MaxCells + 20) / 21, RayPoint.This.ListObj.Count);
         host.RunFor(0.6);
         Assert.True(CJHR.This.SpawningAllowed);
+    }
+
+    [Fact]
+    public void Fifty_cells_of_a_colour_with_no_material_log_it_once_with_a_count_and_each_load_again()
+    {
+        var host = Start();
+        var text = new StringBuilder("1;1;1;1;1;\n");
+        for (var i = 0; i < 50; i++) text.Append(CellLine(i % 21, i / 21, colour: "Mauve", id: (40000 + i).ToString(CultureInfo.InvariantCulture)));
+        StoreSnapshot(text.ToString());
+
+        LoadAndWait(host);
+        Assert.Equal(50, SnapshotKit.Board(host).Count);
+        Assert.Equal(1, LogCount(host, "Null"));
+        Assert.Equal(1, LogCount(host, "\"Null\" came 49 more time(s) in this load"));
+
+        LoadAndWait(host);
+        Assert.Equal(2, LogCount(host, "Null"));
+        // Outside a load the line is the game's own again, once per missing material.
+        Assert.Null(MaterialsHR.This.GetMaterial("Mauve"));
+        Assert.Equal(3, LogCount(host, "Null"));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
@@ -28,25 +27,10 @@ public static class SnapshotKit
         return host;
     }
 
-    /// <summary>
-    /// A landed cell at a column of the tower (steps from its rest orientation) and a row (0 on the
-    /// floor). Lay cells while no piece is current: a new cell joins the current piece when it first runs.
-    /// </summary>
-    public static ObjCollider PlaceCell(int column, int row, string colour = BoardPalette.Aqua, string? id = null)
-    {
-        var copy = CJHR.This.CreateChlid("")!;
-        copy.Node.LocalPosition = new Vector3(0, GameObj.w * (row + 1), 0);
-        copy.Node.LocalEulerAngles = new Vector3(0, column * Step, 0);
-        var cell = copy.Node.GetChild(0).GetChild(0).Owner.GetComponent<ObjCollider>()!;
-        cell.Owner.Layer = BoardLayers.Landed;
-        cell.Inid(id ?? $"{10000 + row * 100 + column}", colour);
-        return cell;
-    }
-
     /// <summary>Lays cells and scans them into rows, as a landing would.</summary>
     public static void Lay(HeadlessHost host, params (int Column, int Row, string Colour)[] cells)
     {
-        foreach (var (column, row, colour) in cells) PlaceCell(column, row, colour);
+        foreach (var (column, row, colour) in cells) host.PlaceCell(column, row, colour);
         RayPoint.This.Ray();
         host.Step();
     }

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using static Spirefall.Game.Tests.flow.FlowTestKit;
+using static Spirefall.Game.Tests.Flow.FlowTestKit;
 using static Spirefall.Game.Tests.Persistence.SnapshotKit;
 
 namespace Spirefall.Game.Tests.Persistence;
@@ -153,9 +153,9 @@ public class SnapshotSaveLoadTests
     public void A_full_row_saved_during_its_clear_clears_again_on_load_and_pieces_wait_for_the_drop()
     {
         var host = Start();
-        for (var column = 0; column < GameObj.r; column++) PlaceCell(column, 0);
-        PlaceCell(3, 1, Coral, "30001");
-        PlaceCell(4, 1, Coral, "30002");
+        for (var column = 0; column < GameObj.r; column++) host.PlaceCell(column, 0);
+        host.PlaceCell(3, 1, Coral, "30001");
+        host.PlaceCell(4, 1, Coral, "30002");
         RayPoint.This.Ray();
         host.Step();
         Assert.Equal(new[] { 10, 1, 1, 0, 0 }, Counters());
@@ -183,8 +183,8 @@ public class SnapshotSaveLoadTests
     public void A_drop_pending_from_before_the_load_does_not_move_the_loaded_rows()
     {
         var host = Start();
-        for (var column = 0; column < GameObj.r; column++) PlaceCell(column, 0);
-        PlaceCell(3, 1, Coral, "30001");
+        for (var column = 0; column < GameObj.r; column++) host.PlaceCell(column, 0);
+        host.PlaceCell(3, 1, Coral, "30001");
         RayPoint.This.Ray(); // a clear: its drop is due in two seconds
         host.Step();
         SystemHR.This.Save();

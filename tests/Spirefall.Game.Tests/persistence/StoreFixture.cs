@@ -16,8 +16,7 @@ internal sealed class StoreFixture : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "spirefall-store-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         Log = new MemoryLog();
-        Platform.Reset(Path.Combine(Root, "files"), new SeededRandom(1), Log, new Preferences());
-        Loop = new FrameLoop();
+        Loop = new FrameLoop(new RunServices { Logger = Log, Random = new SeededRandom(1), AppDataPath = Path.Combine(Root, "files") });
         Store = new SceneObject("Services").AddComponent<FileHr>();
     }
 

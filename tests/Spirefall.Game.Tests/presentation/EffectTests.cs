@@ -1,7 +1,7 @@
 using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Presentation;
 
@@ -52,7 +52,7 @@ public class EffectTests
         run.Frame();
         var burst = ParticleHR.This.GetDestruction()!;
         burst.SetColor(Color.Red);
-        Assert.Equal(2, burst.Particle.Length);
+        Assert.Equal(3, burst.Particle.Length); // the sparks, the flash and the smoke ring S
         Assert.All(burst.Particle, e => Assert.Equal(new Color(1, 0, 0, 0.3f), e.StartColor));
 
         var at = new Vector3(1, 2, 3);

@@ -14,8 +14,7 @@ public sealed class SoundRig
     public SoundRig(IRandomSource random, params float[] musicLengths)
     {
         GameStatics.Reset();
-        Platform.Reset(Path.GetTempPath(), random, Log, new Preferences());
-        Loop = new FrameLoop { Audio = Audio };
+        Loop = new FrameLoop(new RunServices { Logger = Log, Random = random, AppDataPath = Path.GetTempPath() }) { Audio = Audio };
         for (var i = 0; i < musicLengths.Length; i++)
             Loop.Resources.Add("BGM", new SoundClip("music" + i, new float[(int)MathF.Round(musicLengths[i] * 1000)], 1000));
         Lengths = musicLengths;

@@ -1,6 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Rows;
 
@@ -20,7 +20,7 @@ public class RowClearTests
     {
         // The square fills columns 0 and 1 of row 0; the rest of the ring leaves `gap` columns open.
         var run = new BoardRun { AutoSpawn = false };
-        var ring = run.FillRow(0, Enumerable.Range(0, gap).ToArray());
+        var ring = run.Host.FillRow(0, Enumerable.Range(0, gap).ToArray());
         run.Frame();
         var piece = run.Spawn<O>();
         LandAndTime(run, piece);
@@ -40,9 +40,9 @@ public class RowClearTests
     public void Four_rows_at_once_score_140_in_one_call_and_close_up_one_row_every_tenth_of_a_second()
     {
         var run = new BoardRun { AutoSpawn = false };
-        var bottom = run.FillRow(0, 5);
-        for (var row = 1; row <= 4; row++) run.FillRow(row, 0);
-        var top = new[] { run.PlaceCell(3, 5), run.PlaceCell(4, 5) };
+        var bottom = run.Host.FillRow(0, 5);
+        for (var row = 1; row <= 4; row++) run.Host.FillRow(row, 0);
+        var top = new[] { run.Host.PlaceCell(3, 5), run.Host.PlaceCell(4, 5) };
         run.Frame();
         var bar = run.Spawn<I>();
 
@@ -80,7 +80,7 @@ public class RowClearTests
     public void A_turn_prunes_the_rows_of_cells_that_are_gone()
     {
         var run = new BoardRun { AutoSpawn = false };
-        var ring = run.FillRow(0, 0, 1);
+        var ring = run.Host.FillRow(0, 0, 1);
         run.Frame();
         LandAndTime(run, run.Spawn<O>());
         run.RunFor(2.5);

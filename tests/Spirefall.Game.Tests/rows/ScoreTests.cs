@@ -1,5 +1,5 @@
 using Spirefall.Engine;
-using Spirefall.Game.Tests.Play;
+using Spirefall.Game.Tests.Hosting;
 
 namespace Spirefall.Game.Tests.Rows;
 
@@ -19,7 +19,7 @@ public class ScoreTests
 
         Assert.Equal((2 * points, 2 * rows, 2), (FenShuHR.This.F, FenShuHR.This.H, FenShuHR.This.C));
         Assert.Equal(2, run.Log.Count("+" + points));
-        Assert.Equal(bombs is null ? 0 : 2, run.Log.Lines.Count(l => l.StartsWith("炸弹")));
+        Assert.Equal(bombs is null ? 0 : 2, run.Log.Lines.Count(l => l.StartsWith("炸弹", StringComparison.Ordinal)));
         if (bombs != null) Assert.Contains(bombs, run.Log.Lines);
     }
 
@@ -51,8 +51,11 @@ public class ScoreTests
     [InlineData(59, "0:0:59")]
     [InlineData(3600, "1:0:0")]
     [InlineData(3725, "1:2:5")]
-    public void Play_time_reads_hours_minutes_seconds_unpadded(int seconds, string shown) =>
+    public void Play_time_reads_hours_minutes_seconds_unpadded(int seconds, string shown)
+    {
         Assert.Equal(shown, UiFenShu.Clock(seconds));
+        Assert.EndsWith("Time:" + shown, UiFenShu.Text(1, 0, 0, 0, 0, seconds));
+    }
 
     [Fact]
     public void Play_time_counts_only_unpaused_seconds()

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using Spirefall.Desktop.Rendering;
+using Spirefall.Engine;
+using Rectangle = Raylib_cs.Rectangle;
+using SColor = Spirefall.Engine.Color;
+
+namespace Spirefall.Desktop.Ui;
+
+/// <summary>
+/// Draws a cell grid in its rectangle (raylib's y down): the background, the bands of lit columns,
+/// then each cell as a square a pixel inside its place, so neighbours keep a seam; a marked column
+/// gets a small pointer under the grid.
+/// </summary>
+public static class CellGridPainter
+{
+    private static readonly SColor White = new(1f, 1f, 1f, 0.95f);
+
+    public static void Draw(CellGrid grid, Rectangle rect, float scale)
+    {
+        if (grid.Background.A > 0)
+            Raylib.DrawRectangleRounded(rect, 0.12f, 6, RaylibColor.From(grid.Background));
+        if (grid.Columns <= 0 || grid.Rows <= 0) return;
+
+        var pad = MathF.Round(4 * scale);
+        var marker = grid.MarkedColumn >= 0 ? MathF.Max(4f, 6 * scale) : 0f;
+        var inner = new Rectangle(rect.X + pad, rect.Y + pad, rect.Width - 2 * pad, rect.Height - 2 * pad - marker);
+        if (inner.Width <= 0 || inner.Height <= 0) return;
+        var cw = inner.Width / grid.Columns;
+        var ch = inner.Height / grid.Rows;
+        if (grid.SquareCells) cw = ch = MathF.Min(cw, ch);
+        var left = inner.X + (inner.Width - cw * grid.Columns) / 2;
+        var top = inner.Y + (inner.Height - ch * grid.Rows) / 2;
+        var gap = MathF.Max(1f, MathF.Round(MathF.Min(cw, ch) * 0.1f));
+
+        for (var column = 0; column < grid.Columns; column++)
+            if (grid.IsLit(column))
+                Raylib.DrawRectangleRec(new Rectangle(left + column * cw, top, cw, ch * grid.Rows), RaylibColor.From(grid.LitColumn));
+
+        for (var row = 0; row < grid.Rows; row++)
+            for (var column = 0; column < grid.Columns; column++)
+            {
+                // Row 0 is at the bottom.
+                var place = new Rectangle(left + column * cw + gap / 2, top + (grid.Rows - 1 - row) * ch + gap / 2, cw - gap, ch - gap);
+                var colour = grid.ColourAt(column, row);
+                switch (grid.KindAt(column, row))
+                {
+                    case CellKind.Empty:
+                        if (grid.EmptyCell.A > 0) Raylib.DrawRectangleRec(place, RaylibColor.From(grid.EmptyCell));
+                        break;
+                    case CellKind.Solid:
+                        Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
+                        break;
+                    case CellKind.Bright:
+                        Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
+                        Raylib.DrawRectangleLinesEx(place, MathF.Max(1f, MathF.Round(scale)), RaylibColor.From(White));
+                        break;
+                    case CellKind.Outline:
+                        Raylib.DrawRectangleLinesEx(place, MathF.Max(1f, MathF.Round(1.5f * scale)), RaylibColor.From(colour));
+                        break;
+                }
+            }
+
+        if (grid.MarkedColumn >= 0 && grid.MarkedColumn < grid.Columns)
+        {
+            var x = left + (grid.MarkedColumn + 0.5f) * cw;
+            var y = top + ch * grid.Rows + 1;
+            Raylib.DrawTriangle(new Vector2(x, y), new Vector2(x - marker * 0.8f, y + marker), new Vector2(x + marker * 0.8f, y + marker),
+                RaylibColor.From(White));
+        }
+    }
+}

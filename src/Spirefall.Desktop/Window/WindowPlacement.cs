@@ -1,0 +1,83 @@
+using Raylib_cs;
+using Spirefall.Engine;
+
+namespace Spirefall.Desktop.Window;
+
+/// <summary>
+/// Full screen and the window's memory. F11 or Alt+Return toggles borderless full screen; the
+/// windowed size and place, and the full-screen state, are kept in the preferences store when the
+/// window closes and restored, fitted to the monitors there are now, when it next opens.
+/// </summary>
+public sealed class WindowPlacement
+{
+    private readonly WindowMemory? _memory;
+    private WindowBounds _windowed;
+
+    private WindowPlacement(WindowMemory? memory, WindowBounds windowed)
+    {
+        _memory = memory;
+        _windowed = windowed;
+    }
+
+    public static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The keys that make the toggle with Alt; the game's controls leave them alone while Alt is held.</summary>
+    public static readonly KeyboardKey[] EnterKeys = { KeyboardKey.Enter, KeyboardKey.KpEnter };
+
+    public static bool AltHeld => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>
+    /// Right after the window opens: back to where the last run left it. With no store (a measuring
+    /// run), the window keeps its default place and nothing is kept.
+    /// </summary>
+    public static WindowPlacement Restore(Preferences? preferences, (int Width, int Height) minimum)
+    {
+        var memory = preferences is null ? null : new WindowMemory(preferences);
+        if (memory?.Bounds is { } saved)
+        {
+            var placed = saved.FitTo(Monitors(), minimum);
+            Raylib.SetWindowSize(placed.Width, placed.Height);
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+            if (placed != saved) Platform.Log($"window: kept at {Describe(saved)}, opened at {Describe(placed)} to fit the monitor");
+        }
+        var placement = new WindowPlacement(memory, Current());
+        if (memory?.FullScreen == true) Raylib.ToggleBorderlessWindowed();
+        return placement;
+    }
+
+    /// <summary>Once a frame: the toggle keys, and where the window is while it is not full screen.</summary>
+    public void Update()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (AltHeld && EnterKeys.Any(k => Raylib.IsKeyPressed(k))))
+        {
+            // Leaving full screen, raylib puts back the windowed place it remembered on the way in.
+            if (!FullScreen) _windowed = Current();
+            Raylib.ToggleBorderlessWindowed();
+            Platform.Log(FullScreen ? "window: full screen" : "window: windowed");
+            return;
+        }
+        if (!FullScreen && !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0) _windowed = Current();
+    }
+
+    /// <summary>As the window closes: its windowed bounds and full-screen state go to the store.</summary>
+    public void Save() => _memory?.Keep(_windowed, FullScreen);
+
+    private static WindowBounds Current()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowBounds((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static List<WindowBounds> Monitors()
+    {
+        var monitors = new List<WindowBounds>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowBounds((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static string Describe(WindowBounds b) => $"{b.Width}x{b.Height}+{b.X}+{b.Y}";
+}

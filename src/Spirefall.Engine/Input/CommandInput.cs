@@ -1,0 +1,126 @@
+namespace Spirefall.Engine;
+
+/// <summary>
+/// The player's commands (turn, drop, rotate, pause, ...) as input events. The game defines each
+/// command by name with its handler; a device reports a command going down and up (the window from
+/// keys and the gamepad, a headless run from <see cref="Press"/>), and the frame loop runs the handlers
+/// at its input step, after the pointer events. A command that repeats fires as it goes down, again
+/// after <see cref="KeyRepeat.FirstDelay"/> of game time held and then every <see cref="KeyRepeat.Interval"/>;
+/// the others fire once per press. While <see cref="Blocked"/> no handler runs, though holds are still
+/// followed, so a key held through the block does not fire when it lifts.
+/// </summary>
+public sealed class CommandInput
+{
+    private readonly List<Command> _commands = new();
+    private readonly HashSet<string> _unknownLogged = new();
+
+    /// <summary>Something covers the whole window and takes every key (an ad's video).</summary>
+    public bool Blocked { get; set; }
+
+    public IEnumerable<string> Names
+    {
+        get { foreach (var c in _commands) yield return c.Name; }
+    }
+
+    /// <summary>A new command, or new handling for one already defined. Handlers run in the order their commands were first defined.</summary>
+    public void Define(string name, Action handler, bool repeats = false)
+    {
+        var existing = Find(name);
+        if (existing != null)
+        {
+            existing.Handler = handler;
+            existing.Repeat = new KeyRepeat(repeats);
+            return;
+        }
+        _commands.Add(new Command(name, handler, new KeyRepeat(repeats)));
+    }
+
+    public bool IsDefined(string name) => Find(name) != null;
+
+    /// <summary>Whether the command is held down now.</summary>
+    public bool IsDown(string name) => Find(name)?.Down ?? false;
+
+    /// <summary>
+    /// A device's state of the command this frame: <paramref name="down"/> whether it is held now,
+    /// <paramref name="pressed"/> whether it went down since the last frame (a press let go again within
+    /// the frame still counts). A device reports all it knows, so a command the game does not define is
+    /// passed over quietly.
+    /// </summary>
+    public void Report(string name, bool down, bool pressed)
+    {
+        var command = Find(name);
+        if (command is null) return;
+        command.Down = down;
+        command.Pressed |= pressed;
+    }
+
+    /// <summary>A press and release before the next frame: the command fires once.</summary>
+    public void Press(string name)
+    {
+        var command = Known(name);
+        if (command != null) command.Pressed = true;
+    }
+
+    /// <summary>The command goes down and stays down until <see cref="Release"/>.</summary>
+    public void Hold(string name)
+    {
+        var command = Known(name);
+        if (command is null) return;
+        if (!command.Down) command.Pressed = true;
+        command.Down = true;
+    }
+
+    public void Release(string name)
+    {
+        var command = Known(name);
+        if (command != null) command.Down = false;
+    }
+
+    /// <summary>Every held command lets go, as when the window loses the keyboard.</summary>
+    public void ReleaseAll()
+    {
+        foreach (var c in _commands) c.Down = false;
+    }
+
+    /// <summary>The input step's share: the commands due this frame, in definition order.</summary>
+    internal void Process(double frameTime)
+    {
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            var command = _commands[i];
+            var fires = command.Repeat.Update(command.Down, command.Pressed, frameTime);
+            command.Pressed = false;
+            for (var n = 0; n < fires && !Blocked; n++) Run(command);
+        }
+    }
+
+    private static void Run(Command command)
+    {
+        // A failing command must not end the frame, as with a frame step.
+        try { command.Handler(); }
+        catch (Exception e) { Platform.Log($"command {command.Name} failed: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    private Command? Find(string name)
+    {
+        for (var i = 0; i < _commands.Count; i++)
+            if (_commands[i].Name == name) return _commands[i];
+        return null;
+    }
+
+    private Command? Known(string name)
+    {
+        var command = Find(name);
+        if (command is null && _unknownLogged.Add(name)) Platform.Log($"no command \"{name}\"; the input is ignored");
+        return command;
+    }
+
+    private sealed class Command(string name, Action handler, KeyRepeat repeat)
+    {
+        public string Name { get; } = name;
+        public Action Handler { get; set; } = handler;
+        public KeyRepeat Repeat { get; set; } = repeat;
+        public bool Down;
+        public bool Pressed;
+    }
+}

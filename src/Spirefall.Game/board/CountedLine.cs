@@ -1,0 +1,24 @@
+using Spirefall.Engine;
+
+namespace Spirefall.Game;
+
+/// <summary>
+/// A diagnostic line that can come for every cell of a long game: it is logged the first time in a
+/// game, then only counted, and the count is logged when the game restarts.
+/// </summary>
+internal sealed class CountedLine(string countText)
+{
+    private int _count;
+
+    public void Hit(Func<string> line)
+    {
+        if (_count++ == 0) Platform.Log(line() + " (more this game are counted, not logged)");
+    }
+
+    /// <summary>The game is over: says how many more there were, and starts counting afresh.</summary>
+    public void Report()
+    {
+        if (_count > 1) Platform.Log($"{countText}: {_count - 1} more in that game");
+        _count = 0;
+    }
+}

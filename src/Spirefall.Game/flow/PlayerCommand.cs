@@ -1,0 +1,30 @@
+namespace Spirefall.Game;
+
+/// <summary>
+/// The names of the player's commands, as devices report them to the frame loop's command input. A new
+/// command is one more name here, one more line in <see cref="PlayerCommands.Install"/> and a key for
+/// it in the window.
+/// </summary>
+public static class PlayerCommand
+{
+    public const string TurnLeft = "TurnLeft";
+    public const string TurnRight = "TurnRight";
+    public const string Drop = "Drop";
+    public const string Rotate = "Rotate";
+    public const string Bomb = "Bomb";
+
+    /// <summary>The menu button while playing; resume while the menu is up.</summary>
+    public const string Menu = "Menu";
+
+    /// <summary>Return: start on the title screen, resume in the menu.</summary>
+    public const string Confirm = "Confirm";
+
+    /// <summary>The title's start button, for the keys that do something else in play (Space, the gamepad's A and Start).</summary>
+    public const string Start = "Start";
+
+    /// <summary>The window lost focus.</summary>
+    public const string FocusLost = "FocusLost";
+
+    /// <summary>All sound off, or back on.</summary>
+    public const string Mute = "Mute";
+}

@@ -1,0 +1,25 @@
+using Spirefall.Desktop.Ui;
+
+namespace Spirefall.Desktop.Tests.Ui;
+
+public sealed class TextLayoutTests
+{
+    // Every character is 10 wide, so a width of 100 holds ten.
+    private static float Measure(string s) => s.Length * 10;
+
+    [Theory]
+    [InlineData("short", 100, new[] { "short" })]
+    [InlineData("the board was saved", 100, new[] { "the board", "was saved" })]
+    [InlineData("two\nlines", 100, new[] { "two", "lines" })]
+    [InlineData("请连接网络请连接网络请连接", 100, new[] { "请连接网络请连接网络", "请连接" })]
+    // Closing punctuation stays with the character before it rather than starting a line.
+    [InlineData("保存成功保存成功保存成！好", 100, new[] { "保存成功保存成功保存", "成！好" })]
+    [InlineData("获得5个炸弹 Bombs x5 now", 100, new[] { "获得5个炸弹", "Bombs x5", "now" })]
+    // A word longer than the line stands alone and overflows.
+    [InlineData("a extraordinarily b", 100, new[] { "a", "extraordinarily", "b" })]
+    [InlineData("no width given", 0, new[] { "no width given" })]
+    public void Lines_break_at_spaces_and_between_chinese_characters(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, TextLayout.Lines(text, width, Measure));
+    }
+}

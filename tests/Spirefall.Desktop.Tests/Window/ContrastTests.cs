@@ -1,0 +1,133 @@
+using System.Globalization;
+using Spirefall.Game.Content;
+using static Spirefall.Desktop.Tests.Window.GameLayout;
+
+namespace Spirefall.Desktop.Tests.Window;
+
+/// <summary>
+/// Every text of the HUD, the menu and a toast reads at 4.5:1 or better against what is drawn
+/// behind it, in both languages; the score panel, which takes the colour of the newest piece, in
+/// each of the five piece colours. Measured on the window's own pixels (artifacts/contrast-*.png).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ContrastTests(XvfbDisplay display)
+{
+    // The first five pieces of this seed have the five colours.
+    private const int Seed = 1;
+
+    /// <summary>Text areas in the 540 x 960 window while playing.</summary>
+    private static readonly (string Name, Region Area)[] PlayTexts =
+    {
+        ("next-piece caption", new Region(20, 140, 130, 162)),
+        ("next-piece name", new Region(20, 166, 150, 194)),
+        ("menu button", MenuButton),
+        ("bomb caption", new Region(362, 882, 452, 936)),
+        ("bomb stock", new Region(452, 882, 512, 936)),
+    };
+
+    private static readonly Region ScoreText = new(18, 18, 214, 120);
+
+    private static readonly (string Name, Region Area)[] MenuTexts =
+    {
+        ("menu title", new Region(150, 72, 390, 128)),
+        ("resume", Resume),
+        ("restart", new Region(90, 212, 450, 274)),
+        ("quit", Quit),
+        ("brightness label", new Region(90, 566, 190, 610)),
+        ("controls", new Region(60, 742, 480, 892)),
+    };
+
+    /// <summary>The toast band's top slot, where a lone toast stands.</summary>
+    private static readonly Region ToastText = new(215, 686, 325, 710);
+    private static readonly Region SecondToastText = new(215, 734, 325, 758);
+
+    [SkippableFact]
+    public void Texts_read_at_four_and_a_half_to_one_in_both_languages_and_the_score_panel_in_every_piece_colour()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?>
+        {
+            ["SPIREFALL_SCREEN"] = "1",
+            ["SPIREFALL_SEED"] = Seed.ToString(CultureInfo.InvariantCulture),
+        });
+        run.WaitForWindow();
+        var failures = new List<string>();
+        var colours = BoardPalette.CellMaterials().ToDictionary(m => m.Name, m => m.MainColor);
+
+        // The menu and a save's toast in Chinese, then in English (the second toast stands in the next slot down).
+        Check(run.WaitForShot("contrast-zh-menu", PlayTests.MenuShows), MenuTexts, "zh", failures);
+        run.Click(Centre(SaveButton).X, Centre(SaveButton).Y);
+        Check(run.WaitForShot("contrast-zh-toast", s => RedToast(s, ToastText)), new[] { ("save toast", ToastText) }, "zh", failures);
+        run.Click(Centre(LanguageButton).X, Centre(LanguageButton).Y);
+        Check(run.WaitForShot("contrast-en-menu", PlayTests.MenuShows), MenuTexts, "en", failures);
+        run.Click(Centre(SaveButton).X, Centre(SaveButton).Y);
+        Check(run.WaitForShot("contrast-en-toast", s => RedToast(s, SecondToastText)), new[] { ("save toast", SecondToastText) }, "en",
+            failures);
+        run.Click(Centre(LanguageButton).X, Centre(LanguageButton).Y);
+        run.Click(Centre(Resume).X, Centre(Resume).Y);
+
+        // Each piece's colour in both languages: the menu switches the language and play resumes.
+        var seen = new HashSet<string>();
+        for (var piece = 0; piece < 12 && seen.Count < colours.Count; piece++)
+        {
+            var language = "zh";
+            foreach (var switched in new[] { false, true })
+            {
+                if (switched)
+                {
+                    language = "en";
+                    SwitchLanguage(run);
+                }
+                var shot = run.WaitForShot($"contrast-{language}-piece", PlayTests.PlayingShows);
+                var (ratio, text) = Contrast.Measure(shot, ScoreText);
+                var colour = Nearest(colours, text);
+                if (!switched) seen.Add(colour);
+                run.Shoot($"contrast-{language}-score-{colour}");
+                Measured.Add($"{language}: score panel in {colour}: {ratio:0.00}");
+                if (ratio < Contrast.Required) failures.Add($"{language}: score panel in {colour}: {ratio:0.00}");
+                Check(shot, PlayTexts, language, failures);
+            }
+            SwitchLanguage(run);
+            // Spread the pieces round the tower so the game does not end, and drop each.
+            run.Key("Left", "Left", "Left", "Down");
+            Thread.Sleep(1100);
+        }
+        Assert.True(seen.Count == colours.Count, $"only {string.Join(", ", seen)} came");
+        File.WriteAllLines(Path.Combine(DesktopRun.Artifacts, "contrast.txt"), Measured);
+        Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
+    }
+
+    private static void SwitchLanguage(DesktopRun run)
+    {
+        run.Key("Escape");
+        run.WaitForShot("contrast-menu", PlayTests.MenuShows);
+        run.Click(Centre(LanguageButton).X, Centre(LanguageButton).Y);
+        run.Key("Return");
+    }
+
+    /// <summary>A red toast settled in its slot: red text on its own dark plate all over the area.</summary>
+    private static string? RedToast(Screenshot s, Region area)
+    {
+        var (_, text) = Contrast.Measure(s, area);
+        var (r, g, b) = s.Pixel(area.Left, area.Top);
+        var (r2, g2, b2) = s.Pixel(area.Right - 1, area.Bottom - 1);
+        var onPlate = Math.Max(r, Math.Max(g, b)) < 16 && Math.Max(r2, Math.Max(g2, b2)) < 16;
+        return text.R > 150 && onPlate ? null : "no red toast settled yet";
+    }
+
+    /// <summary>Every ratio measured, kept beside the screenshots as artifacts/contrast.txt.</summary>
+    private static readonly List<string> Measured = new();
+
+    private static void Check(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string language, List<string> failures)
+    {
+        foreach (var (name, area) in texts)
+        {
+            var (ratio, _) = Contrast.Measure(shot, area);
+            Measured.Add($"{language}: {name}: {ratio:0.00}");
+            if (ratio < Contrast.Required) failures.Add($"{language}: {name}: {ratio:0.00}");
+        }
+    }
+
+    private static string Nearest(Dictionary<string, Spirefall.Engine.Color> colours, (int R, int G, int B) text) =>
+        colours.MinBy(c => Math.Pow(c.Value.R * 255 - text.R, 2) + Math.Pow(c.Value.G * 255 - text.G, 2) + Math.Pow(c.Value.B * 255 - text.B, 2)).Key;
+}

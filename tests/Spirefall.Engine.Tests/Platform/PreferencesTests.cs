@@ -1,0 +1,99 @@
+using System.Globalization;
+
+namespace Spirefall.Engine.Tests.Platform;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "spirefall-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLog _log = new();
+
+    public PreferencesTests()
+    {
+        Directory.CreateDirectory(_dir);
+        Spirefall.Engine.Platform.Logger = _log;
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData(null)]            // missing
+    [InlineData("")]              // empty
+    [InlineData("YuYan=abc\n")]  // nothing that parses
+    public void Missing_empty_or_corrupt_file_reads_as_no_values_with_one_log_line_and_is_rewritten_whole(string? content)
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        if (content != null) File.WriteAllText(path, content);
+        var prefs = new Preferences(path);
+        Assert.False(prefs.HasKey("YuYan"));
+        Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
+
+        prefs.SetInt("YuYan", 1);
+        prefs.SetInt("Other", -7);
+        Assert.Equal("YuYan=1\nOther=-7\n", File.ReadAllText(path));
+        var again = new Preferences(path);
+        Assert.Equal(1, again.GetInt("YuYan"));
+        Assert.Equal(-7, again.GetInt("Other"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
+    }
+
+    [Theory]
+    [InlineData("YuYan=1\ngarbage", "YuYan=1")]
+    [InlineData("garbage\nYuYan=1\n", "YuYan=1")]
+    [InlineData("YuYan=1\r\nOther=-7\r\n=5\nx=\nSound=99999999999\n", "YuYan=1 Other=-7")]
+    public void Every_line_that_parses_is_kept_and_the_file_as_it_was_is_kept_aside_before_the_first_change(
+        string content, string expected)
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        File.WriteAllText(path, content);
+
+        var prefs = new Preferences(path);
+        Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
+        prefs.SetInt("Music", 3);
+
+        var again = new Preferences(path);
+        foreach (var pair in expected.Split(' ').Append("Music=3"))
+            Assert.Equal(int.Parse(pair.Split('=')[1], CultureInfo.InvariantCulture), again.GetInt(pair.Split('=')[0], int.MinValue));
+        Assert.Equal(content, File.ReadAllText(path + Preferences.AsideSuffix));
+    }
+
+    [Fact]
+    public void A_file_too_large_to_read_is_moved_aside_whole_before_the_first_change_replaces_it()
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        var content = "YuYan=1\n" + new string('#', 200 * 1024);
+        File.WriteAllText(path, content);
+
+        var prefs = new Preferences(path);
+        Assert.False(prefs.HasKey("YuYan"));
+        Assert.Equal(content, File.ReadAllText(path));
+        prefs.SetInt("YuYan", 0);
+
+        Assert.Equal("YuYan=0\n", File.ReadAllText(path));
+        Assert.Equal(content, File.ReadAllText(path + Preferences.AsideSuffix));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void A_fifo_or_a_device_in_place_of_the_file_reads_at_once_as_no_values(string kind)
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        OddFiles.Plant(path, kind);
+
+        Preferences? prefs = null;
+        Assert.True(OddFiles.Finishes(() => prefs = new Preferences(path), path), kind + ": the read did not come back");
+        Assert.False(prefs!.HasKey("YuYan"));
+        Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
+    }
+
+    [Fact]
+    public void A_new_store_removes_the_temporary_files_killed_writes_left()
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        File.WriteAllText(path, "YuYan=1\n");
+        File.WriteAllText(path + ".tmp-0123456789abcdef", "YuYan=");
+
+        Assert.Equal(1, new Preferences(path).GetInt("YuYan"));
+        Assert.Equal(new[] { path, path + FileLock.Suffix }, Directory.GetFiles(_dir).Order());
+    }
+}
