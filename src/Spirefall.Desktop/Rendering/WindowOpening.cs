@@ -39,22 +39,19 @@ public static class WindowOpening
         return true;
     }
 
-    private static string? Remembered(string path)
+    /// <summary>The renderer a start before this one saw, or null when there is no readable note.</summary>
+    public static string? Remembered(string path)
     {
-        try { return File.Exists(path) ? File.ReadAllText(path).Trim() : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // Read the way every stored file is: only a regular file, never blocking, a line's worth at most.
+        if (!File.Exists(path)) return null;
+        if (StoredFile.TryReadText(path, 1024, out var text, out var problem)) return text.Trim();
+        Platform.Log($"renderer note {LogText.Quote(path)} not read: {problem}");
+        return null;
     }
 
     private static void Remember(string path, string renderer)
     {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, renderer + "\n");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Platform.Log($"could not note the renderer in {path}: {e.Message}");
-        }
+        if (!AtomicFile.TryWrite(path, renderer + "\n", out var error))
+            Platform.Log($"could not note the renderer in {LogText.Quote(path)}: {error}");
     }
 }
