@@ -35,6 +35,7 @@ public sealed class FrameLoop
     public FrameLoop(RunServices? services = null)
     {
         Services = services ?? new RunServices();
+        Commands = new CommandInput(Services);
         Current = this;
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
@@ -53,7 +54,7 @@ public sealed class FrameLoop
     public UiSystem Ui { get; }
 
     /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
-    public CommandInput Commands { get; } = new();
+    public CommandInput Commands { get; }
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public AudioMix Mix { get; } = new();
@@ -115,8 +116,12 @@ public sealed class FrameLoop
         _pendingFirstRun.Clear();
         Sky = null;
         CurrentScreen = index;
-        Build(_screens[index]);
-        foreach (var overlay in _overlays) BuildOverlay(overlay);
+        // What lies over every screen comes back even when a screen fails to build whole.
+        try { Build(_screens[index]); }
+        finally
+        {
+            foreach (var overlay in _overlays) BuildOverlay(overlay);
+        }
     }
 
     /// <summary>Runs a builder with creation steps held back until the whole tree exists.</summary>

@@ -17,10 +17,12 @@ public static class CellTemplate
     public static Template Make()
     {
         var bombCore = new Material("Bomb", BoardPalette.BombCore);
-        return new Template(Name, () => Build(bombCore));
+        // Until a new cell joins its piece (when it first runs) and takes the piece's colour, it shows nothing.
+        var unjoined = new Material("Unjoined", Color.Clear);
+        return new Template(Name, () => Build(bombCore, unjoined));
     }
 
-    private static SceneObject Build(Material bombCore)
+    private static SceneObject Build(Material bombCore, Material unjoined)
     {
         var root = new SceneObject(Name);
         var scale = new SceneObject("Scale", root.Node);
@@ -47,7 +49,11 @@ public static class CellTemplate
         bombLook.SetActive(false);
 
         cube.AddComponent<BoxCollider>(b => b.Size = new Vector3(BoardGeometry.CubeSide / DrawnWidth, 1, 1));
-        cube.AddComponent<MeshRenderer>(m => m.Style = "cell");
+        cube.AddComponent<MeshRenderer>(m =>
+        {
+            m.Style = "cell";
+            m.Material = unjoined;
+        });
         cube.AddComponent<ObjCollider>(c =>
         {
             c.TRayPoint = probe.Node;

@@ -12,8 +12,6 @@ namespace Spirefall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ContrastTests(XvfbDisplay display)
 {
-    // The first five pieces of this seed have the five colours.
-    private const int Seed = 1;
 
     /// <summary>Text areas in the 540 x 960 window while playing.</summary>
     private static readonly (string Name, Region Area)[] PlayTexts =
@@ -45,10 +43,12 @@ public sealed class ContrastTests(XvfbDisplay display)
     public void Texts_read_at_four_and_a_half_to_one_in_both_languages_and_the_score_panel_in_every_piece_colour()
     {
         Skip.If(display.Unavailable != null, display.Unavailable);
+        // A seed whose first six pieces bring all five colours.
+        var seed = SeedPieces.Find(6, p => p.Select(x => x.Colour).Distinct().Count() == 5);
         using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?>
         {
             ["SPIREFALL_SCREEN"] = "1",
-            ["SPIREFALL_SEED"] = Seed.ToString(CultureInfo.InvariantCulture),
+            ["SPIREFALL_SEED"] = seed.ToString(CultureInfo.InvariantCulture),
         });
         run.WaitForWindow();
         var failures = new List<string>();

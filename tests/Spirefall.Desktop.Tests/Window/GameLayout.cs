@@ -13,6 +13,7 @@ public static class GameLayout
     public static readonly Region Resume = new(90, 142, 450, 204);
     public static readonly Region Quit = new(90, 492, 450, 554);
     public static readonly Region SaveButton = new(90, 282, 450, 344);
+    public static readonly Region LoadButton = new(90, 352, 450, 414);
     public static readonly Region LanguageButton = new(90, 422, 450, 484);
 
     /// <summary>In play: the menu button bottom-left and the bomb button bottom-right, 18 in from the corners.</summary>
@@ -31,6 +32,16 @@ public static class GameLayout
     /// <summary>Where a new piece appears (under the top panels) and the lowest rows, above the buttons.</summary>
     public static readonly Region SpawnArea = new(140, 130, 400, 480);
     public static readonly Region LowRows = new(40, 560, 500, 872);
+
+    /// <summary>Where a new piece stands over a 13-row tower, under the HUD band.</summary>
+    public static readonly Region AboveTheTower = new(225, 205, 315, 262);
+
+    /// <summary>The tower's body between the top of the spawn and the floor ring.</summary>
+    public static readonly Region TowerBody = new(110, 260, 430, 860);
+
+    /// <summary>The ring map, top right: its lowest few rows, and its lowest row alone.</summary>
+    public static readonly Region MapLowRows = new(330, 150, 510, 180);
+    public static readonly Region MapBottomRow = new(330, 174, 510, 180);
 
     /// <summary>The middle of the gesture surface, over the tower.</summary>
     public const int CentreX = 270;
