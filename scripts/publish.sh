@@ -44,7 +44,7 @@ for rid in "${targets[@]}"; do
     --configuration Release --runtime "$rid" --self-contained true \
     --artifacts-path "$work/build" --output "$work/publish/$rid" --nologo -v quiet \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
-    -p:DebugType=none -p:GenerateDocumentationFile=false
+    -p:DebugType=none -p:GenerateDocumentationFile=false -p:DisableTransitiveFrameworkReferenceDownloads=true
   case "$rid" in
     win-*) program=Spirefall.exe; built=Spirefall.Desktop.exe ;;
     *) program=Spirefall; built=Spirefall.Desktop ;;

@@ -45,10 +45,11 @@ public sealed class GameWindow : IDisposable
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
+    private readonly FramePacer _pacer;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute = new();
 
-    private GameWindow(LaunchOptions options)
+    private GameWindow(LaunchOptions options, bool multisampled)
     {
         // First, so the window is back at its kept size before anything loads; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? Platform.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3));
@@ -62,7 +63,8 @@ public sealed class GameWindow : IDisposable
         if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
-        _driver = BenchDrivers.For(options);
+        _driver = BenchDrivers.For(options, multisampled);
+        _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null);
         var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
         // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
         try { _loop.LoadScreenNow(screen); }
@@ -85,11 +87,7 @@ public sealed class GameWindow : IDisposable
         Platform.Ads = StandInAdNetwork.StartRealTime();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, out var multisampled))
         {
             Platform.Log("the window could not be opened");
             return 1;
@@ -97,10 +95,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (!options.Uncapped && options.Bench is null) Raylib.SetTargetFPS(60);
         try
         {
-            using var window = new GameWindow(options);
+            using var window = new GameWindow(options, multisampled);
             window.RunFrames();
         }
         finally
@@ -116,7 +113,8 @@ public sealed class GameWindow : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         var lastPresent = clock.Elapsed.TotalMilliseconds;
         var first = true;
-        var focused = Raylib.IsWindowFocused();
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        _pacer.Follow(focused);
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !Platform.QuitRequested)
         {
@@ -133,6 +131,7 @@ public sealed class GameWindow : IDisposable
             if (shown) _pointer.Read(_loop.Ui, height);
             _controls.Read(_loop.Commands);
             focused = FollowFocus(focused);
+            _pacer.Follow(focused);
             _placement.Update();
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
@@ -141,7 +140,7 @@ public sealed class GameWindow : IDisposable
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
-            if (shown) GuardedDraw(width, height);
+            if (shown && _driver?.DrawFrame(() => GuardedDraw(width, height), _scene) != true) GuardedDraw(width, height);
             var drawEnd = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var presentEnd = clock.Elapsed.TotalMilliseconds;

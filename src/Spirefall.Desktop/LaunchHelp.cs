@@ -15,6 +15,8 @@ public static class LaunchHelp
           --uncapped          no 60 fps cap, to see what a frame costs
           --showcase          a fixed scene of everything the window can draw, instead of the game
           --bench-render N    measure N frames of a built tower (--cells C: C cells, 294 unless given)
+          --render-check      draw one frame of such a tower the plain way and the usual way, compare
+          --soak-minutes M    play M minutes with random commands; report slow frames and memory
         A switch the program does not know, or a value of --frames it cannot read, is named and the
         program exits with 2 (the bench's values are logged and their defaults kept).
 
@@ -24,8 +26,9 @@ public static class LaunchHelp
                                         (now {gameFolder})
           SPIREFALL_SCREEN=1            open the game screen straight away instead of the title
           SPIREFALL_SEED=N              fix the random draws: the same pieces in the same order
-          SPIREFALL_MSAA=0              no multisampling (faster on software GL)
+          SPIREFALL_MSAA=0 or 1         multisampling off or on; unset, it is off on software GL
           SPIREFALL_DEBUG_LOG=1         the developers' on-screen log, and the log on the terminal
+          SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells
           SPIREFALL_FILE_KEY=KEY        the key of the saved files: 32 lowercase letters a-z
           SPIREFALL_ADS_OFFLINE=1       the stand-in ad network never loads, as with no network
           SPIREFALL_ADS_LOAD_SECONDS=S, SPIREFALL_ADS_REWARD_SECONDS=S, SPIREFALL_ADS_BANNER_SECONDS=S

@@ -26,10 +26,10 @@ public sealed record LaunchOptions
     public bool Uncapped { get; init; }
 
     /// <summary>
-    /// Multisampled edges; SPIREFALL_MSAA=0 turns them off, for software GL where they cost more
-    /// than a third of the frame.
+    /// Multisampled edges: SPIREFALL_MSAA=1 on, 0 off; null (not given) leaves it to the window,
+    /// which turns them off on software GL, where they cost more than a third of the frame.
     /// </summary>
-    public bool Antialias { get; init; } = true;
+    public bool? Antialias { get; init; }
 
     /// <summary>
     /// A fixed seed for the game's random draws (SPIREFALL_SEED), so the same pieces come in the same
@@ -72,7 +72,10 @@ public sealed record LaunchOptions
                 options = options with { Seed = seed };
             else log($"{SeedVariable}={seedText} is not a whole number; the pieces come at random");
         }
-        if (environment(AntialiasVariable) == "0") options = options with { Antialias = false };
+        var antialias = environment(AntialiasVariable);
+        if (antialias == "0") options = options with { Antialias = false };
+        else if (antialias == "1") options = options with { Antialias = true };
+        else if (!string.IsNullOrEmpty(antialias)) log($"{AntialiasVariable}={antialias} is neither 0 nor 1; the window decides");
         if (environment(DebugLogVariable) == "1") options = options with { Verbose = true };
         for (var i = 0; i < args.Count && options.Problem is null; i++)
         {

@@ -12,6 +12,8 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
+        WindowsDataFolder.Apply();
         // The switches decide where the log goes, so what reading them had to say waits for the log.
         var early = new List<string>();
         var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, early.Add);
@@ -31,6 +33,7 @@ public static class Program
         foreach (var line in early) log.Write(line);
         RaylibTrace.Install();
         AlsaErrorSilencer.Install();
+        StopSignals.Install();
         return GameWindow.Run(options);
     }
 }

@@ -81,9 +81,16 @@ public sealed class LaunchOptionsTests
         {
             "--help", "-h", "--verbose", "--frames", "--uncapped", "--showcase", "--bench-render", "--cells",
             LaunchOptions.ScreenVariable, LaunchOptions.SeedVariable, LaunchOptions.AntialiasVariable, LaunchOptions.DebugLogVariable,
-            "SPIREFALL_HOME", "SPIREFALL_FILE_KEY", "SPIREFALL_ADS_OFFLINE", "SPIREFALL_ADS_LOAD_SECONDS",
-            "SPIREFALL_ADS_REWARD_SECONDS", "SPIREFALL_ADS_BANNER_SECONDS",
         };
+        // Every setting the program's source reads, so a new one cannot go unlisted.
+        var source = Path.Combine(Window.PublishedBuild.SourceTree(), "src");
+        var settings = Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .SelectMany(f => System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(f), "\"(SPIREFALL_[A-Z_]+)\"").Select(m => m.Groups[1].Value))
+            .Distinct()
+            .ToArray();
+        Assert.Contains("SPIREFALL_HOME", settings);
+        names = names.Concat(settings).ToArray();
 
         var missing = names.Where(n => !help.Contains(n, StringComparison.Ordinal)).ToArray();
         Assert.True(missing.Length == 0, "not in the help: " + string.Join(", ", missing));

@@ -3,9 +3,11 @@ namespace Spirefall.Desktop.Bench;
 /// <summary>The driver a launch asks for, if any.</summary>
 public static class BenchDrivers
 {
-    public static WindowDriver? For(LaunchOptions options) => options.Bench switch
+    public static WindowDriver? For(LaunchOptions options, bool multisampled) => options.Bench switch
     {
-        { RenderFrames: > 0 } b => new RenderBench(b.RenderFrames, b.Cells, options.Antialias),
+        { RenderFrames: > 0 } b => new RenderBench(b.RenderFrames, b.Cells, multisampled),
+        { RenderCheck: true } b => new RenderCheck(b.Cells),
+        { SoakMinutes: > 0 } b => new WindowSoak(b.SoakMinutes, options.Seed ?? 1),
         _ => null,
     };
 }

@@ -5,7 +5,8 @@ namespace Spirefall.Desktop.Bench;
 
 /// <summary>
 /// A measuring run asked for on the command line: <c>--bench-render N</c> (N frames on a tower,
-/// <c>--cells C</c> cells, 294 unless given).
+/// <c>--cells C</c> cells, 294 unless given), <c>--render-check</c> (on such a tower) or
+/// <c>--soak-minutes M</c> (random play).
 /// </summary>
 public sealed record BenchRequest
 {
@@ -14,6 +15,12 @@ public sealed record BenchRequest
 
     public int RenderFrames { get; init; }
     public int Cells { get; init; } = DefaultCells;
+
+    /// <summary><c>--soak-minutes M</c>: the window played with random commands for M minutes.</summary>
+    public int SoakMinutes { get; init; }
+
+    /// <summary><c>--render-check</c>: one frame drawn the plain way and the usual way, compared.</summary>
+    public bool RenderCheck { get; init; }
 
     /// <summary>
     /// Reads the bench switch at <paramref name="i"/> into <paramref name="request"/>, moving past its
@@ -30,6 +37,13 @@ public sealed record BenchRequest
             case "--cells" when i + 1 < args.Count:
                 if (Positive(args[++i]) is { } cells && cells <= MaxCells) request = (request ?? new BenchRequest()) with { Cells = cells };
                 else log($"--cells {args[i]} is not a cell count from 1 to {MaxCells}; {DefaultCells} cells");
+                return true;
+            case "--soak-minutes" when i + 1 < args.Count:
+                if (Positive(args[++i]) is { } minutes) request = (request ?? new BenchRequest()) with { SoakMinutes = minutes };
+                else log($"--soak-minutes {args[i]} is not a positive number of minutes; no soak");
+                return true;
+            case "--render-check":
+                request = (request ?? new BenchRequest()) with { RenderCheck = true };
                 return true;
             default:
                 return false;

@@ -1,3 +1,4 @@
+using Spirefall.Desktop.Rendering;
 using Spirefall.Engine;
 
 namespace Spirefall.Desktop.Bench;
@@ -11,6 +12,12 @@ public abstract class WindowDriver
 {
     /// <summary>Before the engine steps; the frame's input has been read.</summary>
     public virtual void BeforeStep(FrameLoop loop) { }
+
+    /// <summary>
+    /// May draw this frame itself with the window's <paramref name="draw"/> (sky, scene, UI); false
+    /// leaves the frame to the window.
+    /// </summary>
+    public virtual bool DrawFrame(Action draw, SceneRenderer scene) => false;
 
     /// <summary>After the frame is presented; true ends the run.</summary>
     public abstract bool Presented(FrameSample sample);

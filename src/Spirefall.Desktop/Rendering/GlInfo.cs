@@ -9,6 +9,7 @@ namespace Spirefall.Desktop.Rendering;
 public static partial class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
+    private const uint GlMultisample = 0x809D;
 
     /// <summary>The GL_RENDERER string of the current context, or null when it cannot be read.</summary>
     public static string? Renderer()
@@ -25,6 +26,34 @@ public static partial class GlInfo
             return null;
         }
     }
+
+    /// <summary>
+    /// Rasterises with one sample a pixel from now on, in a window made multisampled; false when the
+    /// GL library could not be reached.
+    /// </summary>
+    public static bool TurnOffMultisampling()
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows()) WindowsDisable(GlMultisample);
+            else if (OperatingSystem.IsMacOS()) MacDisable(GlMultisample);
+            else LinuxDisable(GlMultisample);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
+    private static partial void LinuxDisable(uint capability);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glDisable")]
+    private static partial void WindowsDisable(uint capability);
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glDisable")]
+    private static partial void MacDisable(uint capability);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial IntPtr LinuxGetString(uint name);

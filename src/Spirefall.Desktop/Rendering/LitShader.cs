@@ -34,6 +34,26 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // Drawn many at a time: each copy brings its own model matrix, and mvp holds only view and projection.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
+        out vec3 fragLocal;
+        void main()
+        {
+            fragLocal = vertexPosition;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
@@ -112,9 +132,12 @@ public sealed class LitShader : IDisposable
     private readonly int _mark;
     private int _currentMark = -1;
 
-    public LitShader()
+    /// <param name="instanced">For DrawMeshInstanced: model matrices come per copy, not as a uniform.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _lightIntensity = Raylib.GetShaderLocation(Shader, "lightIntensity");
@@ -123,7 +146,8 @@ public sealed class LitShader : IDisposable
         _look = Raylib.GetShaderLocation(Shader, "look");
         _mark = Raylib.GetShaderLocation(Shader, "mark");
         _pulse = Raylib.GetShaderLocation(Shader, "pulse");
-        IsValid = Raylib.IsShaderValid(Shader) && _look >= 0;
+        IsValid = Raylib.IsShaderValid(Shader) && _look >= 0 &&
+                  (!instanced || Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
     }
 
     public Shader Shader { get; }

@@ -7,8 +7,11 @@ using SColor = Spirefall.Engine.Color;
 namespace Spirefall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a snapshot from its camera: solid meshes, then see-through ones far to near,
-/// then additive glows and particles, which neither hide each other nor write depth.
+/// Draws the 3D part of a snapshot from its camera: solid meshes in instanced groups near to far
+/// (skipping what the tower's core hides), then see-through ones far to near, then additive glows
+/// and particles, which neither hide each other nor write depth. Back faces are culled throughout;
+/// the Z mirror turns every scene mesh's winding, so for them the faces raylib calls front are the
+/// back ones.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,16 +27,30 @@ public sealed class SceneRenderer : IDisposable
     private static readonly SColor NoMaterialGrey = new(0.6f, 0.6f, 0.6f, 1f);
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _instancedShader = new(instanced: true);
     private readonly ShapeMeshes _meshes;
+    private readonly InstanceBatches _batches = new();
+    private readonly CoreOccluder _core = new();
+    private static readonly Func<MeshRenderer, bool> Opaque = static m => IsOpaque(m);
     private readonly ParticlePainter _particles = new();
     private readonly List<(MeshRenderer mesh, float distance)> _seeThrough = new();
     private readonly List<MeshRenderer> _bombs = new();
 
     public SceneRenderer()
     {
-        _meshes = new ShapeMeshes(_shader);
+        _meshes = new ShapeMeshes(_shader, _instancedShader);
         if (!_shader.IsValid) Platform.Log("lit shader did not compile; drawing unlit");
+        else if (!_instancedShader.IsValid) Platform.Log("instanced lit shader did not compile; drawing one mesh at a time");
     }
+
+    /// <summary>
+    /// Draws every mesh on its own, in the scene's order, with nothing left out and no face culled
+    /// but a shadow's far ones: the plain way, which the render check holds the usual way against.
+    /// </summary>
+    public bool Reference { get; set; }
+
+    /// <summary>Meshes the last frame left out because the core hid them.</summary>
+    public int HiddenByCore { get; private set; }
 
     /// <summary>The raylib camera for a scene camera, in raylib's mirrored space.</summary>
     public static Camera3D CameraFor(SCamera camera)
@@ -58,12 +75,18 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         try
         {
-            Rlgl.DisableBackfaceCulling();
-            DrawSolids(snapshot, camera.Position);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+            if (Reference) Rlgl.DisableBackfaceCulling();
+            DrawSolids(snapshot, sceneCamera.Node.Position, camera.Position);
             DrawSeeThrough();
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
             DrawBombGlows(pulse);
+            // Billboards are built facing the camera in raylib's own space: no mirror, usual winding.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(CullBack);
+            if (Reference) Rlgl.DisableBackfaceCulling();
             _particles.Draw(snapshot.Emitters, camera);
         }
         finally
@@ -72,6 +95,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(CullBack);
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
         }
@@ -83,26 +107,59 @@ public sealed class SceneRenderer : IDisposable
         var color = light?.Color ?? SColor.White;
         var intensity = light?.Intensity ?? FallbackIntensity;
         _shader.SetFrame(direction, new Vector3(color.R, color.G, color.B), intensity, Ambient, eye, pulse);
+        _instancedShader.SetFrame(direction, new Vector3(color.R, color.G, color.B), intensity, Ambient, eye, pulse);
     }
 
-    private void DrawSolids(SceneSnapshot snapshot, Vector3 eye)
+    private static bool IsOpaque(MeshRenderer mesh) =>
+        mesh.Style == "bomb" || (mesh.Material?.MainColor ?? NoMaterialGrey).A >= 0.995f;
+
+    private void DrawSolids(SceneSnapshot snapshot, Vector3 sceneEye, Vector3 eye)
     {
         _seeThrough.Clear();
         _bombs.Clear();
+        _batches.Clear();
+        HiddenByCore = 0;
+        var occluding = !Reference && _core.Prepare(snapshot.Meshes, sceneEye, Opaque);
         foreach (var mesh in snapshot.Meshes)
         {
-            var isBomb = mesh.Style == "bomb";
-            if (isBomb) _bombs.Add(mesh);
+            if (mesh.Style == "bomb") _bombs.Add(mesh);
             var color = mesh.Material?.MainColor ?? NoMaterialGrey;
-            if (color.A < 0.995f && !isBomb)
+            if (!IsOpaque(mesh))
             {
                 _seeThrough.Add((mesh, Vector3.DistanceSquared(SceneSpace.Point(mesh.Node.Position), eye)));
                 continue;
             }
-            DrawMesh(mesh, color, LookOf(mesh));
+            var world = _meshes.InNode(mesh.Shape) * mesh.Node.LocalToWorld;
+            var (centre, radius) = CoreOccluder.Bounds(world);
+            if (occluding && _core.Hides(mesh, centre, radius))
+            {
+                HiddenByCore++;
+                continue;
+            }
+            var model = Matrix4x4.Transpose(world * SceneSpace.Mirror);
+            var look = LookOf(mesh);
+            var mark = look == LitShader.CellLook ? CellMarks.Of(mesh) : 0;
+            if (_meshes.CanInstance && !Reference) _batches.Add(mesh, look, mark, color, model, Vector3.DistanceSquared(centre, sceneEye));
+            else
+            {
+                _shader.SetLook(look);
+                _shader.SetMark(mark);
+                _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
+            }
+        }
+        foreach (var batch in _batches.Ordered())
+        {
+            _instancedShader.SetLook(batch.Look);
+            _instancedShader.SetMark(batch.Mark);
+            _meshes.DrawInstanced(batch.Shape, batch.Models, batch.Count, RaylibColor.From(batch.Colour));
         }
     }
 
+    /// <summary>
+    /// See-through meshes far to near. Each shows its far faces and then its near ones over them, as
+    /// glass does, except a landing shadow, which shows only its near faces: its far ones would
+    /// cloud it.
+    /// </summary>
     private void DrawSeeThrough()
     {
         if (_seeThrough.Count == 0) return;
@@ -110,31 +167,25 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (mesh, _) in _seeThrough)
         {
-            var nearFacesOnly = mesh.Style == ShadowStyle;
-            if (nearFacesOnly) CullFarFaces(true);
-            DrawMesh(mesh, mesh.Material?.MainColor ?? NoMaterialGrey, LookOf(mesh));
-            if (nearFacesOnly) CullFarFaces(false);
+            var colour = mesh.Material?.MainColor ?? NoMaterialGrey;
+            var shadow = mesh.Style == ShadowStyle;
+            if (Reference)
+            {
+                // The plain way: a shadow's far faces culled, the rest drawn with no face culled.
+                if (shadow) Rlgl.EnableBackfaceCulling();
+                DrawMesh(mesh, colour, LookOf(mesh));
+                if (shadow) Rlgl.DisableBackfaceCulling();
+                continue;
+            }
+            if (!shadow)
+            {
+                Rlgl.SetCullFace(CullBack);
+                DrawMesh(mesh, colour, LookOf(mesh));
+                Rlgl.SetCullFace(CullFront);
+            }
+            DrawMesh(mesh, colour, LookOf(mesh));
         }
         Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>
-    /// A "shadow" mesh shows only its near faces, or the far ones would show through and cloud it; the
-    /// mirror has turned the winding, so the faces raylib would call front are the ones to cull.
-    /// </summary>
-    private static void CullFarFaces(bool on)
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (on)
-        {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFront);
-        }
-        else
-        {
-            Rlgl.SetCullFace(CullBack);
-            Rlgl.DisableBackfaceCulling();
-        }
     }
 
     private void DrawBombGlows(float pulse)
@@ -169,5 +220,6 @@ public sealed class SceneRenderer : IDisposable
         _particles.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 }

@@ -5,7 +5,7 @@ namespace Spirefall.Desktop.Rendering;
 /// <summary>
 /// The scene is left-handed (X right, Y up, Z forward into the screen) and raylib is right-handed,
 /// so everything crosses over with Z mirrored. A mirror turns triangle winding inside out, which is
-/// why the mesh pass draws with backface culling off.
+/// why the mesh pass culls the faces raylib takes for front ones.
 /// </summary>
 public static class SceneSpace
 {

@@ -23,12 +23,13 @@ public sealed class AdClock(Func<double> now) : IDisposable
     /// <summary>Stops the ticks of <see cref="StartRealTime"/>; a stopped clock wakes nobody.</summary>
     public void Dispose() => _stopped = true;
 
-    /// <summary>Real seconds since this call, ticked about every <paramref name="tickMilliseconds"/> on a background thread.</summary>
+    /// <summary>Real seconds since this call (for the current run, whose frame thread hears of a failing tick), ticked about every <paramref name="tickMilliseconds"/> on a background thread.</summary>
     public static AdClock StartRealTime(int tickMilliseconds = 50)
     {
         var watch = Stopwatch.StartNew();
         var clock = new AdClock(() => watch.Elapsed.TotalSeconds);
-        var ticker = new Thread(() => clock.TickUntilStopped(tickMilliseconds))
+        var run = Platform.Services;
+        var ticker = new Thread(() => clock.TickUntilStopped(tickMilliseconds, run))
         {
             IsBackground = true,
             Name = "ad clock",
@@ -37,7 +38,7 @@ public sealed class AdClock(Func<double> now) : IDisposable
         return clock;
     }
 
-    private void TickUntilStopped(int tickMilliseconds)
+    private void TickUntilStopped(int tickMilliseconds, RunServices run)
     {
         while (!_stopped)
         {
@@ -46,7 +47,7 @@ public sealed class AdClock(Func<double> now) : IDisposable
             try { Tick(); }
             catch (Exception e)
             {
-                Platform.Dispatcher.Post(() => Platform.Log($"ads: clock tick failed: {e.GetType().Name}: {e.Message}"));
+                run.Dispatcher.Post(() => run.Log($"ads: clock tick failed: {e.GetType().Name}: {e.Message}"));
             }
         }
     }

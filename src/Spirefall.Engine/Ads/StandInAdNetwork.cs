@@ -21,6 +21,7 @@ public sealed class StandInAdNetwork : IAdNetwork
     private readonly object _gate = new();
     private readonly object _sending = new();
     private readonly AdClock _clock;
+    private readonly RunServices _run;
     private readonly ConditionalWeakTable<RewardedAdHandle, RewardedAdState> _rewarded = new();
     private readonly List<BannerState> _banners = new();
     private RewardedAdState? _showing;
@@ -28,8 +29,10 @@ public sealed class StandInAdNetwork : IAdNetwork
     private bool _rewardSent;
     private volatile bool _offline;
 
+    /// <summary>A network for the current run, whose frame thread hears what it has to say.</summary>
     public StandInAdNetwork(StandInAdSettings settings, AdClock clock)
     {
+        _run = Platform.Services;
         Settings = settings;
         _offline = settings.Offline;
         _clock = clock;
@@ -223,7 +226,7 @@ public sealed class StandInAdNetwork : IAdNetwork
 
     private AdReward NewReward() => new(Settings.RewardType, Settings.RewardAmount);
 
-    private static void RaiseOnWorker(Action raise)
+    private void RaiseOnWorker(Action raise)
     {
         var worker = new Thread(() =>
         {
@@ -238,8 +241,12 @@ public sealed class StandInAdNetwork : IAdNetwork
         if (!worker.Join(HandlerPatience)) Report("ads: an ad event handler is still busy; going on without it");
     }
 
-    /// <summary>The log belongs to the frame thread, and this network is called from others too.</summary>
-    private static void Report(string line) => Platform.Dispatcher.Post(() => Platform.Log(line));
+    /// <summary>The log belongs to the frame thread of the network's run, and this network is called from other threads too.</summary>
+    private void Report(string line)
+    {
+        var run = _run;
+        run.Dispatcher.Post(() => run.Log(line));
+    }
 
     private sealed class RewardedAdState(RewardedAdHandle handle)
     {

@@ -25,6 +25,9 @@ public sealed class FrameLoop
     private int _pendingScreen = -1;
     private IReadOnlyList<Action> _screens = Array.Empty<Action>();
     private readonly List<Action> _overlays = new();
+    private readonly List<Action> _frameEndedHandlers = new();
+    private Action[] _frameEndedRun = Array.Empty<Action>();
+    private bool _frameEndedChanged;
     private readonly HashSet<SceneObject> _overlayRoots = new();
     private bool _buildingOverlay;
 
@@ -32,6 +35,7 @@ public sealed class FrameLoop
     public FrameLoop(RunServices? services = null)
     {
         Services = services ?? new RunServices();
+        Commands = new CommandInput(Services);
         Current = this;
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
@@ -50,15 +54,26 @@ public sealed class FrameLoop
     public UiSystem Ui { get; }
 
     /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
-    public CommandInput Commands { get; } = new();
+    public CommandInput Commands { get; }
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public AudioMix Mix { get; } = new();
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Last in a frame, after removals: content that mirrors the board for the eye reads it here, so it shows what this frame drew.</summary>
-    public event Action? FrameEnded;
+    /// <summary>
+    /// Last in a frame, after removals and the sounds: content that mirrors the board for the eye reads
+    /// it here, so it shows the board as this frame leaves it. A handler that throws is logged and the
+    /// others still run.
+    /// </summary>
+    public event Action? FrameEnded
+    {
+        add { if (value != null) { _frameEndedHandlers.Add(value); _frameEndedChanged = true; } }
+        remove { if (value != null && _frameEndedHandlers.Remove(value)) _frameEndedChanged = true; }
+    }
+
+    /// <summary>True while the <see cref="FrameEnded"/> handlers run.</summary>
+    public bool FrameEnding { get; private set; }
 
     /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
     public int StartedCount => _stepped.Count;
@@ -101,8 +116,12 @@ public sealed class FrameLoop
         _pendingFirstRun.Clear();
         Sky = null;
         CurrentScreen = index;
-        Build(_screens[index]);
-        foreach (var overlay in _overlays) BuildOverlay(overlay);
+        // What lies over every screen comes back even when a screen fails to build whole.
+        try { Build(_screens[index]); }
+        finally
+        {
+            foreach (var overlay in _overlays) BuildOverlay(overlay);
+        }
     }
 
     /// <summary>Runs a builder with creation steps held back until the whole tree exists.</summary>
@@ -139,7 +158,27 @@ public sealed class FrameLoop
             LoadScreenNow(index);
         }
         StartSounds();
-        FrameEnded?.Invoke();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        // Over a copy made only when the handlers change: one may come or go while they run.
+        if (_frameEndedChanged)
+        {
+            _frameEndedRun = _frameEndedHandlers.ToArray();
+            _frameEndedChanged = false;
+        }
+        FrameEnding = true;
+        try
+        {
+            foreach (var handler in _frameEndedRun)
+            {
+                try { handler(); }
+                catch (Exception e) { Services.Log($"end-of-frame handler of {handler.Target?.ToString() ?? handler.Method.Name} failed: {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+        finally { FrameEnding = false; }
     }
 
     internal void Register(SceneObject obj) => AddRoot(obj);

@@ -11,7 +11,13 @@ namespace Spirefall.Engine;
 /// </summary>
 public sealed class CommandInput
 {
+    private readonly RunServices? _services;
     private readonly List<Command> _commands = new();
+
+    /// <summary>Commands whose faults go to <paramref name="services"/>' log (the current run's when not given).</summary>
+    public CommandInput(RunServices? services = null) => _services = services;
+
+    private RunServices Services => _services ?? Platform.Services;
     private readonly HashSet<string> _unknownLogged = new();
 
     /// <summary>Something covers the whole window and takes every key (an ad's video).</summary>
@@ -94,11 +100,11 @@ public sealed class CommandInput
         }
     }
 
-    private static void Run(Command command)
+    private void Run(Command command)
     {
         // A failing command must not end the frame, as with a frame step.
         try { command.Handler(); }
-        catch (Exception e) { Platform.Log($"command {command.Name} failed: {e.GetType().Name}: {e.Message}"); }
+        catch (Exception e) { Services.Log($"command {command.Name} failed: {e.GetType().Name}: {e.Message}"); }
     }
 
     private Command? Find(string name)
@@ -111,7 +117,7 @@ public sealed class CommandInput
     private Command? Known(string name)
     {
         var command = Find(name);
-        if (command is null && _unknownLogged.Add(name)) Platform.Log($"no command \"{name}\"; the input is ignored");
+        if (command is null && _unknownLogged.Add(name)) Services.Log($"no command \"{name}\"; the input is ignored");
         return command;
     }
 

@@ -16,7 +16,8 @@ namespace Spirefall.Engine;
 /// <item>per-frame steps of started components, over a snapshot taken at the start of this step;</item>
 /// <item>timed routines whose wait is over resume, in the order they were started;</item>
 /// <item>removals that are due happen; from then on a removed thing reads as empty everywhere;</item>
-/// <item>sounds asked for in this frame start (once each), and the backend draws.</item>
+/// <item>sounds asked for in this frame start (once each); what mirrors the board for the eye refreshes
+/// (<see cref="FrameLoop.FrameEnded"/>), and the backend draws.</item>
 /// </list>
 /// The creation step runs when the component is added (for a template copy or a screen: once the
 /// whole tree is built), or, on a hidden object, when the object is first shown. The first-run step

@@ -158,12 +158,12 @@ public sealed class UiSystem
     /// Runs a widget's handler. One that throws is logged with its widget and the input step goes on,
     /// as a failing frame step does: a bad button must not end the program.
     /// </summary>
-    private static void Raise<TWidget>(TWidget widget, string handler, Vector2 at, Action<TWidget, Vector2> raise) where TWidget : Component
+    private void Raise<TWidget>(TWidget widget, string handler, Vector2 at, Action<TWidget, Vector2> raise) where TWidget : Component
     {
         try { raise(widget, at); }
         catch (Exception e)
         {
-            Platform.Log($"{handler} handler of {widget} failed: {e.GetType().Name}: {e.Message}");
+            _loop.Services.Log($"{handler} handler of {widget} failed: {e.GetType().Name}: {e.Message}");
         }
     }
 }

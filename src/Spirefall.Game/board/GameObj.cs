@@ -192,8 +192,30 @@ public abstract class GameObj : BaseClass
         UiFenShu.This.SetColor(color);
     }
 
-    /// <summary>A piece keeps its cells' entries; an emptied piece stays under the tower until a restart.</summary>
-    public void DestroyChild(ObjCollider Go) { }
+    /// <summary>
+    /// A piece keeps its cells' entries. Once every cell under a landed piece is on its way out, the
+    /// piece itself goes with the last of them: an empty piece is needed by no rule, and left under
+    /// the tower until a restart it would be visited by every walk of the scene, every pointer test
+    /// and every turn, two thousand of them after two thousand pieces.
+    /// </summary>
+    public void DestroyChild(ObjCollider Go)
+    {
+        _destroyed ??= new HashSet<ObjCollider>();
+        if (!_destroyed.Add(Go) || Owner.Layer != BoardLayers.Landed || ReferenceEquals(CJHR.This.Now, this)) return;
+        var node = Node;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.Owner.IsRemoved) continue;
+            var cell = child.Owner.GetComponentInChildren<ObjCollider>(includeHidden: true);
+            if (cell is null || !_destroyed.Contains(cell)) return;
+        }
+        // The cells shrink for up to two seconds before they go; the piece goes no sooner.
+        SceneObject.Remove(Owner, EmptiedPieceDelay);
+    }
+
+    private const double EmptiedPieceDelay = 2;
+    private HashSet<ObjCollider>? _destroyed;
 
     /// <summary>Only cells that have joined become bomb cells.</summary>
     public void SetBomb()

@@ -7,8 +7,9 @@ namespace Spirefall.Game;
 /// Where the falling piece would land if it fell straight down now, by the landing rule itself: each
 /// cell probes the landed layer below its probe point, and the piece falls a row while nothing is
 /// within a cell's reach (<see cref="ObjCollider.TestDistance"/>) under any of them. It only looks;
-/// nothing in the game changes. Worked out at most once a frame, when first asked, so every reader of
-/// a frame sees the same answer.
+/// nothing in the game changes. Worked out when first asked in a frame and again when first asked at
+/// the frame's end (<see cref="FrameLoop.FrameEnded"/>, after the fall and the removals), so the readers
+/// of one moment all see the same answer.
 /// </summary>
 public sealed class LandingForecast : Component
 {
@@ -21,6 +22,7 @@ public sealed class LandingForecast : Component
 
     private readonly List<ForecastCell> _cells = new(4);
     private long _frame = -1;
+    private bool _atFrameEnd;
     private int _rowsFree;
 
     public LandingForecast() => This = this;
@@ -64,9 +66,12 @@ public sealed class LandingForecast : Component
 
     private void Refresh()
     {
-        var frame = IsRemoved ? -1 : Owner.Loop.FrameIndex;
-        if (frame == _frame && frame >= 0) return;
+        var loop = IsRemoved ? null : Owner.Loop;
+        var frame = loop?.FrameIndex ?? -1;
+        var atFrameEnd = loop?.FrameEnding ?? false;
+        if (frame == _frame && atFrameEnd == _atFrameEnd && frame >= 0) return;
         _frame = frame;
+        _atFrameEnd = atFrameEnd;
         _cells.Clear();
         _rowsFree = 0;
         if (!CJHR.This.Exists() || CJHR.This.Now is not { } piece || !piece.Exists()) return;

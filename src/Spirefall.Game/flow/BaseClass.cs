@@ -36,22 +36,31 @@ public abstract class BaseClass : Component
     }
 
     /// <summary>
-    /// Calls <paramref name="operation"/> on every live entry of the registry, by index; a dead entry
-    /// is removed and the same index looked at again. This is the only place entries leave the list.
+    /// Calls <paramref name="operation"/> on every live entry of the registry, in order, and drops the
+    /// dead entries in the same pass, keeping the order of the rest; an entry that joins during the
+    /// walk is reached too. This is the only place entries leave the list. One pass, whatever the
+    /// number of dead entries: after a long game without a pause there are thousands of them.
     /// </summary>
     public static void Broadcast(Action<BaseClass> operation)
     {
+        var kept = 0;
         var i = 0;
-        while (i < ThisS.Count)
+        try
         {
-            var entry = ThisS[i];
-            if (!entry.Exists())
+            for (; i < ThisS.Count; i++)
             {
-                ThisS.RemoveAt(i);
-                continue;
+                var entry = ThisS[i];
+                if (!entry.Exists()) continue;
+                ThisS[kept++] = entry;
+                operation(entry);
             }
-            operation(entry);
-            i++;
+        }
+        finally
+        {
+            // Between the kept entries and the unread ones lie only dead or already moved ones; an
+            // operation that throws leaves the list whole, with the entry it failed on kept.
+            var end = Math.Min(i + 1, ThisS.Count);
+            ThisS.RemoveRange(kept, end - kept);
         }
     }
 }

@@ -129,7 +129,11 @@ public sealed class FileHr : BaseClass
     public int AddZuanShi(int change)
     {
         using var held = Lock(BombPath);
-        var stock = Saturating.Add(GetZuanShi(), change);
+        var current = GetZuanShi();
+        var stock = Saturating.Add(current, change);
+        // A spend checked against a stock another copy of the game has just spent finds nothing left:
+        // it takes the stock to 0 at most, never below (a stock already below 0 stays as it is).
+        if (change < 0) stock = Math.Max(stock, Math.Min(current, 0));
         SetZuanShi(stock.ToString(CultureInfo.InvariantCulture));
         return stock;
     }

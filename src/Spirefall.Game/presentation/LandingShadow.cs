@@ -24,8 +24,26 @@ public sealed class LandingShadow : Component
     /// <summary>The shadow's cubes; those past the forecast's cells are hidden.</summary>
     public IReadOnlyList<MeshRenderer> Cubes => _cubes;
 
-    protected override void OnFrame()
+    private FrameLoop? _loop;
+
+    // Placed at the end of the frame, after the fall and the removals, so the shadow stands where the
+    // piece would land from where this frame leaves it.
+    protected override void OnFirstRun()
     {
+        _loop = Owner.Loop;
+        _loop.FrameEnded += Place;
+        Place();
+    }
+
+    protected override void OnRemoved()
+    {
+        if (_loop != null) _loop.FrameEnded -= Place;
+        _loop = null;
+    }
+
+    private void Place()
+    {
+        if (IsRemoved) return;
         var forecast = Forecast ?? LandingForecast.This;
         var cells = forecast.Exists() ? forecast!.Cells : Array.Empty<ForecastCell>();
         for (var i = 0; i < cells.Count; i++)

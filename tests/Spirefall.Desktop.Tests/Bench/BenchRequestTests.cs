@@ -1,3 +1,5 @@
+using Spirefall.Desktop.Bench;
+
 namespace Spirefall.Desktop.Tests.Bench;
 
 public sealed class BenchRequestTests
@@ -17,5 +19,19 @@ public sealed class BenchRequestTests
         Assert.Equal(frames, options.Bench?.RenderFrames);
         Assert.Equal(cells, options.Bench?.Cells);
         Assert.Equal(logLines, log.Count);
+    }
+
+    [Theory]
+    [InlineData("--soak-minutes 30", 30, 0)]
+    [InlineData("--soak-minutes 0", null, 1)]
+    [InlineData("--soak-minutes half", null, 1)]
+    public void The_soak_switch_takes_whole_minutes(string args, int? minutes, int logLines)
+    {
+        var log = new List<string>();
+        var options = LaunchOptions.Parse(args.Split(' '), _ => null, log.Add);
+
+        Assert.Equal(minutes, options.Bench?.SoakMinutes);
+        Assert.Equal(logLines, log.Count);
+        Assert.Equal(minutes != null, BenchDrivers.For(options, multisampled: false) is WindowSoak);
     }
 }

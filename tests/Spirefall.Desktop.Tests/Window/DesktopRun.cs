@@ -89,6 +89,9 @@ public sealed class DesktopRun : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The program's process (the dotnet host runs it in its own process).</summary>
+    public int ProcessId => _process.Id;
+
     /// <summary>Waits until a logged line matches; false when the program ends or hangs first.</summary>
     public bool WaitForLine(Func<string, bool> match)
     {

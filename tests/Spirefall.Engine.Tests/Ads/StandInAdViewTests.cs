@@ -133,6 +133,14 @@ public sealed class StandInAdViewTests : IDisposable
         Assert.Equal(0, _clicks);
     }
 
+    [Fact]
+    public void The_ads_come_back_over_a_screen_that_fails_to_build()
+    {
+        _loop.SetScreens(new Action[] { () => { _ = new SceneObject("Half"); throw new InvalidOperationException("bad screen"); } });
+        Assert.Throws<InvalidOperationException>(() => _loop.LoadScreenNow(0));
+        Assert.Equal(new[] { "Half", "StandInAds" }, _loop.Roots.Select(r => r.Name));
+    }
+
     private void ShowBanner(AdPosition position)
     {
         var banner = _network.CreateBanner("unit", AdSize.Banner, position);

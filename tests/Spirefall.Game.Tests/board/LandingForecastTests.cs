@@ -74,6 +74,19 @@ public sealed class LandingForecastTests
         Assert.Empty(ShownShadowCubes(run.Host));
     }
 
+    [Fact]
+    public void The_shadow_goes_in_the_frame_the_piece_comes_to_rest()
+    {
+        var run = new BoardRun { AutoSpawn = false };
+        var piece = run.Spawn<T>();
+        run.Frame();
+        Assert.Equal(4, ShownShadowCubes(run.Host).Count);
+        // The fall happens late in a frame; the shadow follows it within the same frame.
+        Assert.True(run.RunUntil(piece.Xia, 30));
+        Assert.Equal(BoardLayers.Falling, piece.Owner.Layer);
+        Assert.Empty(ShownShadowCubes(run.Host));
+    }
+
     private static List<MeshRenderer> ShownShadowCubes(HeadlessHost host) =>
         host.Find<MeshRenderer>(includeHidden: false).Where(m => m.Style == LandingShadow.Look).ToList();
 

@@ -33,4 +33,43 @@ public class RegistryTests
         var late = new SceneObject("late").AddComponent<Member>();
         Assert.False(late.IsPaused); // a component made after a pause starts unpaused
     }
+
+    [Fact]
+    public void One_walk_drops_every_dead_entry_keeps_order_and_reaches_entries_that_join_on_the_way()
+    {
+        GameStatics.Reset();
+        var loop = new FrameLoop();
+        var members = Enumerable.Range(0, 3000).Select(i => new SceneObject("m" + i).AddComponent<Member>()).ToList();
+        foreach (var dead in members.Where((_, i) => i % 3 != 0)) SceneObject.Remove(dead.Owner);
+        loop.Step(0.02f);
+        var alive = members.Where((_, i) => i % 3 == 0).ToList();
+        Member? joined = null;
+
+        BaseClass.Broadcast(c =>
+        {
+            c.Restart();
+            if (ReferenceEquals(c, alive[10])) joined = new SceneObject("joined").AddComponent<Member>();
+        });
+
+        Assert.Equal(alive.Append(joined!), BaseClass.ThisS.Cast<Member>());
+        Assert.All(alive.Append(joined!), m => Assert.Equal(1, m.Restarts));
+    }
+
+    [Fact]
+    public void A_walk_that_throws_leaves_each_entry_in_the_list_once()
+    {
+        GameStatics.Reset();
+        var loop = new FrameLoop();
+        var members = Enumerable.Range(0, 6).Select(i => new SceneObject("m" + i).AddComponent<Member>()).ToList();
+        SceneObject.Remove(members[0].Owner);
+        SceneObject.Remove(members[2].Owner);
+        loop.Step(0.02f);
+
+        Assert.Throws<InvalidOperationException>(() => BaseClass.Broadcast(c =>
+        {
+            if (ReferenceEquals(c, members[3])) throw new InvalidOperationException("bad member");
+        }));
+
+        Assert.Equal(new[] { members[1], members[3], members[4], members[5] }, BaseClass.ThisS.Cast<Member>());
+    }
 }

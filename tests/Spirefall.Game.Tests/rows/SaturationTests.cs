@@ -13,6 +13,8 @@ public class SaturationTests
         { "a clear of four rows", int.MaxValue - 1, int.MaxValue },
         { "a spent bomb", int.MinValue, int.MinValue },
         { "a spent bomb", 10, 9 },
+        { "a spent bomb", 1, 0 },
+        { "a spent bomb", 0, 0 }, // another copy spent the last one between the check and the spend
     };
 
     [Theory]

@@ -1,0 +1,30 @@
+using Raylib_cs;
+using Spirefall.Engine;
+
+namespace Spirefall.Desktop;
+
+/// <summary>
+/// How often the window draws. While it is looked at: at the display's pace (60 a second here;
+/// VSync does nothing under X servers without a display, so raylib's own cap paces it), or uncapped
+/// for measuring. While it is unfocused or minimised the game is paused and nobody sees the
+/// frames, so it rests at 10 a second: enough to notice the focus coming back and keep audio fed.
+/// </summary>
+public sealed class FramePacer(bool uncapped, bool neverRest)
+{
+    public const int DisplayRate = 60;
+    public const int RestingRate = 10;
+
+    private int _rate = -1;
+
+    /// <summary>The frame rate in force; 0 for uncapped.</summary>
+    public int Rate => _rate;
+
+    public void Follow(bool lookedAt)
+    {
+        var rate = !lookedAt && !neverRest ? RestingRate : uncapped ? 0 : DisplayRate;
+        if (rate == _rate) return;
+        if (_rate >= 0) Platform.Log(rate == RestingRate ? "window not looked at: resting at 10 frames a second" : "window looked at again: full frame rate");
+        _rate = rate;
+        Raylib.SetTargetFPS(rate);
+    }
+}

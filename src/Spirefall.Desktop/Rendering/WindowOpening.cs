@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Spirefall.Engine;
+
+namespace Spirefall.Desktop.Rendering;
+
+/// <summary>
+/// Opens the window with or without multisampling, which is fixed when the window is made. The
+/// player's SPIREFALL_MSAA decides when given. Otherwise edges are multisampled unless the GL draws
+/// in software: known beforehand when the environment forces Mesa's software path or when the last
+/// start saw a software renderer (remembered in renderer.txt in the game folder); otherwise learnt
+/// from the driver once the window is open, and then multisampling is switched off in the open
+/// window for this session. The window is never made twice: closing and re-making it was seen to
+/// fail now and then to reach the X display again.
+/// </summary>
+public static class WindowOpening
+{
+    public const string MemoryFile = "renderer.txt";
+
+    /// <summary>Opens the window; false when it could not be. <paramref name="multisampled"/> says whether edges are.</summary>
+    public static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, out bool multisampled)
+    {
+        var memory = Path.Combine(Platform.GameFolder(), MemoryFile);
+        var remembered = Remembered(memory);
+        multisampled = antialias ?? !(SoftwareGl.NamedByEnvironment(environment) || SoftwareGl.IsSoftware(remembered));
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) return false;
+
+        var renderer = GlInfo.Renderer();
+        if (renderer != null && renderer != remembered) Remember(memory, renderer);
+        if (antialias.HasValue || !multisampled || !SoftwareGl.IsSoftware(renderer)) return true;
+        if (GlInfo.TurnOffMultisampling())
+        {
+            multisampled = false;
+            Platform.Log($"renderer {renderer} draws in software: multisampling off (SPIREFALL_MSAA=1 keeps it on)");
+        }
+        return true;
+    }
+
+    /// <summary>The renderer a start before this one saw, or null when there is no readable note.</summary>
+    public static string? Remembered(string path)
+    {
+        // Read the way every stored file is: only a regular file, never blocking, a line's worth at most.
+        if (!File.Exists(path)) return null;
+        if (StoredFile.TryReadText(path, 1024, out var text, out var problem)) return text.Trim();
+        Platform.Log($"renderer note {LogText.Quote(path)} not read: {problem}");
+        return null;
+    }
+
+    private static void Remember(string path, string renderer)
+    {
+        if (!AtomicFile.TryWrite(path, renderer + "\n", out var error))
+            Platform.Log($"could not note the renderer in {LogText.Quote(path)}: {error}");
+    }
+}

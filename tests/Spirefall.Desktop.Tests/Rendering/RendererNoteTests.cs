@@ -1,0 +1,36 @@
+using Spirefall.Desktop.Rendering;
+using Spirefall.Engine.Tests.Platform;
+
+namespace Spirefall.Desktop.Tests.Rendering;
+
+/// <summary>The note of the renderer a start saw is read like every stored file: never blocking, never without end.</summary>
+public sealed class RendererNoteTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "spirefall-renderer-note-" + Guid.NewGuid().ToString("N"));
+
+    public RendererNoteTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("dir")]
+    public void Anything_but_a_small_regular_file_reads_as_no_note(string kind)
+    {
+        var path = Path.Combine(_dir, WindowOpening.MemoryFile);
+        OddFiles.Plant(path, kind);
+
+        string? note = "unread";
+        Assert.True(OddFiles.Finishes(() => note = WindowOpening.Remembered(path), path), kind + ": the read did not come back");
+        Assert.Null(note);
+    }
+
+    [Fact]
+    public void A_note_reads_back_as_written()
+    {
+        var path = Path.Combine(_dir, WindowOpening.MemoryFile);
+        File.WriteAllText(path, "llvmpipe (LLVM 15.0.6, 256 bits)\n");
+        Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", WindowOpening.Remembered(path));
+    }
+}

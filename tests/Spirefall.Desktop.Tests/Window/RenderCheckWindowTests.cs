@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Spirefall.Desktop.Tests.Window;
+
+/// <summary>
+/// The same frame of a 294-cell tower (falling piece, landing shadow, fires, flashes, bursts, toasts,
+/// sky) drawn the plain way (each mesh on its own, no face culled, nothing left out) and the usual
+/// way (culled, instanced, what the core hides left out): they must look the same, bar the odd
+/// edge pixel where a back face used to show through.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
+{
+    [GeneratedRegex(@"^render check: (\d+) of (\d+) pixels differ by more than \d+ \(largest \d+\), (\d+) of them inside patches; (\d+) meshes hidden by the core$")]
+    private static partial Regex CheckLine();
+
+    [SkippableTheory]
+    [InlineData("0")]
+    [InlineData("1")]
+    public void Culling_instancing_and_the_core_leave_the_picture_as_it_was(string msaa)
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display, "--render-check", new Dictionary<string, string?> { ["SPIREFALL_MSAA"] = msaa });
+        Assert.Equal(0, run.WaitForExit());
+        foreach (var picture in new[] { "plain", "usual" })
+        {
+            var path = Path.Combine(run.Home, $"render-check-{picture}.png");
+            if (File.Exists(path)) File.Copy(path, Path.Combine(DesktopRun.Artifacts, $"render-check-{picture}-msaa{msaa}.png"), true);
+        }
+
+        var line = run.Lines.FirstOrDefault(l => CheckLine().IsMatch(l));
+        Assert.True(line != null, "no render check line; output:\n" + run.Output);
+        var m = CheckLine().Match(line!);
+        var differ = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        var total = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        var patches = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+        var hidden = int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture);
+        // A hole (a culled face that was the near one, a cell wrongly taken as hidden) is a solid patch;
+        // what may differ is the plain way's stray back-face pixels, lines a pixel wide along edges.
+        Assert.True(patches < 10, line);
+        Assert.True(differ < total / 200, line);
+        Assert.True(hidden > 0, "the core hid nothing: " + line);
+    }
+
+    [SkippableFact]
+    public void On_software_gl_the_window_opens_without_multisampling_unless_told()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using (var run = DesktopRun.Start(display, "--frames 20"))
+        {
+            Assert.Equal(0, run.WaitForExit());
+            Assert.Contains(run.Lines, l => l.Contains("draws in software: multisampling off", StringComparison.Ordinal));
+            Assert.Contains(run.Lines, l => l.StartsWith("startup ms:", StringComparison.Ordinal));
+            Assert.True(File.Exists(Path.Combine(run.Home, "renderer.txt")), "the renderer was not noted for the next start");
+        }
+        using (var run = DesktopRun.Start(display, "--frames 20", new Dictionary<string, string?> { ["SPIREFALL_MSAA"] = "1" }))
+        {
+            Assert.Equal(0, run.WaitForExit());
+            Assert.DoesNotContain(run.Lines, l => l.Contains("multisampling off", StringComparison.Ordinal));
+        }
+    }
+}
