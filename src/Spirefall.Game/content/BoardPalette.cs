@@ -43,7 +43,6 @@ public static class BoardPalette
     public static readonly Color StoneDark = Color.FromHex("#3b4052");
     /// <summary>The guides on the core: a shade off the core, enough to count by, not to draw the eye.</summary>
     public static readonly Color ColumnMark = Color.FromHex("#59617c");
-    public static readonly Color RowMark = Color.FromHex("#484e65");
     public static readonly Color Brass = Color.FromHex("#c8953f");
     public static readonly Color Sky = Color.FromHex("#1a2346");
     public static readonly Color Flame = Color.FromHex("#ff9a3c");

@@ -92,7 +92,6 @@ public sealed class PlayTests(XvfbDisplay display)
         Assert.DoesNotContain(run.Lines, l => l.Contains(" failed", StringComparison.Ordinal));
 
         ReadmeScreenshots.Publish("play-01-title", "title");
-        ReadmeScreenshots.Publish("play-15-in-progress", "playing");
         ReadmeScreenshots.Publish("play-16-menu", "menu");
     }
 
