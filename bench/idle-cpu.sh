@@ -43,4 +43,4 @@ x.XCloseDisplay(d)
 PY
 sleep 1
 echo "title screen, unfocused:   $(cores)"
-grep -m1 "resting" "$work/log" || echo "(the window never said it rests)"
+grep -h -m1 "resting" "$work/log" "$work"/*.log 2>/dev/null | head -1 || true

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Draws the game's icon (assets/icon/spirefall.png, 128 x 128) with ImageMagick: the front of the
-# tower with a few rows of cells, one ring missing a cell, and a piece falling above it.
+# tower with a few rows of cells, one ring missing a cell, and a piece falling above it. The same
+# picture at 64, 48, 32 and 16 pixels goes into assets/icon/spirefall.ico, the Windows program's icon.
 # Run from anywhere; needs `convert` (apt-get install imagemagick).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -55,4 +56,5 @@ convert -size 128x128 xc:none \
   -draw "line $((gx2 + 1)),$piece_y $((gx2 + 1)),$((piece_y + cell - 2))" \
   -fill "#c8953f" -draw "rectangle 24,$((bottom + 1)) 104,$((bottom + 5))" \
   -strip PNG32:"$out"
-echo "wrote $out"
+convert "$out" -define icon:auto-resize=64,48,32,16 "${out%.png}.ico"
+echo "wrote $out and ${out%.png}.ico"

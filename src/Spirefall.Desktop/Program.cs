@@ -34,6 +34,9 @@ public static class Program
         RaylibTrace.Install();
         AlsaErrorSilencer.Install();
         StopSignals.Install();
-        return GameWindow.Run(options);
+        var code = GameWindow.Run(options);
+        // A run that could not start has its reasons (raylib's among them) in the log file: say where.
+        if (code != 0 && !log.Verbose && log.FilePath is { } path) Console.Error.WriteLine($"spirefall: the log is in {path}");
+        return code;
     }
 }

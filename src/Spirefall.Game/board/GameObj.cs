@@ -200,22 +200,19 @@ public abstract class GameObj : BaseClass
     /// </summary>
     public void DestroyChild(ObjCollider Go)
     {
-        _destroyed ??= new HashSet<ObjCollider>();
-        if (!_destroyed.Add(Go) || Owner.Layer != BoardLayers.Landed || ReferenceEquals(CJHR.This.Now, this)) return;
+        if (Owner.Layer != BoardLayers.Landed || ReferenceEquals(CJHR.This.Now, this)) return;
         var node = Node;
+        var standing = 0;
         for (var i = 0; i < node.ChildCount; i++)
-        {
-            var child = node.GetChild(i);
-            if (child.Owner.IsRemoved) continue;
-            var cell = child.Owner.GetComponentInChildren<ObjCollider>(includeHidden: true);
-            if (cell is null || !_destroyed.Contains(cell)) return;
-        }
+            if (!node.GetChild(i).Owner.IsRemoved) standing++;
+        var going = 0;
+        foreach (var cell in Child)
+            if ((cell.IsGoing || ReferenceEquals(cell, Go)) && cell.Root.Parent == node && !cell.Root.Owner.IsRemoved) going++;
         // The cells shrink for up to two seconds before they go; the piece goes no sooner.
-        SceneObject.Remove(Owner, EmptiedPieceDelay);
+        if (going == standing) SceneObject.Remove(Owner, EmptiedPieceDelay);
     }
 
     private const double EmptiedPieceDelay = 2;
-    private HashSet<ObjCollider>? _destroyed;
 
     /// <summary>Only cells that have joined become bomb cells.</summary>
     public void SetBomb()

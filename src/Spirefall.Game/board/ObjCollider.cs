@@ -146,8 +146,12 @@ public sealed class ObjCollider : BaseClass
         return colour;
     }
 
+    /// <summary>Destroyed: it shrinks, or goes at the end of the frame.</summary>
+    internal bool IsGoing { get; private set; }
+
     public void Destroy()
     {
+        IsGoing = true;
         if (Parent.Exists()) Parent!.DestroyChild(this);
         v = Vector3.Zero;
         Platform.Log("111");

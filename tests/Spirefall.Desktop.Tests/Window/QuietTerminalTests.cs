@@ -25,4 +25,15 @@ public sealed class QuietTerminalTests(XvfbDisplay display)
             Assert.Contains("audio: no audio device; running silent", run.Lines);
     }
 
+
+    [Fact]
+    public void A_run_that_cannot_start_says_why_and_where_its_log_is()
+    {
+        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            verbose: false);
+
+        Assert.Equal(2, run.WaitForExit());
+        Assert.Equal(new[] { "no display to open a window on (DISPLAY is not set)", $"spirefall: the log is in {Path.Combine(run.Home, "spirefall.log")}" },
+            run.Lines.Where(l => l.Length > 0));
+    }
 }
