@@ -25,9 +25,8 @@ public sealed class FrameLoop
     private int _pendingScreen = -1;
     private IReadOnlyList<Action> _screens = Array.Empty<Action>();
     private readonly List<Action> _overlays = new();
-    private readonly List<Action> _frameEndedHandlers = new();
-    private Action[] _frameEndedRun = Array.Empty<Action>();
-    private bool _frameEndedChanged;
+    private readonly List<Component> _endStepped = new();
+    private Component[] _endSnapshot = new Component[8];
     private readonly HashSet<SceneObject> _overlayRoots = new();
     private bool _buildingOverlay;
 
@@ -61,18 +60,7 @@ public sealed class FrameLoop
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>
-    /// Last in a frame, after removals and the sounds: content that mirrors the board for the eye reads
-    /// it here, so it shows the board as this frame leaves it. A handler that throws is logged and the
-    /// others still run.
-    /// </summary>
-    public event Action? FrameEnded
-    {
-        add { if (value != null) { _frameEndedHandlers.Add(value); _frameEndedChanged = true; } }
-        remove { if (value != null && _frameEndedHandlers.Remove(value)) _frameEndedChanged = true; }
-    }
-
-    /// <summary>True while the <see cref="FrameEnded"/> handlers run.</summary>
+    /// <summary>True while the end-of-frame steps run.</summary>
     public bool FrameEnding { get; private set; }
 
     /// <summary>Number of components whose per-frame step runs; for leak checks.</summary>
@@ -163,19 +151,17 @@ public sealed class FrameLoop
 
     private void EndFrame()
     {
-        // Over a copy made only when the handlers change: one may come or go while they run.
-        if (_frameEndedChanged)
-        {
-            _frameEndedRun = _frameEndedHandlers.ToArray();
-            _frameEndedChanged = false;
-        }
+        var count = _endStepped.Count;
+        if (_endSnapshot.Length < count) _endSnapshot = new Component[Math.Max(count, _endSnapshot.Length * 2)];
+        _endStepped.CopyTo(_endSnapshot);
         FrameEnding = true;
         try
         {
-            foreach (var handler in _frameEndedRun)
+            for (var i = 0; i < count; i++)
             {
-                try { handler(); }
-                catch (Exception e) { Services.Log($"end-of-frame handler of {handler.Target?.ToString() ?? handler.Method.Name} failed: {e.GetType().Name}: {e.Message}"); }
+                var c = _endSnapshot[i];
+                _endSnapshot[i] = null!;
+                if (!c.IsRemoved) Guard(c, "frame end", static x => x.RunFrameEnd());
             }
         }
         finally { FrameEnding = false; }
@@ -260,6 +246,7 @@ public sealed class FrameLoop
             _pendingFirstRun.RemoveAt(i--);
             c.Started = true;
             if (c.SteppedEachFrame) _stepped.Add(c);
+            if (c.SteppedAtFrameEnd) _endStepped.Add(c);
             Guard(c, "first run", static x => x.RunFirstRun());
         }
     }
@@ -359,6 +346,7 @@ public sealed class FrameLoop
     private void CompactStepped()
     {
         _stepped.RemoveAll(static c => c.IsRemoved);
+        _endStepped.RemoveAll(static c => c.IsRemoved);
         _removedSinceCompact = 0;
     }
 

@@ -16,8 +16,8 @@ namespace Spirefall.Engine;
 /// <item>per-frame steps of started components, over a snapshot taken at the start of this step;</item>
 /// <item>timed routines whose wait is over resume, in the order they were started;</item>
 /// <item>removals that are due happen; from then on a removed thing reads as empty everywhere;</item>
-/// <item>sounds asked for in this frame start (once each); what mirrors the board for the eye refreshes
-/// (<see cref="FrameLoop.FrameEnded"/>), and the backend draws.</item>
+/// <item>sounds asked for in this frame start (once each); then the end-of-frame steps of started
+/// components, in the order they started, shown or not (<see cref="OnFrameEnd"/>), and the backend draws.</item>
 /// </list>
 /// The creation step runs when the component is added (for a template copy or a screen: once the
 /// whole tree is built), or, on a hidden object, when the object is first shown. The first-run step
@@ -45,6 +45,13 @@ public abstract class Component
     /// <summary>The per-frame step, while the object is shown.</summary>
     protected virtual void OnFrame() { }
 
+    /// <summary>
+    /// The end-of-frame step: last in every frame from the first-run step's frame until removal, after
+    /// the removals and the sounds, so what mirrors the board for the eye shows it as the frame leaves
+    /// it. It runs while the object is hidden too, so the mirror is right the moment it shows.
+    /// </summary>
+    protected virtual void OnFrameEnd() { }
+
     /// <summary>Runs once when the component is removed, with its object or alone.</summary>
     protected virtual void OnRemoved() { }
 
@@ -53,19 +60,27 @@ public abstract class Component
     /// Asked once, at the first-run step. Most components (colliders, renderers, labels) have no
     /// per-frame step, and leaving them out of the frame list keeps a frame's cost to the ones that do.
     /// </summary>
-    protected virtual bool HasFrameStep => OverridesOnFrame(GetType());
+    protected virtual bool HasFrameStep => (OverriddenSteps(GetType()) & Steps.Frame) != 0;
 
-    private static readonly ConcurrentDictionary<Type, bool> FrameStepOfType = new();
+    [Flags]
+    private enum Steps { None = 0, Frame = 1, FrameEnd = 2 }
 
-    private static bool OverridesOnFrame(Type type) =>
-        FrameStepOfType.GetOrAdd(type, static t =>
-            t.GetMethod(nameof(OnFrame), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!
-                .DeclaringType != typeof(Component));
+    private static readonly ConcurrentDictionary<Type, Steps> StepsOfType = new();
+
+    private static Steps OverriddenSteps(Type type) =>
+        StepsOfType.GetOrAdd(type, static t =>
+            (Overrides(t, nameof(OnFrame)) ? Steps.Frame : Steps.None) |
+            (Overrides(t, nameof(OnFrameEnd)) ? Steps.FrameEnd : Steps.None));
+
+    private static bool Overrides(Type type, string step) =>
+        type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
 
     internal void RunCreate() => OnCreate();
     internal void RunFirstRun() => OnFirstRun();
     internal void RunFrame() => OnFrame();
     internal bool SteppedEachFrame => HasFrameStep;
+    internal void RunFrameEnd() => OnFrameEnd();
+    internal bool SteppedAtFrameEnd => (OverriddenSteps(GetType()) & Steps.FrameEnd) != 0;
     internal void RunRemoved() => OnRemoved();
 
     /// <summary>Starts a timed routine; it runs at once up to its first wait and stops when this component goes.</summary>

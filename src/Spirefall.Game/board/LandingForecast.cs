@@ -8,7 +8,7 @@ namespace Spirefall.Game;
 /// cell probes the landed layer below its probe point, and the piece falls a row while nothing is
 /// within a cell's reach (<see cref="ObjCollider.TestDistance"/>) under any of them. It only looks;
 /// nothing in the game changes. Worked out when first asked in a frame and again when first asked at
-/// the frame's end (<see cref="FrameLoop.FrameEnded"/>, after the fall and the removals), so the readers
+/// the frame's end (the end-of-frame steps, after the fall and the removals), so the readers
 /// of one moment all see the same answer.
 /// </summary>
 public sealed class LandingForecast : Component

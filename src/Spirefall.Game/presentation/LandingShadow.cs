@@ -24,22 +24,11 @@ public sealed class LandingShadow : Component
     /// <summary>The shadow's cubes; those past the forecast's cells are hidden.</summary>
     public IReadOnlyList<MeshRenderer> Cubes => _cubes;
 
-    private FrameLoop? _loop;
-
     // Placed at the end of the frame, after the fall and the removals, so the shadow stands where the
     // piece would land from where this frame leaves it.
-    protected override void OnFirstRun()
-    {
-        _loop = Owner.Loop;
-        _loop.FrameEnded += Place;
-        Place();
-    }
+    protected override void OnFirstRun() => Place();
 
-    protected override void OnRemoved()
-    {
-        if (_loop != null) _loop.FrameEnded -= Place;
-        _loop = null;
-    }
+    protected override void OnFrameEnd() => Place();
 
     private void Place()
     {

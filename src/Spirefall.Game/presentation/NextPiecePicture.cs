@@ -17,20 +17,10 @@ public sealed class NextPiecePicture : Component
     public const int Size = 4;
 
     private string? _shown;
-    private FrameLoop? _loop;
 
-    protected override void OnFirstRun()
-    {
-        _loop = Owner.Loop;
-        _loop.FrameEnded += Redraw;
-        Redraw();
-    }
+    protected override void OnFirstRun() => Redraw();
 
-    protected override void OnRemoved()
-    {
-        if (_loop != null) _loop.FrameEnded -= Redraw;
-        _loop = null;
-    }
+    protected override void OnFrameEnd() => Redraw();
 
     /// <summary>The template name of the next piece, or null before the first is chosen.</summary>
     private static string? NextName()

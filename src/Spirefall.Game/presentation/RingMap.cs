@@ -27,24 +27,14 @@ public sealed class RingMap : Component
     public Color BombColour = new(0.95f, 0.2f, 0.12f, 1f);
 
     private readonly List<(int column, int row, Color colour, CellKind kind, int mark)> _cells = new();
-    private FrameLoop? _loop;
     private bool _faultLogged;
 
     /// <summary>Map column of a world column.</summary>
     public static int MapColumn(int worldColumn) => (((FrontColumn - worldColumn) % GameObj.r) + GameObj.r) % GameObj.r;
 
-    protected override void OnFirstRun()
-    {
-        _loop = Owner.Loop;
-        _loop.FrameEnded += Redraw;
-        Redraw();
-    }
+    protected override void OnFirstRun() => Redraw();
 
-    protected override void OnRemoved()
-    {
-        if (_loop != null) _loop.FrameEnded -= Redraw;
-        _loop = null;
-    }
+    protected override void OnFrameEnd() => Redraw();
 
     /// <summary>Builds the map from the board as it stands now.</summary>
     public void Redraw()
