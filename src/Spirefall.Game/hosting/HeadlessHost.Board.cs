@@ -1,5 +1,4 @@
 using System.Numerics;
-using Spirefall.Engine;
 using Spirefall.Game.Content;
 
 namespace Spirefall.Game.Hosting;
@@ -16,7 +15,7 @@ public sealed partial class HeadlessHost
     {
         var copy = CJHR.This.CreateChlid("")!;
         copy.Node.LocalPosition = new Vector3(0, GameObj.w * (row + 1), 0);
-        copy.Node.LocalEulerAngles = new Vector3(0, column * (360f / GameObj.r), 0);
+        copy.Node.LocalEulerAngles = new Vector3(0, column * BoardGeometry.Step, 0);
         var cell = copy.Node.GetChild(0).GetChild(0).Owner.GetComponent<ObjCollider>()!;
         cell.Owner.Layer = BoardLayers.Landed;
         cell.Inid(id ?? "t" + column + "_" + row, colour);
@@ -33,5 +32,5 @@ public sealed partial class HeadlessHost
     }
 
     /// <summary>The game is over: the current piece landed without falling and stays current.</summary>
-    public bool GameEnded => CJHR.This.Now.Exists() && CJHR.This.Now!.Owner.Layer == BoardLayers.Landed;
+    public bool GameEnded => SoakBoard.GameEnded;
 }
