@@ -111,7 +111,13 @@ public sealed class RingMap : Component
     private void Add(ObjCollider cell, CellKind kind)
     {
         if (cell.Vanishing) return;
-        Add(cell.Node.Position, ColourOf(cell), kind, MarkOf(cell));
+        if (cell.IsBombCell)
+        {
+            Add(cell.Node.Position, BombColour, kind, 0);
+            return;
+        }
+        var material = cell.Owner.GetComponent<MeshRenderer>()?.Material;
+        Add(cell.Node.Position, material?.MainColor ?? BombColour, kind, MarkOf(material));
     }
 
     private void Add(Vector3 centre, Color colour, CellKind kind, int mark)
@@ -122,18 +128,8 @@ public sealed class RingMap : Component
     }
 
     /// <summary>The colour-blind mark the cell's material names, so the map can be read without colour too.</summary>
-    private static int MarkOf(ObjCollider cell)
-    {
-        if (cell.IsBombCell) return 0;
-        var material = cell.Owner.GetComponent<MeshRenderer>()?.Material;
-        return material != null && material.HasFloat(Content.BoardPalette.MarkKey) ? (int)material.GetFloat(Content.BoardPalette.MarkKey) : 0;
-    }
-
-    private Color ColourOf(ObjCollider cell)
-    {
-        if (cell.IsBombCell) return BombColour;
-        return cell.Owner.GetComponent<MeshRenderer>()?.Material?.MainColor ?? BombColour;
-    }
+    private static int MarkOf(Material? material) =>
+        material != null && material.HasFloat(Content.BoardPalette.MarkKey) ? (int)material.GetFloat(Content.BoardPalette.MarkKey) : 0;
 
     /// <summary>A column is lit when its cells' front faces turn towards the camera.</summary>
     private static void LightFacingColumns(CellGrid grid)
