@@ -46,23 +46,8 @@ internal static class UnixFiles
     /// what opened is a regular file. A link is followed, so a link to a regular file reads as that
     /// file; a link to a FIFO or a device opens that, is found out and closed unread.
     /// </summary>
-    public static SafeFileHandle? OpenRegularForRead(string path, out long length, out string? problem)
-    {
-        length = 0;
-        var fd = Retry(() => open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0));
-        if (fd < 0)
-        {
-            problem = Describe(Marshal.GetLastPInvokeError());
-            return null;
-        }
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (!IsRegular(handle, out length, out problem))
-        {
-            handle.Dispose();
-            return null;
-        }
-        return handle;
-    }
+    public static SafeFileHandle? OpenRegularForRead(string path, out long length, out string? problem) =>
+        KeepIfRegular(Retry(() => open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0)), out length, out problem);
 
     /// <summary>
     /// Opens <paramref name="path"/> for locking, making it when it is missing. A missing name is
@@ -80,21 +65,28 @@ internal static class UnixFiles
                 // Someone made it (or a dangling link is there) in between: look again.
                 if (fd < 0 && Marshal.GetLastPInvokeError() == EEXIST) continue;
             }
-            if (fd < 0)
-            {
-                problem = Describe(Marshal.GetLastPInvokeError());
-                return null;
-            }
-            var handle = new SafeFileHandle(fd, ownsHandle: true);
-            if (!IsRegular(handle, out _, out problem))
-            {
-                handle.Dispose();
-                return null;
-            }
-            return handle;
+            return KeepIfRegular(fd, out _, out problem);
         }
         problem = "it is a link to nowhere, or keeps changing";
         return null;
+    }
+
+    /// <summary>The handle of what <c>open</c> gave, kept only when it is a regular file; a failed open says why.</summary>
+    private static SafeFileHandle? KeepIfRegular(int fd, out long length, out string? problem)
+    {
+        length = 0;
+        if (fd < 0)
+        {
+            problem = Describe(Marshal.GetLastPInvokeError());
+            return null;
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (!IsRegular(handle, out length, out problem))
+        {
+            handle.Dispose();
+            return null;
+        }
+        return handle;
     }
 
     /// <summary>
