@@ -79,7 +79,7 @@ public sealed class LandingForecast : Component
         _rowsFree = RowsFreeOf(piece);
         if (_rowsFree < 1) return;
         var down = new Vector3(0, -_rowsFree * GameObj.w, 0);
-        var tower = GameObjHR.This.Exists() ? GameObjHR.This.Node : null;
+        var toTower = TowerFrame();
         var cells = piece.Child;
         for (var i = 0; i < cells.Count; i++)
         {
@@ -87,14 +87,15 @@ public sealed class LandingForecast : Component
             if (!cell.Exists()) continue;
             var position = cell.Node.Position + down;
             var colour = cell.Owner.GetComponent<MeshRenderer>()?.Material?.MainColor ?? piece.color;
-            _cells.Add(new ForecastCell(ColumnOf(position, tower), BoardPlace.Row(position), position, cell.Node.Rotation, colour));
+            var column = BoardPlace.Column(Vector3.Transform(position, toTower));
+            _cells.Add(new ForecastCell(column, BoardPlace.Row(position), position, cell.Node.Rotation, colour));
         }
     }
 
-    /// <summary>The tower column a cube centre stands in: its column counted in the tower's own frame.</summary>
-    private static int ColumnOf(Vector3 cubeCentre, Node? tower)
+    /// <summary>From the world into the tower's own frame, where a cube centre's column is its tower column.</summary>
+    private static Matrix4x4 TowerFrame()
     {
-        if (tower != null && Matrix4x4.Invert(tower.LocalToWorld, out var toTower)) cubeCentre = Vector3.Transform(cubeCentre, toTower);
-        return BoardPlace.Column(cubeCentre);
+        if (GameObjHR.This.Exists() && Matrix4x4.Invert(GameObjHR.This.Node.LocalToWorld, out var toTower)) return toTower;
+        return Matrix4x4.Identity;
     }
 }
