@@ -23,11 +23,6 @@ public sealed class CommandInput
     /// <summary>Something covers the whole window and takes every key (an ad's video).</summary>
     public bool Blocked { get; set; }
 
-    public IEnumerable<string> Names
-    {
-        get { foreach (var c in _commands) yield return c.Name; }
-    }
-
     /// <summary>A new command, or new handling for one already defined. Handlers run in the order their commands were first defined.</summary>
     public void Define(string name, Action handler, bool repeats = false)
     {
@@ -40,11 +35,6 @@ public sealed class CommandInput
         }
         _commands.Add(new Command(name, handler, new KeyRepeat(repeats)));
     }
-
-    public bool IsDefined(string name) => Find(name) != null;
-
-    /// <summary>Whether the command is held down now.</summary>
-    public bool IsDown(string name) => Find(name)?.Down ?? false;
 
     /// <summary>
     /// A device's state of the command this frame: <paramref name="down"/> whether it is held now,
