@@ -72,12 +72,6 @@ public sealed class CommandInput
         if (command != null) command.Down = false;
     }
 
-    /// <summary>Every held command lets go, as when the window loses the keyboard.</summary>
-    public void ReleaseAll()
-    {
-        foreach (var c in _commands) c.Down = false;
-    }
-
     /// <summary>The input step's share: the commands due this frame, in definition order.</summary>
     internal void Process(double frameTime)
     {
