@@ -18,12 +18,6 @@ public sealed class LandingShadow : Component
     private readonly List<MeshRenderer> _cubes = new(4);
     private int _shown;
 
-    /// <summary>The forecast it follows; the screen's one unless given.</summary>
-    public LandingForecast? Forecast { get; set; }
-
-    /// <summary>The shadow's cubes; those past the forecast's cells are hidden.</summary>
-    public IReadOnlyList<MeshRenderer> Cubes => _cubes;
-
     // Placed at the end of the frame, after the fall and the removals, so the shadow stands where the
     // piece would land from where this frame leaves it.
     protected override void OnFirstRun() => Place();
@@ -32,8 +26,7 @@ public sealed class LandingShadow : Component
 
     private void Place()
     {
-        if (IsRemoved) return;
-        var forecast = Forecast ?? LandingForecast.This;
+        var forecast = LandingForecast.This;
         var cells = forecast.Exists() ? forecast!.Cells : Array.Empty<ForecastCell>();
         for (var i = 0; i < cells.Count; i++)
         {
