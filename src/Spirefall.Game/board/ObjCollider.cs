@@ -47,6 +47,14 @@ public sealed class ObjCollider : BaseClass
     /// <summary>The node that carries the whole cell, two levels above the cube.</summary>
     internal Node Root => Node.Parent?.Parent ?? Node.Parent ?? Node;
 
+    /// <summary>The cell a cell root carries: the one on its cube, two levels down; null for a node laid out otherwise.</summary>
+    internal static ObjCollider? OfRoot(Node root)
+    {
+        if (root.ChildCount == 0) return null;
+        var scale = root.GetChild(0);
+        return scale.ChildCount == 0 ? null : scale.GetChild(0).Owner.GetComponent<ObjCollider>();
+    }
+
     private Node ScaleNode => Node.Parent ?? Node;
 
     public bool IsBombCell => Bomb_Mr.Exists() && Bomb_Mr!.Owner.ActiveSelf;

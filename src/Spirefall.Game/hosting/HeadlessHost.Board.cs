@@ -16,7 +16,7 @@ public sealed partial class HeadlessHost
         var copy = CJHR.This.CreateChlid("")!;
         copy.Node.LocalPosition = new Vector3(0, GameObj.w * (row + 1), 0);
         copy.Node.LocalEulerAngles = new Vector3(0, column * BoardGeometry.Step, 0);
-        var cell = copy.Node.GetChild(0).GetChild(0).Owner.GetComponent<ObjCollider>()!;
+        var cell = ObjCollider.OfRoot(copy.Node)!;
         cell.Owner.Layer = BoardLayers.Landed;
         cell.Inid(id ?? "t" + column + "_" + row, colour);
         return cell;

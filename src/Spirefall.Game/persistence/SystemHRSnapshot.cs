@@ -122,9 +122,7 @@ public sealed partial class SystemHR
     {
         var copy = CJHR.This.CreateChlid("");
         if (copy is null) return null;
-        var node = copy.Node;
-        for (var level = 0; level < 2 && node.ChildCount > 0; level++) node = node.GetChild(0);
-        var cell = node.Owner.GetComponent<ObjCollider>();
+        var cell = ObjCollider.OfRoot(copy.Node);
         if (cell is null)
         {
             Platform.Log("snapshot: the cell template has no cell two levels down; no cells are built");

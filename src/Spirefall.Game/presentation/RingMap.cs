@@ -92,9 +92,7 @@ public sealed class RingMap : Component
                     if (cell.Exists() && cell.Owner.Layer == BoardLayers.Landed) Add(cell, CellKind.Solid);
                 continue;
             }
-            var root = child.Node;
-            if (root.ChildCount == 0 || root.GetChild(0).ChildCount == 0) continue;
-            var loaded = root.GetChild(0).GetChild(0).Owner.GetComponent<ObjCollider>();
+            var loaded = ObjCollider.OfRoot(child.Node);
             // A loaded cell that has joined no piece; one that joined a piece is counted with it.
             if (loaded.Exists() && loaded!.Piece is null && loaded.Owner.Layer == BoardLayers.Landed) Add(loaded, CellKind.Solid);
         }
