@@ -33,14 +33,18 @@ public sealed class WindowPlacement
     public static WindowPlacement Restore(Preferences? preferences, (int Width, int Height) minimum)
     {
         var memory = preferences is null ? null : new WindowMemory(preferences);
+        var windowed = Current();
         if (memory?.Bounds is { } saved)
         {
             var placed = saved.FitTo(Monitors(), minimum);
             Raylib.SetWindowSize(placed.Width, placed.Height);
             Raylib.SetWindowPosition(placed.X, placed.Y);
             if (placed != saved) Platform.Log($"window: kept at {Describe(saved)}, opened at {Describe(placed)} to fit the monitor");
+            // A window manager moves the window in its own time: what was asked for is the windowed
+            // place to keep, should the run go straight to full screen and end there.
+            windowed = placed;
         }
-        var placement = new WindowPlacement(memory, Current());
+        var placement = new WindowPlacement(memory, windowed);
         if (memory?.FullScreen == true) Raylib.ToggleBorderlessWindowed();
         return placement;
     }

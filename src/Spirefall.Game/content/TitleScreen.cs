@@ -35,7 +35,7 @@ public static class TitleScreen
         var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), "开始游戏", "Start",
             () => { }, 36, Palette.ButtonGreen);
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
-        var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 60, 500, 170), Palette.Card, blocks: false);
+        var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
         UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), ControlsText.Chinese, ControlsText.English, 18,
             Palette.SoftText);
         var language = new SceneObject("TitleLanguage", canvas.Node).AddComponent<TitleLanguage>();

@@ -24,6 +24,7 @@ public sealed class BoardFeedback : Component
     private float _strength;
     private double _blastUntil = double.NegativeInfinity;
     private int _rowsSeen;
+    private bool _loadWaited;
     private GameObj? _falling;
     private Vector3 _fallingAt;
 
@@ -55,8 +56,11 @@ public sealed class BoardFeedback : Component
     {
         if (!FenShuHR.This.Exists()) return;
         var rows = FenShuHR.This.H;
-        // A restart or a load sets the counter back or forward: only a rise by a clear shakes.
-        if (rows > _rowsSeen && rows - _rowsSeen <= 4) Kick(0.06f + 0.03f * (rows - _rowsSeen));
+        // A restart or a load sets the counter back or forward: only a rise by a clear shakes. A load
+        // sets it at the end of its wait, so a change seen in the first frame after a wait is the load's own.
+        if (SystemHR.This.Exists() && SystemHR.This.IsLoading) _loadWaited = true;
+        else if (_loadWaited) _loadWaited = false;
+        else if (rows > _rowsSeen && rows - _rowsSeen <= 4) Kick(0.06f + 0.03f * (rows - _rowsSeen));
         _rowsSeen = rows;
     }
 

@@ -97,6 +97,30 @@ public sealed class ContrastTests(XvfbDisplay display)
         Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
     }
 
+    /// <summary>The title screen's texts in the 540 x 960 window.</summary>
+    private static readonly (string Name, Region Area)[] TitleTexts =
+    {
+        ("subtitle", new Region(100, 222, 440, 252)),
+        ("start", new Region(150, 640, 390, 700)),
+        ("hints", new Region(40, 722, 500, 868)),
+        ("language button", new Region(400, 28, 512, 66)),
+    };
+
+    [SkippableFact]
+    public void The_title_texts_read_at_four_and_a_half_to_one_in_both_languages()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display);
+        run.WaitForWindow();
+        var failures = new List<string>();
+        Check(run.WaitForShot("contrast-title-zh", PlayTests.TitleShows), TitleTexts, "zh", failures);
+        run.Click(456, 46);
+        Check(run.WaitForShot("contrast-title-en", s => PlayTests.TitleShows(s) ?? (s.Share(Looks.Vivid, new Region(60, 140, 480, 210)) > 0 ? null : "no title")),
+            TitleTexts, "en", failures);
+        File.WriteAllLines(Path.Combine(DesktopRun.Artifacts, "contrast.txt"), Measured);
+        Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
+    }
+
     private static void SwitchLanguage(DesktopRun run)
     {
         run.Key("Escape");

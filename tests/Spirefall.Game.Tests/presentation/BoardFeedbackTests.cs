@@ -66,4 +66,25 @@ public class BoardFeedbackTests
         run.RunFor(1.6);
         Assert.False(blast.ActiveSelf);
     }
+
+    [Fact]
+    public void A_load_that_brings_back_cleared_rows_does_not_shake_the_camera()
+    {
+        var run = new BoardRun { AutoSpawn = false };
+        var rest = CameraNode.Position;
+        run.Host.PlaceCell(3, 0);
+        run.Frame();
+        RayPoint.This.Ray();
+        FenShuHR.This.SetFHC(40, 2, 1, 3, 10);
+        SystemHR.This.Save();
+        SystemHR.This.OnRestart();
+        run.Frames(3);
+        SystemHR.This.OnLoad();
+        for (var i = 0; i < 90; i++)
+        {
+            run.Frame();
+            Assert.Equal(rest, CameraNode.Position);
+        }
+        Assert.Equal(2, FenShuHR.This.H);
+    }
 }
