@@ -50,9 +50,11 @@ public static class CellGridPainter
                         break;
                     case CellKind.Solid:
                         Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
+                        DrawMark(grid.MarkAt(column, row), place, colour);
                         break;
                     case CellKind.Bright:
                         Raylib.DrawRectangleRec(place, RaylibColor.From(colour));
+                        DrawMark(grid.MarkAt(column, row), place, colour);
                         Raylib.DrawRectangleLinesEx(place, MathF.Max(1f, MathF.Round(scale)), RaylibColor.From(White));
                         break;
                     case CellKind.Outline:
@@ -61,6 +63,42 @@ public static class CellGridPainter
                 }
             }
 
+        DrawPointer(grid, left, top, cw, ch, marker);
+    }
+
+    /// <summary>
+    /// A cell's colour-blind mark in the cell's own colour, darker: the same five shapes the cubes
+    /// carry. Too small a cell to hold one shows none.
+    /// </summary>
+    private static void DrawMark(int mark, Rectangle place, SColor colour)
+    {
+        var size = MathF.Min(place.Width, place.Height);
+        if (mark <= 0 || size < 6) return;
+        var ink = RaylibColor.From(RaylibColor.Darken(colour, 0.55f));
+        var c = new Vector2(place.X + place.Width / 2, place.Y + place.Height / 2);
+        var r = size * 0.3f;
+        var line = MathF.Max(1f, size * 0.14f);
+        switch (mark)
+        {
+            case 1: Raylib.DrawCircleV(c, size * 0.25f, ink); break;
+            case 2: Raylib.DrawRing(c, r - line, r, 0, 360, 12, ink); break;
+            case 3:
+                Raylib.DrawLineEx(c - new Vector2(r, 0), c + new Vector2(r, 0), line, ink);
+                Raylib.DrawLineEx(c - new Vector2(0, r), c + new Vector2(0, r), line, ink);
+                break;
+            case 4:
+                Raylib.DrawLineEx(c - new Vector2(r, r), c + new Vector2(r, r), line, ink);
+                Raylib.DrawLineEx(c + new Vector2(-r, r), c + new Vector2(r, -r), line, ink);
+                break;
+            default:
+                Raylib.DrawLineEx(c + new Vector2(-r, -r * 0.45f), c + new Vector2(r, -r * 0.45f), line, ink);
+                Raylib.DrawLineEx(c + new Vector2(-r, r * 0.45f), c + new Vector2(r, r * 0.45f), line, ink);
+                break;
+        }
+    }
+
+    private static void DrawPointer(CellGrid grid, float left, float top, float cw, float ch, float marker)
+    {
         if (grid.MarkedColumn >= 0 && grid.MarkedColumn < grid.Columns)
         {
             var x = left + (grid.MarkedColumn + 0.5f) * cw;

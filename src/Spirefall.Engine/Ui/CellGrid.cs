@@ -11,6 +11,7 @@ public sealed class CellGrid : Component
 {
     private Color[] _colours = Array.Empty<Color>();
     private CellKind[] _kinds = Array.Empty<CellKind>();
+    private byte[] _marks = Array.Empty<byte>();
     private bool[] _lit = Array.Empty<bool>();
 
     public int Columns { get; private set; }
@@ -41,24 +42,32 @@ public sealed class CellGrid : Component
         {
             _colours = new Color[n];
             _kinds = new CellKind[n];
+            _marks = new byte[n];
         }
         if (_lit.Length < columns) _lit = new bool[columns];
         Columns = columns;
         Rows = rows;
         Array.Clear(_kinds, 0, n);
+        Array.Clear(_marks, 0, n);
         Array.Clear(_lit, 0, columns);
     }
 
     public bool Contains(int column, int row) => column >= 0 && column < Columns && row >= 0 && row < Rows;
 
-    /// <summary>Paints a cell; a cell outside the grid is ignored.</summary>
-    public void Set(int column, int row, Color colour, CellKind kind = CellKind.Solid)
+    /// <summary>
+    /// Paints a cell, with the colour-blind mark of its colour (1 a dot, 2 a ring, 3 a plus, 4 a cross,
+    /// 5 two bars; 0 none); a cell outside the grid is ignored.
+    /// </summary>
+    public void Set(int column, int row, Color colour, CellKind kind = CellKind.Solid, int mark = 0)
     {
         if (!Contains(column, row)) return;
         var i = row * Columns + column;
         _colours[i] = colour;
         _kinds[i] = kind;
+        _marks[i] = (byte)Math.Clamp(mark, 0, 255);
     }
+
+    public int MarkAt(int column, int row) => Contains(column, row) ? _marks[row * Columns + column] : 0;
 
     public CellKind KindAt(int column, int row) => Contains(column, row) ? _kinds[row * Columns + column] : CellKind.Empty;
 

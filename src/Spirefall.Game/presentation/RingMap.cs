@@ -26,7 +26,7 @@ public sealed class RingMap : Component
     /// <summary>A bomb cell has no colour of its own.</summary>
     public Color BombColour = new(0.95f, 0.2f, 0.12f, 1f);
 
-    private readonly List<(int column, int row, Color colour, CellKind kind)> _cells = new();
+    private readonly List<(int column, int row, Color colour, CellKind kind, int mark)> _cells = new();
     private FrameLoop? _loop;
     private bool _faultLogged;
 
@@ -75,11 +75,11 @@ public sealed class RingMap : Component
         var rows = MinRows;
         foreach (var c in _cells) rows = Math.Max(rows, c.row + 1);
         grid.Reset(GameObj.r, Math.Min(rows, MaxRows));
-        foreach (var (column, row, colour, kind) in _cells)
+        foreach (var (column, row, colour, kind, mark) in _cells)
         {
             // An outline never hides a cell: it only marks an empty place.
             if (kind == CellKind.Outline && grid.KindAt(column, row) != CellKind.Empty) continue;
-            grid.Set(column, row, colour, kind);
+            grid.Set(column, row, colour, kind, mark);
         }
         LightFacingColumns(grid);
         grid.MarkedColumn = FrontColumn;
@@ -115,20 +115,28 @@ public sealed class RingMap : Component
     {
         if (LandingForecast.This is not { } forecast || !forecast.Exists()) return;
         var cells = forecast.Cells;
-        for (var i = 0; i < cells.Count; i++) Add(cells[i].Position, cells[i].Colour, CellKind.Outline);
+        for (var i = 0; i < cells.Count; i++) Add(cells[i].Position, cells[i].Colour, CellKind.Outline, 0);
     }
 
     private void Add(ObjCollider cell, CellKind kind)
     {
         if (cell.Vanishing) return;
-        Add(cell.Node.Position, ColourOf(cell), kind);
+        Add(cell.Node.Position, ColourOf(cell), kind, MarkOf(cell));
     }
 
-    private void Add(Vector3 centre, Color colour, CellKind kind)
+    private void Add(Vector3 centre, Color colour, CellKind kind, int mark)
     {
         var row = BoardPlace.Row(centre);
         if (row < 0 || row >= MaxRows) return;
-        _cells.Add((MapColumn(BoardPlace.Column(centre)), row, colour, kind));
+        _cells.Add((MapColumn(BoardPlace.Column(centre)), row, colour, kind, mark));
+    }
+
+    /// <summary>The colour-blind mark the cell's material names, so the map can be read without colour too.</summary>
+    private static int MarkOf(ObjCollider cell)
+    {
+        if (cell.IsBombCell) return 0;
+        var material = cell.Owner.GetComponent<MeshRenderer>()?.Material;
+        return material != null && material.HasFloat(Content.BoardPalette.MarkKey) ? (int)material.GetFloat(Content.BoardPalette.MarkKey) : 0;
     }
 
     private Color ColourOf(ObjCollider cell)

@@ -14,9 +14,10 @@ public class RingMapTests
     private static CellGrid Map(BoardRun run) => run.Host.FindObject("RingMap")!.GetComponent<CellGrid>()!;
 
     /// <summary>What the map should show: map column and row of every landed and falling cell, with its kind and colour.</summary>
-    private static Dictionary<(int, int), (CellKind, Color)> Expected(BoardRun run)
+    private static Dictionary<(int, int), (CellKind, Color, int)> Expected(BoardRun run)
     {
-        var expected = new Dictionary<(int, int), (CellKind, Color)>();
+        var marks = BoardPalette.CellMaterials().ToDictionary(m => m.MainColor, m => (int)m.GetFloat(BoardPalette.MarkKey));
+        var expected = new Dictionary<(int, int), (CellKind, Color, int)>();
         var falling = CJHR.This.Now.Exists() && CJHR.This.Now!.Owner.Layer == BoardLayers.Falling ? CJHR.This.Now : null;
         foreach (var cell in run.Host.Find<ObjCollider>())
         {
@@ -25,7 +26,8 @@ public class RingMapTests
             if (!inPiece && cell.Owner.Layer != BoardLayers.Landed) continue;
             var (column, row) = BoardRun.PlaceOf(cell);
             var colour = cell.IsBombCell ? new RingMap().BombColour : cell.Owner.GetComponent<MeshRenderer>()!.Material!.MainColor;
-            expected[(RingMap.MapColumn(column), row)] = (inPiece ? CellKind.Bright : CellKind.Solid, colour);
+            expected[(RingMap.MapColumn(column), row)] = (inPiece ? CellKind.Bright : CellKind.Solid, colour,
+                cell.IsBombCell ? 0 : marks[colour]);
         }
         return expected;
     }
@@ -45,6 +47,8 @@ public class RingMapTests
                 {
                     Assert.True(e.Item1 == kind, $"{when}: map ({column}, {row}) is {kind}, the board has {e.Item1}");
                     Assert.Equal(e.Item2, map.ColourAt(column, row));
+                    // The colour-blind mark of the cell's colour, none for a bomb cell.
+                    Assert.Equal(e.Item3, map.MarkAt(column, row));
                 }
                 else Assert.True(kind == CellKind.Empty, $"{when}: map ({column}, {row}) is {kind} over an empty place");
             }
