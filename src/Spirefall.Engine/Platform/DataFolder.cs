@@ -61,14 +61,14 @@ public static class DataFolder
         return fallback;
     }
 
+    // A fresh folder is made once a run, so the log, the preferences and the files stay together.
+    private static readonly Dictionary<string, string> FreshFallbacks = new();
+
     /// <summary>
     /// FallbackRoot/spirefall-&lt;user id&gt;, made private to the user. That name is one anyone can
     /// make first, so it is used only when it is a real directory of this user that no one else may
     /// write to; otherwise a fresh private folder is made beside it for this run.
     /// </summary>
-    // A fresh folder is made once a run, so the log, the preferences and the files stay together.
-    private static readonly Dictionary<string, string> FreshFallbacks = new();
-
     private static string Fallback(string root)
     {
         var user = UnixFiles.Available ? UnixFiles.EffectiveUserId().ToString(System.Globalization.CultureInfo.InvariantCulture) : Environment.UserName;
