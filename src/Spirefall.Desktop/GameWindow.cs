@@ -48,6 +48,11 @@ public sealed class GameWindow : IDisposable
     private readonly FramePacer _pacer;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute = new();
+    // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
+    // locals would be a new object every frame.
+    private readonly Action _drawFrame;
+    private int _drawWidth;
+    private int _drawHeight;
 
     private GameWindow(LaunchOptions options, bool multisampled)
     {
@@ -60,6 +65,7 @@ public sealed class GameWindow : IDisposable
         _audio = RaylibAudio.Open();
         // The program's services (its log, preferences, random draws and ads) are this run's.
         _loop = new FrameLoop(Platform.Services) { Audio = _audio };
+        _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
@@ -140,7 +146,12 @@ public sealed class GameWindow : IDisposable
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
-            if (shown && _driver?.DrawFrame(() => GuardedDraw(width, height), _scene) != true) GuardedDraw(width, height);
+            if (shown)
+            {
+                _drawWidth = width;
+                _drawHeight = height;
+                if (_driver?.DrawFrame(_drawFrame, _scene) != true) _drawFrame();
+            }
             var drawEnd = clock.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
             var presentEnd = clock.Elapsed.TotalMilliseconds;
