@@ -15,6 +15,7 @@ namespace Spirefall.Desktop.Ui;
 public static class CellGridPainter
 {
     private static readonly SColor White = new(1f, 1f, 1f, 0.95f);
+    private static readonly float Diagonal = MathF.Sqrt(2f);
 
     public static void Draw(CellGrid grid, Rectangle rect, float scale)
     {
@@ -78,24 +79,31 @@ public static class CellGridPainter
         var c = new Vector2(place.X + place.Width / 2, place.Y + place.Height / 2);
         var r = size * 0.3f;
         var line = MathF.Max(1f, size * 0.14f);
+        // Bars are drawn as rectangles, never as lines: raylib draws lines as triangles and the cells as
+        // quads, and every switch between the two would start a new draw call, hundreds a frame.
         switch (mark)
         {
-            case 1: Raylib.DrawCircleV(c, size * 0.25f, ink); break;
+            // The dot is a small diamond: raylib's filled circle, this small, comes out notched.
+            case 1: Bar(c, size * 0.36f, size * 0.36f, 45, ink); break;
             case 2: Raylib.DrawRing(c, r - line, r, 0, 360, 12, ink); break;
             case 3:
-                Raylib.DrawLineEx(c - new Vector2(r, 0), c + new Vector2(r, 0), line, ink);
-                Raylib.DrawLineEx(c - new Vector2(0, r), c + new Vector2(0, r), line, ink);
+                Bar(c, 2 * r, line, 0, ink);
+                Bar(c, 2 * r, line, 90, ink);
                 break;
             case 4:
-                Raylib.DrawLineEx(c - new Vector2(r, r), c + new Vector2(r, r), line, ink);
-                Raylib.DrawLineEx(c + new Vector2(-r, r), c + new Vector2(r, -r), line, ink);
+                Bar(c, 2 * r * Diagonal, line, 45, ink);
+                Bar(c, 2 * r * Diagonal, line, -45, ink);
                 break;
             default:
-                Raylib.DrawLineEx(c + new Vector2(-r, -r * 0.45f), c + new Vector2(r, -r * 0.45f), line, ink);
-                Raylib.DrawLineEx(c + new Vector2(-r, r * 0.45f), c + new Vector2(r, r * 0.45f), line, ink);
+                Bar(c - new Vector2(0, r * 0.45f), 2 * r, line, 0, ink);
+                Bar(c + new Vector2(0, r * 0.45f), 2 * r, line, 0, ink);
                 break;
         }
     }
+
+    /// <summary>A bar of the given length and thickness centred on <paramref name="centre"/>, turned by degrees.</summary>
+    private static void Bar(Vector2 centre, float length, float thickness, float degrees, Raylib_cs.Color ink) =>
+        Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, length, thickness), new Vector2(length / 2, thickness / 2), degrees, ink);
 
     private static void DrawPointer(CellGrid grid, float left, float top, float cw, float ch, float marker)
     {
