@@ -21,4 +21,24 @@ public static class SoftwareGl
         var gallium = environment("GALLIUM_DRIVER")?.Trim().ToLowerInvariant();
         return gallium is "llvmpipe" or "softpipe" or "swr";
     }
+
+    /// <summary>
+    /// True on Linux when the machine has no graphics device node at all (nothing in /dev/dri, no
+    /// /dev/nvidia0): Mesa then has only its software drivers, so the window can open without
+    /// multisampling from the first start instead of learning it once open.
+    /// </summary>
+    public static bool NoGraphicsDevice(string devices = "/dev")
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            var dri = Path.Combine(devices, "dri");
+            if (Directory.Exists(dri) && Directory.EnumerateFileSystemEntries(dri).Any()) return false;
+            return !File.Exists(Path.Combine(devices, "nvidia0"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -6,8 +6,9 @@ namespace Spirefall.Desktop.Rendering;
 /// <summary>
 /// Opens the window with or without multisampling, which is fixed when the window is made. The
 /// player's SPIREFALL_MSAA decides when given. Otherwise edges are multisampled unless the GL draws
-/// in software: known beforehand when the environment forces Mesa's software path or when the last
-/// start saw a software renderer (remembered in renderer.txt in the game folder); otherwise learnt
+/// in software: known beforehand when the environment forces Mesa's software path, when the machine
+/// has no graphics device, or when the last start saw a software renderer (remembered in renderer.txt
+/// in the game folder); otherwise learnt
 /// from the driver once the window is open, and then multisampling is switched off in the open
 /// window for this session. The window is never made twice: closing and re-making it was seen to
 /// fail now and then to reach the X display again.
@@ -21,7 +22,7 @@ public static class WindowOpening
     {
         var memory = Path.Combine(Platform.GameFolder(), MemoryFile);
         var remembered = Remembered(memory);
-        multisampled = antialias ?? !(SoftwareGl.NamedByEnvironment(environment) || SoftwareGl.IsSoftware(remembered));
+        multisampled = antialias ?? !(SoftwareGl.NamedByEnvironment(environment) || SoftwareGl.IsSoftware(remembered) || SoftwareGl.NoGraphicsDevice());
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -30,12 +31,9 @@ public static class WindowOpening
 
         var renderer = GlInfo.Renderer();
         if (renderer != null && renderer != remembered) Remember(memory, renderer);
-        if (antialias.HasValue || !multisampled || !SoftwareGl.IsSoftware(renderer)) return true;
-        if (GlInfo.TurnOffMultisampling())
-        {
-            multisampled = false;
-            Platform.Log($"renderer {renderer} draws in software: multisampling off (SPIREFALL_MSAA=1 keeps it on)");
-        }
+        if (antialias.HasValue || !SoftwareGl.IsSoftware(renderer)) return true;
+        if (multisampled && GlInfo.TurnOffMultisampling()) multisampled = false;
+        if (!multisampled) Platform.Log($"renderer {renderer} draws in software: multisampling off (SPIREFALL_MSAA=1 keeps it on)");
         return true;
     }
 

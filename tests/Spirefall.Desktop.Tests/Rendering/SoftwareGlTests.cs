@@ -31,6 +31,32 @@ public sealed class SoftwareGlTests
     }
 
     [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "dri/" }, true)]
+    [InlineData(new[] { "dri/renderD128" }, false)]
+    [InlineData(new[] { "dri/card0" }, false)]
+    [InlineData(new[] { "nvidia0" }, false)]
+    public void A_machine_without_a_graphics_device_is_known_to_draw_in_software(string[] nodes, bool software)
+    {
+        var devices = Path.Combine(Path.GetTempPath(), "spirefall-dev-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(devices);
+            foreach (var node in nodes)
+            {
+                var path = Path.Combine(devices, node);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (!node.EndsWith('/')) File.WriteAllText(path, "");
+            }
+            Assert.Equal(software, SoftwareGl.NoGraphicsDevice(devices));
+        }
+        finally
+        {
+            Directory.Delete(devices, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(null, null, 0)]
     [InlineData("0", false, 0)]
     [InlineData("1", true, 0)]
