@@ -163,11 +163,17 @@ public abstract class GameObj : BaseClass
         Owner.Layer = BoardLayers.Landed;
         UpdateSXZY();
         Node.SetParent(GameObjHR.This.Node, keepWorld: true);
+        var events = BoardEvents.Of(Owner.Loop);
+        events.RaisePieceLanded(new(this, UpCi, Bomb));
         CJHR.This.To(UpCi);
         // Full rows are cleared above, before the bomb cells go off, so bomb cells count toward rows.
         for (var i = 0; i < Child.Count; i++)
             if (Child[i].Exists()) Child[i].To();
-        if (Bomb) YinXiaoHR.This.PlayBobm();
+        if (Bomb)
+        {
+            YinXiaoHR.This.PlayBobm();
+            events.RaiseBombBlasted(new(this, BoardEvents.CentreOf(this)));
+        }
     }
 
     /// <summary>
@@ -256,5 +262,6 @@ public abstract class GameObj : BaseClass
         foreach (var cell in Child)
             if (cell.Exists()) cell.StopTime(raised);
         YinXiaoHR.This.PlayDiDi();
+        BoardEvents.Of(Owner.Loop).RaisePieceFell(new(this, UpCi));
     }
 }
