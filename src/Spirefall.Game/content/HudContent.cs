@@ -18,6 +18,7 @@ public static class HudContent
         surface.AddComponent<UiRect>().Stretch();
         surface.AddComponent<PointerArea>();
         surface.AddComponent<Control>();
+        ScreenCommands.Playing(surface);
 
         BuildController(canvas);
         var gstar = BuildInPlayButtons(canvas);
@@ -90,6 +91,7 @@ public static class HudContent
             m.HuYan = brightness;
             m.Dayang = parts.Sun;
         });
+        ScreenCommands.Menu(menu);
         // The game opens paused with the menu up, so the in-play buttons start hidden.
         gstar.SetActive(false);
     }
@@ -120,6 +122,7 @@ public static class HudContent
         UiBuild.Button("GoOn", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 66), "继续游戏", "Go on",
             () => UiAds.This.OnStar(), 28, Palette.ButtonBlue);
         panel.AddComponent<UiAds>();
+        ScreenCommands.Panel(panel, PlayState.Panel);
         panel.SetActive(false);
     }
 
@@ -133,6 +136,7 @@ public static class HudContent
         UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), "再来一局", "Play again",
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
         panel.AddComponent<UigameEnd>(g => g.text = message);
+        ScreenCommands.Panel(panel, PlayState.GameOver);
         panel.SetActive(false);
     }
 }

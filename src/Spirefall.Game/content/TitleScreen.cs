@@ -45,6 +45,7 @@ public static class TitleScreen
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
         var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
+        ScreenCommands.Title(canvas, start);
     }
 
     private static void BuildTower()
