@@ -28,9 +28,11 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     private bool _started;
     private bool _paused;
     private double _worst;
+    private RunServices? _run;
 
     public override void BeforeStep(FrameLoop loop)
     {
+        _run = loop.Services;
         if (!BenchBoard.Ready) return;
         if (!_started)
         {
@@ -82,7 +84,7 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
                 "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB), {7} games",
                 minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0, _games);
             _minutes.Add(line);
-            Platform.Log(line);
+            _run?.Log(line);
         }
         return _clock.Elapsed.TotalMinutes >= minutes;
     }
