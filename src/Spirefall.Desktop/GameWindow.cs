@@ -76,6 +76,7 @@ public sealed class GameWindow : IDisposable
             FirstScreen = screen,
         });
         _loop = run.Loop;
+        _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
@@ -146,7 +147,6 @@ public sealed class GameWindow : IDisposable
             focused = FollowFocus(focused);
             _pacer.Follow(focused);
             _placement.Update();
-            _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
             _mute.Follow(_loop.Mix);
