@@ -31,6 +31,7 @@ public static class Program
         using var log = DesktopLog.Open(Platform.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
         Platform.Logger = log;
         foreach (var line in early) log.Write(line);
+        if (options.RenderAudio is { } audioFolder) return AudioRender.Run(audioFolder, line => Console.Error.WriteLine($"spirefall: {line}"));
         RaylibTrace.Install();
         AlsaErrorSilencer.Install();
         StopSignals.Install();

@@ -13,6 +13,8 @@ public static class AudioResources
     public const string DropClip = "Drop";
     public const string FallTickClip = "FallTick";
     public const string ExplosionClip = "Explosion";
+    public const string PressClip = "Press";
+    public const string GameOverClip = "GameOver";
 
     public static void Register(Resources resources)
     {

@@ -4,9 +4,10 @@ using Spirefall.Game.Content.Audio;
 namespace Spirefall.Game.Content;
 
 /// <summary>
-/// The game's music and sound effects, rendered by the synthesiser once per process and shared by
-/// every screen built after that: the screen is rebuilt on every load, and rendering the music is
-/// far too slow to repeat. Nothing is written to disk.
+/// The game's music and sound effects, shared by every screen built in the process (the screen is
+/// rebuilt on every load). The effects are rendered at once, before the first frame; the music
+/// only when a piece is first played, in the background (see <see cref="MusicLibrary"/>). Nothing
+/// is written to disk.
 /// </summary>
 public sealed class SynthesisedClips
 {
@@ -34,22 +35,22 @@ public sealed class SynthesisedClips
         Effect(effects, AudioResources.DropClip, SynthClips.Drop);
         Effect(effects, AudioResources.FallTickClip, SynthClips.FallTick);
         Effect(effects, AudioResources.ExplosionClip, SynthClips.Explosion);
+        Effect(effects, AudioResources.PressClip, SynthClips.Press);
+        Effect(effects, AudioResources.GameOverClip, SynthClips.GameOver);
 
         var music = new List<SoundClip>();
         try
         {
-            var tracks = MusicTracks.RenderAll();
-            for (var i = 0; i < tracks.Length; i++)
-                music.Add(new SoundClip(MusicTracks.Name(i), tracks[i], MusicTracks.SampleRate));
+            music.AddRange(new MusicLibrary(Platform.Log).Clips);
         }
         catch (Exception e)
         {
-            Platform.Log($"music could not be rendered ({e.GetType().Name}: {e.Message}); playing none");
+            Platform.Log($"music could not be composed ({e.GetType().Name}: {e.Message}); playing none");
         }
         return new SynthesisedClips(music, effects);
     }
 
-    private static void Effect(List<SoundClip> effects, string name, Func<float[]> render)
+    private static void Effect(List<SoundClip> effects, string name, Func<PcmBuffer> render)
     {
         try
         {
