@@ -15,7 +15,11 @@ namespace Spirefall.Desktop.Audio;
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     public const int MixRate = 48000;
-    public const float CeilingDb = -1f;
+    /// <summary>
+    /// The limiter's ceiling: 0.3 dB under -1 dBTP, for what its four-times estimate of the peaks
+    /// between samples misses next to ffmpeg's measurement (bench/audio.sh measures -1.1 to -1.2).
+    /// </summary>
+    public const float CeilingDb = -1.3f;
 
     /// <summary>Frames per stream buffer: raylib keeps two, so effects are heard within about 20 ms.</summary>
     private const int BufferFrames = 480;

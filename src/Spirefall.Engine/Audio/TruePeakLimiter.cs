@@ -31,7 +31,7 @@ public sealed class TruePeakLimiter
 
     /// <param name="ceilingDb">The highest true peak let through, in dB of full scale.</param>
     /// <param name="attackFrames">Look-ahead over which the gain comes down before a peak.</param>
-    public TruePeakLimiter(int sampleRate, float ceilingDb = -1f, int attackFrames = 64, float releaseSeconds = 0.08f)
+    public TruePeakLimiter(int sampleRate, float ceilingDb = -1f, int attackFrames = 120, float releaseSeconds = 0.08f)
     {
         _ceiling = MathF.Pow(10f, ceilingDb / 20f);
         _attack = Math.Max(1, attackFrames);

@@ -14,7 +14,7 @@ public static class SoundLevels
     public const float TowerTurn = 0.55f;
     public const float Drop = 0.9f;
     public const float FallTick = 0.45f;
-    public const float Explosion = 0.95f;
+    public const float Explosion = 0.8f;
     public const float Press = 0.5f;
     public const float GameOver = 0.6f;
 

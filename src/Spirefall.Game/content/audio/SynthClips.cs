@@ -75,8 +75,8 @@ public static class SynthClips
         var knockHigh = new LowPassFilter();
         var thump = new Oscillator(Waveform.Sine);
         float[] modes = { 190f, 330f, 610f, 1270f };
-        float[] modeLevels = { 0.55f, 0.45f, 0.3f, 0.14f };
-        float[] modeDecays = { 0.07f, 0.05f, 0.035f, 0.02f };
+        float[] modeLevels = { 0.6f, 0.55f, 0.4f, 0.18f };
+        float[] modeDecays = { 0.11f, 0.08f, 0.05f, 0.03f };
         var phases = new float[modes.Length];
         float bend = 1f;
         float bendDecay = MathF.Exp(-Dt / 0.03f);
@@ -98,7 +98,7 @@ public static class SynthClips
             float sub = thump.Next((50f + 110f * bend) * Dt) * MathF.Exp(-t / 0.09f);
             bend *= bendDecay;
             float fade = 1f - Squared(i / (float)clip.Length);
-            clip.Mono(i, Mixer.SoftClip(1.3f * (2.5f * knock + body + 0.6f * dust + 0.7f * sub)) * attack * fade);
+            clip.Mono(i, Mixer.SoftClip(1.3f * (2.5f * knock + body + 0.6f * dust + 0.3f * sub)) * attack * fade);
         }
         return clip.Finish(0.8f);
     }

@@ -6,8 +6,8 @@ namespace Spirefall.Game.Content.Audio;
 /// </summary>
 internal static class TrackLevels
 {
-    public const float TowerDawn = 0f;
-    public const float MoonlitSpire = 0f;
-    public const float ClockworkClimb = 0f;
-    public const float TumbleSwing = 0f;
+    public const float TowerDawn = -1.3f;
+    public const float MoonlitSpire = -0.1f;
+    public const float ClockworkClimb = 1.1f;
+    public const float TumbleSwing = -1.5f;
 }
