@@ -2,7 +2,7 @@ namespace Spirefall.Engine;
 
 /// <summary>
 /// Holds a stereo stream under a true-peak ceiling: the peaks between samples are estimated by
-/// four-times oversampling, the gain that keeps them under the ceiling is reached before the peak
+/// eight-times oversampling (four times misses up to 0.7 dB on bright material), the gain that keeps them under the ceiling is reached before the peak
 /// arrives (a look-ahead of <see cref="Latency"/> frames, through a minimum hold and a moving
 /// average, which can only undershoot what is needed) and let back up over the release time. One
 /// gain for both sides, so the stereo image does not wander. Allocates nothing after it is made
@@ -10,10 +10,11 @@ namespace Spirefall.Engine;
 /// </summary>
 public sealed class TruePeakLimiter
 {
-    // Interpolation taps per phase: x[m-5] .. x[m+6] give the values between x[m] and x[m+1].
-    private const int Taps = 12;
-    private const int TapsBefore = 5;
-    private const int History = 16;
+    // Interpolation taps per phase: x[m-11] .. x[m+12] give the values between x[m] and x[m+1].
+    private const int Taps = 24;
+    private const int TapsBefore = 11;
+    private const int History = 32;
+    private const int Oversampling = 8;
     private static readonly float[][] Phases = BuildPhases();
 
     private readonly float _ceiling;
@@ -67,7 +68,7 @@ public sealed class TruePeakLimiter
             _historyLeft[n % History] = left;
             _historyRight[n % History] = right;
 
-            // The peak between x[m] and x[m+1], m being the frame six back, both ends included.
+            // The peak between x[m] and x[m+1], m being the frame twelve back, both ends included.
             var m = n - (Taps - TapsBefore - 1);
             var peak = MathF.Max(PeakAround(_historyLeft, m), PeakAround(_historyRight, m));
             var needed = peak > _ceiling ? _ceiling / peak : 1f;
@@ -118,13 +119,13 @@ public sealed class TruePeakLimiter
         return peak;
     }
 
-    // Hann-windowed sinc at a quarter, a half and three quarters of the way to the next sample.
+    // Hann-windowed sinc at each eighth of the way to the next sample.
     private static float[][] BuildPhases()
     {
-        var phases = new float[3][];
-        for (var p = 0; p < 3; p++)
+        var phases = new float[Oversampling - 1][];
+        for (var p = 0; p < phases.Length; p++)
         {
-            var fraction = (p + 1) / 4.0;
+            var fraction = (p + 1) / (double)Oversampling;
             var taps = new float[Taps];
             double total = 0;
             var weights = new double[Taps];
