@@ -48,32 +48,16 @@ public static class AudioRender
         return 0;
     }
 
-    /// <summary>A minute of the game screen with seeded commands and a stock of bombs, as a player's run.</summary>
+    /// <summary>A minute of the game screen played with seeded commands and a stock of bombs, as the window's soak plays it.</summary>
     private static List<AudioEvent> PlayMinute()
     {
         var host = HeadlessHost.Start(Screens.Game, new SeededRandom(7));
         var log = new AudioEventLog(() => host.Loop.Now);
         host.Loop.Audio = log;
-        var random = new Random(11);
+        SoakPlayer.Add(host.Loop, 11);
         host.Step();
-        BenchBoard.Play();
         BombHR.This.BombAdd(20);
-        while (host.Loop.Now < PlaySeconds)
-        {
-            if (SoakBoard.GameEnded) SoakBoard.StartAgain();
-            var roll = random.Next(1000);
-            var command = roll switch
-            {
-                < 40 => PlayerCommand.TurnLeft,
-                < 70 => PlayerCommand.TurnRight,
-                < 90 => PlayerCommand.Rotate,
-                < 100 => PlayerCommand.Drop,
-                < 103 => PlayerCommand.Bomb,
-                _ => null,
-            };
-            if (command != null) host.Loop.Commands.Press(command);
-            host.Step();
-        }
+        while (host.Loop.Now < PlaySeconds) host.Step();
         return log.Events;
     }
 

@@ -33,26 +33,28 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly Stack<int> _free = new();
     private readonly VoiceMixer? _mixer;
     private readonly AudioStream _stream;
+    private readonly ILogSink _log;
     private bool _full;
     private bool _droppedReported;
 
-    private RaylibAudio(VoiceMixer? mixer, AudioStream stream)
+    private RaylibAudio(VoiceMixer? mixer, AudioStream stream, ILogSink log)
     {
         _mixer = mixer;
         _stream = stream;
+        _log = log;
         for (var v = Voices - 1; v >= 0; v--) _free.Push(v);
     }
 
     public bool IsReady => _mixer != null;
 
-    public static RaylibAudio Open()
+    public static RaylibAudio Open(ILogSink log)
     {
         Raylib.InitAudioDevice();
-        AlsaErrorSilencer.Report();
+        AlsaErrorSilencer.Report(log);
         if (!Raylib.IsAudioDeviceReady())
         {
-            Platform.Log("audio: no audio device; running silent");
-            return new RaylibAudio(null, default);
+            log.Write("audio: no audio device; running silent");
+            return new RaylibAudio(null, default, log);
         }
         var mixer = new VoiceMixer(MixRate, Voices);
         _liveMixer = mixer;
@@ -62,16 +64,16 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(0);
         if (!Raylib.IsAudioStreamValid(stream))
         {
-            Platform.Log("audio: the mixing stream could not be made; running silent");
+            log.Write("audio: the mixing stream could not be made; running silent");
             _liveMixer = null;
             Raylib.CloseAudioDevice();
-            return new RaylibAudio(null, default);
+            return new RaylibAudio(null, default, log);
         }
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.AttachAudioMixedProcessor(&Limit);
         Raylib.PlayAudioStream(stream);
-        Platform.Log("audio: device ready");
-        return new RaylibAudio(mixer, stream);
+        log.Write("audio: device ready");
+        return new RaylibAudio(mixer, stream, log);
     }
 
     public void Start(SoundSource source)
@@ -81,7 +83,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         {
             if (!_free.TryPop(out voice))
             {
-                if (!_full) Platform.Log($"audio: all {Voices} voices are taken; {source.Owner.Name} stays silent");
+                if (!_full) _log.Write($"audio: all {Voices} voices are taken; {source.Owner.Name} stays silent");
                 _full = true;
                 return;
             }
@@ -91,7 +93,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         try { pcm = clip.Open(); }
         catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException or ArgumentException)
         {
-            Platform.Log($"sound clip {clip.Name} could not be opened ({e.GetType().Name}: {e.Message}); it stays silent");
+            _log.Write($"sound clip {clip.Name} could not be opened ({e.GetType().Name}: {e.Message}); it stays silent");
             return;
         }
         _mixer.Start(voice, pcm, clip.SampleRate, source.Volume, source.Loop);
@@ -114,7 +116,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (_mixer is null || _droppedReported || _mixer.Dropped == 0) return;
         _droppedReported = true;
-        Platform.Log("audio: the mixer's queue was full; some sound requests were dropped");
+        _log.Write("audio: the mixer's queue was full; some sound requests were dropped");
     }
 
     /// <summary>Stops the stream and closes the device; before the window closes.</summary>

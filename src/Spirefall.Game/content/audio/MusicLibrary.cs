@@ -13,13 +13,11 @@ public sealed class MusicLibrary
 {
     private const int Kept = 2;
 
-    private readonly Action<string> _log;
     private readonly PcmBuffer?[] _rendered = new PcmBuffer?[MusicTracks.Count];
     private readonly List<int> _recent = new();
 
-    public MusicLibrary(Action<string> log)
+    public MusicLibrary()
     {
-        _log = log;
         var clips = new SoundClip[MusicTracks.Count];
         for (int i = 0; i < clips.Length; i++)
         {
@@ -31,6 +29,9 @@ public sealed class MusicLibrary
 
     /// <summary>One clip per track, in the tracks' order.</summary>
     public IReadOnlyList<SoundClip> Clips { get; }
+
+    /// <summary>Where a render that fails on its thread is told; the run that registered the clips last sets it.</summary>
+    public Action<string>? Report { get; set; }
 
     /// <summary>Tracks rendered so far, counting renders again after a track was let go.</summary>
     public int Renders { get; private set; }
@@ -72,7 +73,7 @@ public sealed class MusicLibrary
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
         {
-            _log($"music {MusicTracks.Name(index)} could not be rendered ({e.GetType().Name}: {e.Message}); the rest of it is silent");
+            Report?.Invoke($"music {MusicTracks.Name(index)} could not be rendered ({e.GetType().Name}: {e.Message}); the rest of it is silent");
             // What was not rendered plays as silence, so the piece still ends on time.
             pcm.Publish(pcm.Frames);
         }
