@@ -30,7 +30,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private static TruePeakLimiter? _liveLimiter;
 
     private readonly Dictionary<SoundSource, int> _voices = new();
-    private readonly Stack<int> _free = new();
+    // First in, first out: a voice let go while it still sounds is the last to be taken again.
+    private readonly Queue<int> _free = new();
     private readonly VoiceMixer? _mixer;
     private readonly AudioStream _stream;
     private readonly ILogSink _log;
@@ -42,7 +43,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _mixer = mixer;
         _stream = stream;
         _log = log;
-        for (var v = Voices - 1; v >= 0; v--) _free.Push(v);
+        for (var v = 0; v < Voices; v++) _free.Enqueue(v);
     }
 
     public bool IsReady => _mixer != null;
@@ -81,7 +82,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (_mixer is null || source.Clip is not { } clip) return;
         if (!_voices.TryGetValue(source, out var voice))
         {
-            if (!_free.TryPop(out voice))
+            if (!_free.TryDequeue(out voice))
             {
                 if (!_full) _log.Write($"audio: all {Voices} voices are taken; {source.Owner.Name} stays silent");
                 _full = true;
@@ -103,7 +104,14 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (_mixer is null || !_voices.Remove(source, out var voice)) return;
         _mixer.Stop(voice);
-        _free.Push(voice);
+        _free.Enqueue(voice);
+    }
+
+    /// <summary>The source is gone; its voice plays what it has to the end and is free for another source after that.</summary>
+    public void Release(SoundSource source)
+    {
+        if (_mixer is null || !_voices.Remove(source, out var voice)) return;
+        _free.Enqueue(voice);
     }
 
     public void VolumeChanged(SoundSource source)

@@ -11,6 +11,12 @@ public sealed class SoundSource : Component
 
     public SoundClip? Clip { get; set; }
     public bool Loop { get; set; }
+
+    /// <summary>
+    /// When the source goes (its screen closes), what it plays sounds to its end instead of stopping,
+    /// and a start asked for in that same frame is still heard: a button that closes its own screen.
+    /// </summary>
+    public bool PlaysOutWhenRemoved { get; set; }
     internal bool StartPending { get; set; }
 
     public float Volume
@@ -32,5 +38,16 @@ public sealed class SoundSource : Component
         Owner.Loop.RequestSoundStart(this);
     }
 
-    protected override void OnRemoved() => Owner.Loop.Audio.Stop(this);
+    protected override void OnRemoved()
+    {
+        var audio = Owner.Loop.Audio;
+        if (!PlaysOutWhenRemoved || Loop)
+        {
+            audio.Stop(this);
+            return;
+        }
+        // The frame's starts skip a removed source, so one asked for in this frame starts here.
+        if (StartPending) audio.Start(this);
+        audio.Release(this);
+    }
 }

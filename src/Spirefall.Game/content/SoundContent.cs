@@ -26,7 +26,7 @@ public static class SoundContent
         var tick = Source(sound, "didi", Effect(services, effects, AudioResources.FallTickClip), SoundLevels.FallTick);
         var blast = Source(sound, "Bobm", Effect(services, effects, AudioResources.ExplosionClip), SoundLevels.Explosion);
         var music = Source(sound, "Bgm", null, MusicVolume);
-        var press = Source(sound, "Press", Effect(services, effects, AudioResources.PressClip), SoundLevels.Press);
+        var press = PressSource(sound, services, effects);
         var sting = Source(sound, "GameOverSting", Effect(services, effects, AudioResources.GameOverClip), SoundLevels.GameOver);
         sound.AddComponent<UiSounds>(u =>
         {
@@ -44,6 +44,22 @@ public static class SoundContent
             y.Bobm = blast;
             y.Bgm = music;
         });
+    }
+
+    /// <summary>The title screen's sound: the buttons' press alone (the music starts with the game screen).</summary>
+    public static void BuildTitle(FrameLoop loop)
+    {
+        var sound = new SceneObject("Sound", loop);
+        var press = PressSource(sound, loop.Services, loop.Resources.LoadAllClips(AudioResources.EffectsFolder));
+        sound.AddComponent<UiSounds>(u => u.Press = press);
+    }
+
+    // The start button closes its screen in the frame it is pressed: its press plays out all the same.
+    private static SoundSource PressSource(SceneObject sound, RunServices services, SoundClip[] effects)
+    {
+        var press = Source(sound, "Press", Effect(services, effects, AudioResources.PressClip), SoundLevels.Press);
+        press.PlaysOutWhenRemoved = true;
+        return press;
     }
 
     private static SoundSource Source(SceneObject sound, string name, SoundClip? clip, float volume)

@@ -44,6 +44,7 @@ public static class TitleScreen
         var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
         ScreenCommands.Title(canvas, start);
+        SoundContent.BuildTitle(loop);
     }
 
     private static void BuildTower(FrameLoop loop)

@@ -4,12 +4,12 @@ namespace Spirefall.Game.Content.Audio;
 
 /// <summary>
 /// Two sounds of our own beside the sound manager's six: a soft press for every button of the
-/// screen, and a short sting when the game-over panel opens. Each has its own source, so the six
-/// sources and what plays them are untouched.
+/// screen, and a short sting when the game ends (the board's game-over event). Each has its own
+/// source, so the six sources and what plays them are untouched. The title screen has the press only.
 /// </summary>
 public sealed class UiSounds : Component
 {
-    private bool _gameOverShown;
+    private BoardEvents? _events;
 
     public SoundSource? Press { get; set; }
     public SoundSource? Sting { get; set; }
@@ -19,14 +19,17 @@ public sealed class UiSounds : Component
         foreach (var root in Owner.Loop.Roots)
             foreach (var button in root.GetComponentsInChildren<Button>(includeHidden: true))
                 button.Click += PlayPress;
+        if (Sting is null) return;
+        _events = BoardEvents.Of(Owner.Loop);
+        _events.GameOver += PlaySting;
     }
 
-    protected override void OnFrame()
+    protected override void OnRemoved()
     {
-        var shown = UigameEnd.This.Exists() && UigameEnd.This.Owner.ActiveInHierarchy;
-        if (shown && !_gameOverShown) Sting?.Play();
-        _gameOverShown = shown;
+        if (_events != null) _events.GameOver -= PlaySting;
     }
 
     private void PlayPress() => Press?.Play();
+
+    private void PlaySting(BoardEvents.End end) => Sting?.Play();
 }
