@@ -19,8 +19,9 @@ namespace Spirefall.Desktop;
 
 /// <summary>
 /// The program's window and its frame: read input, step the engine with the real frame time, draw
-/// the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
-/// the window opens and released before it closes, as raylib requires.
+/// the scene and its UI (the stand-in's ads among it). This thread makes every raylib call once the window is open; GPU
+/// resources are made after the window opens and released before it closes, as raylib requires. The audio device, the
+/// run and the font's glyphs are made on other threads while the window opens, and handed to this one.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -56,32 +57,19 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, bool multisampled, ILogSink log)
+    private GameWindow(LaunchOptions options, bool multisampled, ILogSink log, (RaylibAudio Audio, GameRun Run) started, FontAtlases fonts)
     {
         _log = log;
         _options = options;
-        _audio = RaylibAudio.Open(log);
+        _audio = started.Audio;
+        var run = started.Run;
         _driver = BenchDrivers.For(options, multisampled);
-        var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
-        // The program's one run: its services (log, random draws, files, preferences, ads, this audio) and its first screen.
-        var run = GameRun.Start(new GameRunOptions
-        {
-            Log = log,
-            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
-            DataFolder = DataFolder.GameFolder(),
-            // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
-            Ads = loop => StandInAdNetwork.StartRealTime(loop.Services),
-            Audio = _audio,
-            Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
-            FirstScreen = screen,
-        });
         _loop = run.Loop;
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
-        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"), log);
+        using (fonts) _fonts = FontBook.Load(fonts, log);
         _ui = new UiPainter(_fonts);
         _scene = new SceneRenderer(log);
         _mute = new MasterMute(log);
@@ -101,9 +89,21 @@ public sealed class GameWindow : IDisposable
         DataFolder.ReportOnce(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // None of the sound device, the run (the effects rendered, the first screen built) and the font's
+        // glyphs needs the window, so they are made on other threads while it opens, which on software GL
+        // is most of the start. This thread takes them over, the audio device with them, once the window is open.
+        var starting = Task.Run(() =>
+        {
+            var audio = RaylibAudio.Open(log);
+            return (Audio: audio, Run: StartRun(options, audio, log));
+        });
+        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var rasterising = Task.Run(() => FontBook.Rasterise(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"), log));
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, log, out var multisampled))
         {
             log.Write("the window could not be opened");
+            starting.Result.Audio.Dispose();
+            rasterising.Result.Dispose();
             return 1;
         }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
@@ -111,7 +111,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, multisampled, log);
+            using var window = new GameWindow(options, multisampled, log, starting.GetAwaiter().GetResult(), rasterising.GetAwaiter().GetResult());
             window.RunFrames();
         }
         finally
@@ -119,6 +119,24 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The program's one run: its services (log, random draws, files, preferences, ads, this audio) and its first screen.</summary>
+    private static GameRun StartRun(LaunchOptions options, RaylibAudio audio, ILogSink log)
+    {
+        var screen = options.Showcase ? 0 : BenchDrivers.Asked(options) ? Screens.Game : options.Screen;
+        var run = GameRun.Start(new GameRunOptions
+        {
+            Log = log,
+            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            DataFolder = DataFolder.GameFolder(),
+            // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
+            Ads = loop => StandInAdNetwork.StartRealTime(loop.Services),
+            Audio = audio,
+            Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
+            FirstScreen = screen,
+        });
+        return run;
     }
 
     private void RunFrames()

@@ -10,4 +10,7 @@ public static class BenchDrivers
         { SoakMinutes: > 0 } b => new WindowSoak(b.SoakMinutes, options.Seed ?? 1),
         _ => null,
     };
+
+    /// <summary>True when the launch asks for a driver (which then plays the game screen), known before the window opens.</summary>
+    public static bool Asked(LaunchOptions options) => options.Bench is { RenderFrames: > 0 } or { RenderCheck: true } or { SoakMinutes: > 0 };
 }

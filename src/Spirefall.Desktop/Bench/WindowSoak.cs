@@ -14,6 +14,7 @@ namespace Spirefall.Desktop.Bench;
 public sealed class WindowSoak(int minutes, int seed) : WindowDriver
 {
     private const double SlowFrameMs = 33;
+    private const double FrameBudgetMs = 1000.0 / 60;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<string> _minutes = new();
@@ -23,6 +24,8 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     private long _frames;
     private int _minute;
     private double _worst;
+    private long _overBudget;
+    private long _workOverBudget;
 
     private int Games => _player?.Games ?? 1;
 
@@ -37,7 +40,13 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
         _frames++;
         // The first frames build the screen and compile the code; a player sees them as the start, not a hitch.
         if (_frames > 60 && sample.WholeMs > SlowFrameMs) _slow.Add(sample.WholeMs);
-        if (_frames > 60) _worst = Math.Max(_worst, sample.WholeMs);
+        if (_frames > 60)
+        {
+            _worst = Math.Max(_worst, sample.WholeMs);
+            // The whole frame includes raylib's wait for the next sixtieth; the step and the drawing alone do not.
+            if (sample.WholeMs > FrameBudgetMs + 0.05) _overBudget++;
+            if (sample.UpdateMs + sample.DrawMs > FrameBudgetMs) _workOverBudget++;
+        }
         var minute = (int)(_clock.Elapsed.TotalSeconds / 60);
         if (minute > _minute)
         {
@@ -59,6 +68,7 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
         yield return string.Format(c, "soak: {0} minutes, {1} frames, {2} games", minutes, _frames, Games);
         yield return string.Format(c, "soak frames over {0} ms: {1}{2}", SlowFrameMs, _slow.Count,
             _slow.Count == 0 ? "" : " (" + string.Join(", ", _slow.Take(20).Select(v => v.ToString("0.0", c))) + (_slow.Count > 20 ? ", ..." : "") + ")");
+        yield return string.Format(c, "soak frames over {0:0.0} ms: {1} whole, {2} in the step and drawing alone", FrameBudgetMs + 0.05, _overBudget, _workOverBudget);
         yield return string.Format(c, "soak worst frame {0:0.0} ms; peak working set {1:0} MB", _worst, self.PeakWorkingSet64 / 1048576.0);
     }
 }

@@ -20,21 +20,29 @@ public sealed class FontBook : IDisposable
 
     public static FontBook Load(string fontPath, string charsPath, ILogSink log)
     {
+        using var atlases = Rasterise(fontPath, charsPath, log);
+        return Load(atlases, log);
+    }
+
+    /// <summary>The glyphs of every size rasterised, with no window needed (see <see cref="FontAtlases"/>).</summary>
+    public static FontAtlases Rasterise(string fontPath, string charsPath, ILogSink log) => FontAtlases.Rasterise(fontPath, charsPath, Sizes, log);
+
+    /// <summary>The fonts of <paramref name="atlases"/> made textures, on the window's thread.</summary>
+    public static FontBook Load(FontAtlases atlases, ILogSink log)
+    {
         var book = new FontBook();
-        if (!File.Exists(fontPath))
+        if (atlases.Problem is { } problem)
         {
-            log.Write($"font {fontPath} is missing; using raylib's default font");
+            log.Write(problem);
             return book;
         }
-        var codepoints = Codepoints(charsPath, log);
-        var defaultTexture = Raylib.GetFontDefault().Texture.Id;
-        foreach (var size in Sizes)
+        for (var i = 0; i < atlases.Count; i++)
         {
-            var font = Raylib.LoadFontEx(fontPath, size, codepoints, codepoints.Length);
-            // raylib hands back its default font when it cannot read the file.
-            if (font.Texture.Id == 0 || font.Texture.Id == defaultTexture)
+            var font = atlases.Upload(i);
+            if (font.Texture.Id == 0)
             {
-                log.Write($"font {fontPath} could not be loaded at {size} px; using raylib's default font");
+                Raylib.UnloadFont(font);
+                log.Write($"font {atlases.FontPath} could not be loaded at {font.BaseSize} px; using raylib's default font");
                 book.Dispose();
                 return new FontBook();
             }
