@@ -10,14 +10,42 @@ public sealed class PcmBuffer
 {
     private const float FromShort = 1f / 32768f;
     private readonly short[] _samples;
+    private readonly int _frames;
     private int _ready;
 
     public PcmBuffer(int frames)
+        : this(frames, frames)
     {
-        _samples = new short[Math.Max(0, frames) * 2];
     }
 
-    public int Frames => _samples.Length / 2;
+    /// <summary>A buffer of <paramref name="frames"/> frames with room for <paramref name="room"/>, so that <see cref="Reusing"/> can later put a longer sound in it.</summary>
+    public PcmBuffer(int frames, int room)
+        : this(frames, new short[Math.Max(Math.Max(0, frames), room) * 2])
+    {
+    }
+
+    private PcmBuffer(int frames, short[] storage)
+    {
+        _frames = Math.Max(0, frames);
+        _samples = storage;
+    }
+
+    public int Frames => _frames;
+
+    /// <summary>The most frames the buffer's storage holds.</summary>
+    public int Room => _samples.Length / 2;
+
+    /// <summary>
+    /// A new, empty buffer of <paramref name="frames"/> frames in <paramref name="old"/>'s storage when
+    /// it has room (else in new storage), so a long sound made again and again takes no new memory.
+    /// Nothing may read or write <paramref name="old"/> afterwards: what it held is written over, and
+    /// the new buffer reads only what has been written again.
+    /// </summary>
+    public static PcmBuffer Reusing(PcmBuffer old, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(old);
+        return frames <= old.Room ? new PcmBuffer(frames, old._samples) : new PcmBuffer(frames);
+    }
 
     /// <summary>Frames from the start that are final and may be read; all of them once written whole.</summary>
     public int ReadyFrames => Volatile.Read(ref _ready);

@@ -13,16 +13,29 @@ public sealed class MusicLibrary
 {
     private const int Kept = 2;
 
-    private readonly PcmBuffer?[] _rendered = new PcmBuffer?[MusicTracks.Count];
+    private readonly PcmBuffer?[] _rendered;
     private readonly List<int> _recent = new();
+    private readonly Action<int, PcmBuffer> _render;
+    private readonly Func<int, string> _name;
+    private readonly int _longest;
 
     public MusicLibrary()
+        : this(MusicTracks.Count, MusicTracks.Name, MusicTracks.Frames, MusicTracks.SampleRate, MusicTracks.Render)
     {
-        var clips = new SoundClip[MusicTracks.Count];
+    }
+
+    /// <summary>A library of <paramref name="count"/> pieces that <paramref name="render"/> writes into the buffer it is given.</summary>
+    internal MusicLibrary(int count, Func<int, string> name, Func<int, int> frames, int sampleRate, Action<int, PcmBuffer> render)
+    {
+        _render = render;
+        _name = name;
+        _rendered = new PcmBuffer?[count];
+        var clips = new SoundClip[count];
         for (int i = 0; i < clips.Length; i++)
         {
             int index = i;
-            clips[i] = new SoundClip(MusicTracks.Name(i), MusicTracks.Frames(i), MusicTracks.SampleRate, () => Open(index));
+            clips[i] = new SoundClip(name(i), frames(i), sampleRate, () => Open(index));
+            _longest = Math.Max(_longest, clips[i].Frames);
         }
         Clips = clips;
     }
@@ -36,6 +49,9 @@ public sealed class MusicLibrary
     /// <summary>Tracks rendered so far, counting renders again after a track was let go.</summary>
     public int Renders { get; private set; }
 
+    /// <summary>Renders that went into the storage of a piece let go instead of new memory.</summary>
+    public int Reuses { get; private set; }
+
     private PcmBuffer Open(int index)
     {
         lock (_rendered)
@@ -46,19 +62,28 @@ public sealed class MusicLibrary
             {
                 return known;
             }
-            var pcm = new PcmBuffer(Clips[index].Frames);
-            _rendered[index] = pcm;
+            // The piece let go was played two pieces ago and has long finished: the new one is
+            // rendered into its storage. Every buffer has room for the longest piece, so the window
+            // holds two pieces' worth however long it plays, not a new one for every piece the
+            // collector has not yet come round to.
+            PcmBuffer? spare = null;
             while (_recent.Count > Kept)
             {
+                var gone = _rendered[_recent[0]];
                 _rendered[_recent[0]] = null;
                 _recent.RemoveAt(0);
+                // One still being written keeps its storage to its writer.
+                if (gone is { IsComplete: true }) spare = gone;
             }
+            var pcm = spare is null ? new PcmBuffer(Clips[index].Frames, _longest) : PcmBuffer.Reusing(spare, Clips[index].Frames);
+            _rendered[index] = pcm;
             Renders++;
+            if (spare != null) Reuses++;
             var thread = new Thread(() => Render(index, pcm))
             {
                 IsBackground = true,
                 Priority = ThreadPriority.BelowNormal,
-                Name = "music " + MusicTracks.Name(index),
+                Name = "music " + _name(index),
             };
             thread.Start();
             return pcm;
@@ -69,11 +94,11 @@ public sealed class MusicLibrary
     {
         try
         {
-            MusicTracks.Render(index, pcm);
+            _render(index, pcm);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
         {
-            Report?.Invoke($"music {MusicTracks.Name(index)} could not be rendered ({e.GetType().Name}: {e.Message}); the rest of it is silent");
+            Report?.Invoke($"music {_name(index)} could not be rendered ({e.GetType().Name}: {e.Message}); the rest of it is silent");
             // What was not rendered plays as silence, so the piece still ends on time.
             pcm.Publish(pcm.Frames);
         }
