@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -7,10 +9,12 @@ namespace Spirefall.Desktop.Audio;
 
 /// <summary>
 /// The scene's sound sources through raylib: every source is a voice of one <see cref="VoiceMixer"/>,
-/// which raylib's audio thread asks for ten milliseconds at a time through a stream callback, and
-/// the device's whole mixed output passes a <see cref="TruePeakLimiter"/> before it is heard. So a
+/// which raylib's audio thread asks for the device's next period of frames through a stream callback
+/// (nothing is mixed ahead: a start asked for is in the next period the device takes), and the
+/// device's whole mixed output passes a <see cref="TruePeakLimiter"/> before it is heard. So a
 /// restart fades instead of clicking, the music plays while it is still being rendered, and no
 /// pile-up of effects over the music can go over the ceiling. With no audio device everything is silent.
+/// On closing, the log has how long starts waited for the mixer and the device's pace.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -21,13 +25,17 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// </summary>
     public const float CeilingDb = -1.3f;
 
-    /// <summary>Frames per stream buffer: raylib keeps two, so effects are heard within about 20 ms.</summary>
-    private const int BufferFrames = 480;
     private const int Voices = 32;
 
     // The audio thread reaches the mixer and the limiter through these: raylib's callbacks carry no state.
     private static VoiceMixer? _liveMixer;
     private static TruePeakLimiter? _liveLimiter;
+
+    // The device's pace, as the audio thread sees it: frames asked for at a time and the gaps between asks.
+    private static readonly DelayHistogram Gaps = new();
+    private static long _lastFill;
+    private static int _fewestFrames = int.MaxValue;
+    private static int _mostFrames;
 
     private readonly Dictionary<SoundSource, int> _voices = new();
     // First in, first out: a voice let go while it still sounds is the last to be taken again.
@@ -60,9 +68,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         var mixer = new VoiceMixer(MixRate, Voices);
         _liveMixer = mixer;
         _liveLimiter = new TruePeakLimiter(MixRate, CeilingDb);
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        // With a callback raylib keeps no buffer of its own for the stream: the mixer fills the device's period itself.
         var stream = Raylib.LoadAudioStream(MixRate, 32, 2);
-        Raylib.SetAudioStreamBufferSizeDefault(0);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             log.Write("audio: the mixing stream could not be made; running silent");
@@ -133,16 +140,32 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (_mixer is null) return;
         Raylib.DetachAudioMixedProcessor(&Limit);
         Raylib.StopAudioStream(_stream);
+        _log.Write(Pace(_mixer));
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         _liveMixer = null;
         _liveLimiter = null;
     }
 
+    /// <summary>One line for the log: how long the starts waited for the mixer, and how the device asked for frames.</summary>
+    private static string Pace(VoiceMixer mixer)
+    {
+        var starts = mixer.StartDelays;
+        if (Gaps.Count == 0) return "audio: the device never asked for sound";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"audio: {starts.Count} starts reached the mixer after median {starts.AtMs(0.5):0.0} ms, p99 {starts.AtMs(0.99):0.0}, most {starts.LargestMs:0.0}; " +
+            $"the device asked {Gaps.Count + 1} times for {_fewestFrames} to {_mostFrames} frames, every {Gaps.AtMs(0.5):0.0} ms (median; p99 {Gaps.AtMs(0.99):0.0}, longest {Gaps.LargestMs:0.0})");
+    }
+
     // raylib's audio thread: the next frames of every voice, straight into the stream's buffer.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Fill(void* buffer, uint frames)
     {
+        var now = Stopwatch.GetTimestamp();
+        if (_lastFill != 0) Gaps.Add(Stopwatch.GetElapsedTime(_lastFill, now).TotalMilliseconds);
+        _lastFill = now;
+        _fewestFrames = Math.Min(_fewestFrames, (int)frames);
+        _mostFrames = Math.Max(_mostFrames, (int)frames);
         var output = new Span<float>(buffer, (int)frames * 2);
         try
         {

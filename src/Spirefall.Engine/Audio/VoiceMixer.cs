@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Spirefall.Engine;
 
 /// <summary>
@@ -31,17 +33,20 @@ public sealed class VoiceMixer
     public int VoiceCount => _voices.Length;
     public int FadeFrames => _fadeFrames;
 
+    /// <summary>From each <see cref="Start"/> to the <see cref="Render"/> whose frames begin with it: the mixer's share of an effect's latency.</summary>
+    public DelayHistogram StartDelays { get; } = new();
+
     /// <summary>Requests the queue had no room for (a mixing thread that stopped running); they are dropped.</summary>
     public int Dropped { get; private set; }
 
     /// <summary>Plays <paramref name="pcm"/> on <paramref name="voice"/> from its start; whatever the voice played fades out.</summary>
     public void Start(int voice, PcmBuffer pcm, int clipRate, float volume, bool loop = false) =>
-        Ask(new Request(RequestKind.Start, voice, pcm, clipRate <= 0 ? 1.0 : clipRate / (double)SampleRate, volume, loop));
+        Ask(new Request(RequestKind.Start, voice, pcm, clipRate <= 0 ? 1.0 : clipRate / (double)SampleRate, volume, loop, Stopwatch.GetTimestamp()));
 
-    public void Stop(int voice) => Ask(new Request(RequestKind.Stop, voice, null, 0, 0, false));
+    public void Stop(int voice) => Ask(new Request(RequestKind.Stop, voice, null, 0, 0, false, 0));
 
     /// <summary>The voice's volume moves to <paramref name="volume"/> over the fade time, so a slider does not crackle.</summary>
-    public void SetVolume(int voice, float volume) => Ask(new Request(RequestKind.Volume, voice, null, 0, volume, false));
+    public void SetVolume(int voice, float volume) => Ask(new Request(RequestKind.Volume, voice, null, 0, volume, false, 0));
 
     /// <summary>True while the voice has sound to give, as last seen by <see cref="Render"/>.</summary>
     public bool IsSounding(int voice) => (uint)voice < (uint)_voices.Length && (_voices[voice].Main.Pcm != null || _voices[voice].Tail.Pcm != null);
@@ -93,6 +98,7 @@ public sealed class VoiceMixer
         switch (request.Kind)
         {
             case RequestKind.Start:
+                StartDelays.Add(Stopwatch.GetElapsedTime(request.AskedAt).TotalMilliseconds);
                 LetGo(ref voice);
                 voice.Main = new Playback
                 {
@@ -182,7 +188,7 @@ public sealed class VoiceMixer
         Volume,
     }
 
-    private readonly record struct Request(RequestKind Kind, int Voice, PcmBuffer? Pcm, double Step, float Volume, bool Loop);
+    private readonly record struct Request(RequestKind Kind, int Voice, PcmBuffer? Pcm, double Step, float Volume, bool Loop, long AskedAt);
 
     private struct Playback
     {
