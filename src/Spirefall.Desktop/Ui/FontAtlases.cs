@@ -55,11 +55,12 @@ public sealed unsafe class FontAtlases : IDisposable
                 }
                 Rectangle* recs = null;
                 var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-                // As raylib does: each glyph's own image becomes its piece of the atlas (what drawing text into an image reads).
+                // Text is drawn from the atlas alone: a glyph's own image is read only to draw text into
+                // an image, which the window never does, so none is kept (raylib would keep a copy of the atlas).
                 for (var i = 0; i < codepoints.Length; i++)
                 {
                     Raylib.UnloadImage(glyphs[i].Image);
-                    glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+                    glyphs[i].Image = default;
                 }
                 atlases._fonts.Add(new Font
                 {
