@@ -1,6 +1,7 @@
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Logging;
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 
 namespace Spirefall.Desktop;
 
@@ -27,6 +28,8 @@ public static class Program
             Console.Out.Write(LaunchHelp.Text(DataFolder.GameFolder()));
             return 0;
         }
+        // The effects render while the log opens and the window opens; the first screen takes them.
+        SynthesisedClips.RenderSoon();
         // A bench run reports its figures in the log, for the one who asked for them at the terminal.
         using var log = DesktopLog.Open(DataFolder.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
         foreach (var line in early) log.Write(line);

@@ -52,9 +52,12 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
         {
             _minute = minute;
             using var self = Process.GetCurrentProcess();
+            // The collector's own figures are those of its last collection, which a frame that allocates nothing may not bring for minutes.
+            var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             var line = string.Format(CultureInfo.InvariantCulture,
-                "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB), {7} games",
-                minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0, Games);
+                "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB; managed {7:0} MB, committed at the last collection {8:0} MB, {9} full collections), {10} games",
+                minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0,
+                GC.GetTotalMemory(false) / 1048576.0, committed / 1048576.0, GC.CollectionCount(2), Games);
             _minutes.Add(line);
             _run?.Log(line);
         }

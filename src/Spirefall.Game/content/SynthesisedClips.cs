@@ -24,6 +24,14 @@ public sealed class SynthesisedClips
 
     public static SynthesisedClips Shared => Rendered.Value;
 
+    /// <summary>Starts rendering the effects on the thread pool, so that whoever first takes <see cref="Shared"/> waits less or not at all.</summary>
+    public static void RenderSoon() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        // A failure here would end the process from a pool thread; the one who takes Shared meets it instead.
+        try { _ = Rendered.Value; }
+        catch (Exception) { }
+    });
+
     /// <summary>Renders the music when it is played; null when the music could not be composed.</summary>
     public MusicLibrary? Library { get; }
 
@@ -38,15 +46,21 @@ public sealed class SynthesisedClips
 
     private static SynthesisedClips Render()
     {
-        var effects = new List<SoundClip>();
-        var problems = new List<string>();
-        Effect(problems, effects, AudioResources.RotateClip, SynthClips.Rotate);
-        Effect(problems, effects, AudioResources.TowerTurnClip, SynthClips.TowerTurn);
-        Effect(problems, effects, AudioResources.DropClip, SynthClips.Drop);
-        Effect(problems, effects, AudioResources.FallTickClip, SynthClips.FallTick);
-        Effect(problems, effects, AudioResources.ExplosionClip, SynthClips.Explosion);
-        Effect(problems, effects, AudioResources.PressClip, SynthClips.Press);
-        Effect(problems, effects, AudioResources.GameOverClip, SynthClips.GameOver);
+        (string Name, Func<PcmBuffer> Render)[] wanted =
+        {
+            (AudioResources.RotateClip, SynthClips.Rotate),
+            (AudioResources.TowerTurnClip, SynthClips.TowerTurn),
+            (AudioResources.DropClip, SynthClips.Drop),
+            (AudioResources.FallTickClip, SynthClips.FallTick),
+            (AudioResources.ExplosionClip, SynthClips.Explosion),
+            (AudioResources.PressClip, SynthClips.Press),
+            (AudioResources.GameOverClip, SynthClips.GameOver),
+        };
+        // Each on a thread of its own where there are cores for them; the list keeps its order.
+        var made = new (SoundClip? Clip, string? Problem)[wanted.Length];
+        Parallel.For(0, wanted.Length, i => made[i] = Effect(wanted[i].Name, wanted[i].Render));
+        var effects = made.Where(m => m.Clip != null).Select(m => m.Clip!).ToList();
+        var problems = made.Where(m => m.Problem != null).Select(m => m.Problem!).ToList();
 
         MusicLibrary? library = null;
         try
@@ -60,15 +74,15 @@ public sealed class SynthesisedClips
         return new SynthesisedClips(library, library?.Clips ?? Array.Empty<SoundClip>(), effects, problems);
     }
 
-    private static void Effect(List<string> problems, List<SoundClip> effects, string name, Func<PcmBuffer> render)
+    private static (SoundClip? Clip, string? Problem) Effect(string name, Func<PcmBuffer> render)
     {
         try
         {
-            effects.Add(new SoundClip(name, render(), SynthClips.SampleRate));
+            return (new SoundClip(name, render(), SynthClips.SampleRate), null);
         }
         catch (Exception e)
         {
-            problems.Add($"sound {name} could not be rendered ({e.GetType().Name}: {e.Message}); it stays silent");
+            return (null, $"sound {name} could not be rendered ({e.GetType().Name}: {e.Message}); it stays silent");
         }
     }
 }
