@@ -21,7 +21,7 @@ public sealed record GameRecord
     public int BombsSpent { get; init; }
     public int BombsEarned { get; init; }
 
-    /// <summary>The highest row a landed cell reached, counted from the floor (the first row is 1).</summary>
+    /// <summary>The highest row a landed piece's cell reached, counted from the floor (the first row is 1); the piece that ended the game, which never fell, does not count.</summary>
     public int HighestTower { get; init; }
     public int FastDrops { get; init; }
     public int Rotations { get; init; }

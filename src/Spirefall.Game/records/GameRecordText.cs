@@ -14,8 +14,6 @@ public sealed class GameRecordText : IRowText<GameRecord>
     public const string DateFormat = "yyyy-MM-dd'T'HH:mm:sszzz";
     private const int MaxReplayName = 200;
 
-    public static readonly GameRecordText Instance = new();
-
     public static readonly string[] Columns =
     {
         "ended", "score", "rows", "clears", "seconds", "pieces", "pieces_per_minute",
@@ -23,6 +21,9 @@ public sealed class GameRecordText : IRowText<GameRecord>
         "clears_1", "clears_2", "clears_3", "clears_4",
         "bombs_spent", "bombs_earned", "highest_tower", "fast_drops", "rotations", "tower_turns", "replay",
     };
+
+    // After the columns: a static field is set in the order it is written.
+    public static readonly GameRecordText Instance = new();
 
     public string Header { get; } = string.Join(',', Columns);
 

@@ -5,7 +5,8 @@ namespace Spirefall.Game.Records;
 /// <summary>
 /// Counts what a game is made of by listening to the board's events: pieces by kind, clears by
 /// size, bombs spent (a piece made a bomb) and earned (a clear of three rows or more earns one for
-/// each row past two, as the score's table does), the highest row a landed cell reached, fast drops,
+/// each row past two, as the score's table does), the highest row a landed cell reached (not
+/// counting the piece that ends the game, which never fell), fast drops,
 /// rotations made (a refused one is not counted), tower turns, and the score after every clear at
 /// its moment of unpaused play. It changes nothing the rules read. A restart starts the count again;
 /// a loaded board starts it from the loaded score and tower.
@@ -114,6 +115,8 @@ public sealed class GameTally : Component
 
     private void OnLanded(BoardEvents.Landing e)
     {
+        // The piece that ends the game never fell: it stands where pieces appear, not on the tower.
+        if (e.RowsFallen == 0) return;
         foreach (var cell in e.Piece.Child)
         {
             if (!cell.Exists()) continue;
