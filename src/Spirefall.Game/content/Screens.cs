@@ -17,6 +17,6 @@ public static class Screens
         loop.Resources.Clear();
         ResourceContent.Register(loop.Resources, loop.Services);
         loop.SetScreens(All);
-        PlayerCommands.Install(loop);
+        PlayerCommands.Install(loop.Commands);
     }
 }

@@ -17,18 +17,17 @@ public static class PlayerCommands
         PlayerCommand.Menu, PlayerCommand.Confirm, PlayerCommand.Start, PlayerCommand.FocusLost,
     };
 
-    /// <summary>Defines every command of <see cref="PlayerCommand"/> on <paramref name="loop"/>'s command input; turning repeats while held.</summary>
-    public static void Install(FrameLoop loop)
+    /// <summary>Defines every command of <see cref="PlayerCommand"/> on a frame loop's command input; turning repeats while held.</summary>
+    public static void Install(CommandInput commands)
     {
-        var states = PlayStates.Of(loop);
         foreach (var command in Routed)
-            loop.Commands.Define(command, () => states.Run(command),
+            commands.Define(command, c => PlayStates.Of(c.Loop).Run(command),
                 repeats: command is PlayerCommand.TurnLeft or PlayerCommand.TurnRight);
-        loop.Commands.Define(PlayerCommand.Mute, Mute);
+        commands.Define(PlayerCommand.Mute, Mute);
     }
 
     /// <summary>M: all sound off or back on, on any screen and under any panel.</summary>
-    public static void Mute()
+    public static void Mute(CommandContext c)
     {
         if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
     }

@@ -10,8 +10,9 @@ public sealed class FrameWatch : Component
 {
     private Func<object?> _read = () => null;
     private object? _last;
+    private readonly List<long> _frames = new();
 
-    public List<long> Frames { get; } = new();
+    public IReadOnlyList<long> Frames => _frames;
 
     /// <summary>Watches from the next frame on, against the value as it is now.</summary>
     public static FrameWatch Start(FrameLoop loop, Func<object?> read)
@@ -27,6 +28,6 @@ public sealed class FrameWatch : Component
         var now = _read();
         if (Equals(now, _last)) return;
         _last = now;
-        Frames.Add(Owner.Loop.FrameIndex);
+        _frames.Add(Owner.Loop.FrameIndex);
     }
 }
