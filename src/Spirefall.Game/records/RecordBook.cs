@@ -48,6 +48,21 @@ public sealed class RecordBook
         return BestGames.Offer(Folder, game, Log);
     }
 
+    /// <summary>
+    /// Links the kept game that ended at <paramref name="ended"/> with <paramref name="score"/> to its
+    /// replay file <paramref name="replay"/> (a bare file name in the replays folder), in the history
+    /// and the best games; false when no such game is kept or the name is not a bare file name.
+    /// </summary>
+    public bool LinkReplay(DateTimeOffset ended, int score, string replay)
+    {
+        if (!GameRecordText.IsReplayName(replay)) return false;
+        bool Match(GameRecord g) => g.Ended == ended && g.Score == score;
+        GameRecord Link(GameRecord g) => g with { Replay = replay };
+        var inHistory = History.Update(Folder, Match, Link, Log);
+        var inBest = BestGames.Update(Folder, Match, Link, Log);
+        return inHistory + inBest > 0;
+    }
+
     public List<GameRecord> Best() => BestGames.Read(Folder, Log);
 
     /// <summary>Every kept game, oldest first.</summary>

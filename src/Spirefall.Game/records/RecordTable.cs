@@ -77,6 +77,33 @@ public sealed class RecordTable<TRow>
         return place;
     }
 
+    /// <summary>
+    /// Changes, under the file's lock, every kept row that <paramref name="match"/> picks into what
+    /// <paramref name="change"/> makes of it, in place; how many changed (0 when none matched or the
+    /// table cannot be read or written, logged).
+    /// </summary>
+    public int Update(string folder, Func<TRow, bool> match, Func<TRow, TRow> change, ILogSink log)
+    {
+        var path = PathIn(folder);
+        if (!File.Exists(path)) return 0;
+        using var held = FileLock.Acquire(path);
+        if (held.Problem != null) log.Write($"cannot lock {path}: {held.Problem}; going on without it");
+        var loaded = Load(path, log);
+        if (!loaded.Readable) return 0;
+        var changed = 0;
+        for (var i = 0; i < loaded.Rows.Count; i++)
+        {
+            if (!match(loaded.Rows[i])) continue;
+            loaded.Rows[i] = change(loaded.Rows[i]);
+            changed++;
+        }
+        if (changed == 0) return 0;
+        if (loaded.BadLines > 0) KeepAside(path, loaded.Text, log);
+        if (AtomicFile.TryWrite(path, Write(loaded.Rows), out var error)) return changed;
+        log.Write($"cannot write {path}: {error} (the old file is kept)");
+        return 0;
+    }
+
     /// <summary>The whole file's text for <paramref name="rows"/>: the header, then a line a row.</summary>
     public string Write(IEnumerable<TRow> rows)
     {

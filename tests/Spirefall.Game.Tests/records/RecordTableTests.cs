@@ -115,6 +115,20 @@ public sealed class RecordTableTests : IDisposable
     }
 
     [Fact]
+    public void A_game_links_to_its_replay_by_file_name_in_the_history_and_the_best_games()
+    {
+        var book = new RecordBook(_folder, _log);
+        book.Keep(Game(50, 1));
+        book.Keep(Game(50, 2));
+
+        Assert.True(book.LinkReplay(Day.AddMinutes(2), 50, "2026-12-01_12-02-00_score-50.replay"));
+        Assert.False(book.LinkReplay(Day.AddMinutes(3), 50, "x.replay"));
+        Assert.False(book.LinkReplay(Day.AddMinutes(1), 50, "../elsewhere.replay"));
+        Assert.Equal(new[] { "", "2026-12-01_12-02-00_score-50.replay" }, book.Best().Select(g => g.Replay));
+        Assert.Equal(new[] { "", "2026-12-01_12-02-00_score-50.replay" }, book.Games().Select(g => g.Replay));
+    }
+
+    [Fact]
     public void Lifetime_totals_add_every_game_and_a_bad_line_costs_only_itself()
     {
         var book = new RecordBook(_folder, _log);
