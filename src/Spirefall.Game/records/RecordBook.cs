@@ -13,8 +13,8 @@ public sealed class RecordBook
     public const string FolderName = "records";
     public const int BestCapacity = 10;
 
-    /// <summary>About 2 MB of history: far more games than a player plays, and well within a stored file's bound.</summary>
-    public const int HistoryCapacity = 20000;
+    /// <summary>About 1.2 MB of history, years of play, well within a stored file's bound; copied whole at each game's end.</summary>
+    public const int HistoryCapacity = 10000;
 
     public const string ExportName = "games.csv";
 

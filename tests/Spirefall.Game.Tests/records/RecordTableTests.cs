@@ -115,6 +115,18 @@ public sealed class RecordTableTests : IDisposable
     }
 
     [Fact]
+    public void A_history_keeps_its_newest_games_up_to_its_size_each_new_one_first()
+    {
+        var history = new RecordTable<GameRecord>("history.txt", 3, GameRecord.NewestFirst, GameRecordText.Instance);
+        for (var minute = 1; minute <= 5; minute++) Assert.Equal(0, history.Offer(_folder, Game(minute, minute), _log));
+        // An older game than every kept one comes too late to be kept; one between them takes its place.
+        Assert.Equal(-1, history.Offer(_folder, Game(0, 0), _log));
+        Assert.Equal(1, history.Offer(_folder, Game(45, 4) with { Ended = Day.AddMinutes(4.5) }, _log));
+        Assert.Equal(new[] { 5, 45, 4 }, history.Read(_folder, _log).Select(g => g.Score));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void A_game_links_to_its_replay_by_file_name_in_the_history_and_the_best_games()
     {
         var book = new RecordBook(_folder, _log);
