@@ -16,5 +16,7 @@ public sealed class FileFaultLog
         if (_open.Add(operation + "\0" + path)) Platform.Log($"cannot {operation} {path}: {problem}");
     }
 
+    public bool IsOpen(string operation, string path) => _open.Contains(operation + "\0" + path);
+
     public void Cleared(string operation, string path) => _open.Remove(operation + "\0" + path);
 }

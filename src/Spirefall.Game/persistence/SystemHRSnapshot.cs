@@ -20,8 +20,9 @@ public sealed partial class SystemHR
         var counters = FenShuHR.This;
         var text = SnapshotText.CounterLine(counters.F, counters.H, counters.C, counters.K, counters.M) +
                    RayPoint.This.GetSave();
-        FileHr.This.SetSave(text);
-        PrintMsg.Print(GameTexts.SaveOk(YuYan), Color.Red, ToastTime);
+        // Said as it is: a failed write keeps the old snapshot, and the player must not think it replaced.
+        var saved = FileHr.This.TrySetSave(text);
+        PrintMsg.Print(saved ? GameTexts.SaveOk(YuYan) : GameTexts.SaveFailed(YuYan), Color.Red, ToastTime);
     }
 
     /// <summary>Starts a load unless one is under way.</summary>
