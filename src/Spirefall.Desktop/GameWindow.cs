@@ -54,13 +54,12 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, bool multisampled)
+    private GameWindow(LaunchOptions options, bool multisampled, byte[] font)
     {
         // First, so the window is back at its kept size before anything loads; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? Platform.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3));
         _options = options;
-        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
+        _fonts = FontBook.Load(font, GameAssets.FontPath, GameAssets.CharsPath);
         _ui = new UiPainter(_fonts);
         _audio = RaylibAudio.Open();
         // The program's services (its log, preferences, random draws and ads) are this run's.
@@ -91,6 +90,12 @@ public sealed class GameWindow : IDisposable
             Platform.Log(noDisplay);
             return 1;
         }
+        // Without its font the game cannot show its texts: said before a window opens.
+        if (GameAssets.ReadFont(GameAssets.FontPath, out var fontProblem) is not { } font)
+        {
+            Platform.Log(fontProblem!);
+            return 1;
+        }
         DataFolder.ReportOnce();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
         if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
@@ -108,7 +113,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, multisampled);
+            using var window = new GameWindow(options, multisampled, font);
             window.RunFrames();
         }
         finally

@@ -15,12 +15,9 @@ public static class WindowIcon
     public static bool Apply(string? path = null)
     {
         path ??= DefaultPath;
-        if (!File.Exists(path))
-        {
-            Platform.Log($"window icon {path} is missing; the window keeps the default icon");
-            return false;
-        }
-        var image = Raylib.LoadImage(path);
+        // Read bounded, as a stored file is: a FIFO in its place must not hang the start.
+        if (Ui.GameAssets.ReadIcon(path) is not { } bytes) return false;
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
         try
         {
             if (!Raylib.IsImageValid(image))
