@@ -9,8 +9,15 @@ using Spirefall.Game.Hosting;
 //   spin <data folder>  says "ready" after its first bomb, then adds bombs back to back (holding the
 //       lock a few milliseconds each time) until a line
 //       comes on standard input, and says how many it added;
+//   host  starts a headless run in its own temporary folder and says which;
 //   best <data folder> <score>  offers one best score;  bombs <data folder> <change>  changes the stock once.
 // Every mode ends by saying what the store still keeps unstored.
+if (args is ["host"])
+{
+    // A headless run in a temporary folder of its own, as a test makes one; the process then ends.
+    Console.WriteLine($"folder={HeadlessHost.Start().DataDir}");
+    return 0;
+}
 if (args.Length < 2)
 {
     Console.Error.WriteLine("usage: race|spin|best|bombs <data folder> [values]");
