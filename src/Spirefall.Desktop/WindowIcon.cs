@@ -9,7 +9,7 @@ namespace Spirefall.Desktop;
 /// </summary>
 public static class WindowIcon
 {
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "spirefall.png");
+    public static string DefaultPath => Path.Combine(Ui.GameAssets.Folder, "icon", "spirefall.png");
 
     /// <summary>Sets the icon of the open window; false, with a log line, when the picture cannot be read.</summary>
     public static bool Apply(string? path = null)

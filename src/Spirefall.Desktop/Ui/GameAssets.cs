@@ -15,7 +15,19 @@ public static class GameAssets
     public const int MaxCharsBytes = 256 * 1024;
     public const int MaxIconBytes = 4 * 1024 * 1024;
 
-    public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>
+    /// The assets folder: beside the program, or, in a macOS app, in Contents/Resources beside
+    /// Contents/MacOS, where the program is.
+    /// </summary>
+    public static string Folder
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+            var inApp = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "assets"));
+            return !Directory.Exists(beside) && Directory.Exists(inApp) ? inApp : beside;
+        }
+    }
     public static string FontPath => Path.Combine(Folder, "fonts", "ui.ttf");
     public static string CharsPath => Path.Combine(Folder, "fonts", "chars.txt");
 
