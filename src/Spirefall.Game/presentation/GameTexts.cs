@@ -21,7 +21,7 @@ public static class GameTexts
     public const string SaveFailedZh = "保存出错";
     public const string SaveFailedEn = "Save failed: the old save is kept";
     public const string ChangeKeptZh = "数据暂存，下次再保存";
-    public const string ChangeKeptEn = "Not stored yet: kept and stored shortly, nothing is lost";
+    public const string ChangeKeptEn = "Kept for now: nothing is lost";
     public const string NoDataZh = "没有数据";
     public const string NoDataEn = "No data";
     public const string LoadOkZh = "加载成功";
