@@ -24,7 +24,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(LaunchHelp.Text(Platform.GameFolder()));
+            Console.Out.Write(LaunchHelp.Text(DataFolder.GameFolder()));
             return 0;
         }
         using var benchFolder = Bench.BenchFolder.For(options.Bench);
@@ -34,13 +34,13 @@ public static class Program
         // A bench run reports its figures in the log, for the one who asked for them at the terminal.
         using (var log = DesktopLog.Open(folder, Console.Error, options.Verbose || options.Bench != null))
         {
-            Platform.Logger = log;
             foreach (var line in early) log.Write(line);
+            if (options.RenderAudio is { } audioFolder) return AudioRender.Run(audioFolder, line => Console.Error.WriteLine($"spirefall: {line}"));
             if (benchFolder != null) log.Write($"a measuring run: its game folder is the temporary {LogText.Quote(benchFolder.Path, 200)}");
-            RaylibTrace.Install();
+            RaylibTrace.Install(log);
             AlsaErrorSilencer.Install();
             StopSignals.Install();
-            code = GameWindow.Run(options);
+            code = GameWindow.Run(options, log);
             // A run that could not start has its reasons (raylib's among them) in the log file: say where.
             if (code != 0 && !log.Verbose && log.FilePath is { } path) Console.Error.WriteLine($"spirefall: the log is in {path}");
         }

@@ -12,17 +12,17 @@ public static class WindowIcon
     public static string DefaultPath => Path.Combine(Ui.GameAssets.Folder, "icon", "spirefall.png");
 
     /// <summary>Sets the icon of the open window; false, with a log line, when the picture cannot be read.</summary>
-    public static bool Apply(string? path = null)
+    public static bool Apply(ILogSink log, string? path = null)
     {
         path ??= DefaultPath;
         // Read bounded, as a stored file is: a FIFO in its place must not hang the start.
-        if (Ui.GameAssets.ReadIcon(path) is not { } bytes) return false;
+        if (Ui.GameAssets.ReadIcon(path, log) is not { } bytes) return false;
         var image = Raylib.LoadImageFromMemory(".png", bytes);
         try
         {
             if (!Raylib.IsImageValid(image))
             {
-                Platform.Log($"window icon {path} could not be read; the window keeps the default icon");
+                log.Write($"window icon {path} could not be read; the window keeps the default icon");
                 return false;
             }
             // The window system wants 8-bit RGBA; a PNG saved another way is converted first.

@@ -25,13 +25,13 @@ if (args.Length < 2)
 }
 
 GameStatics.Reset();
-_ = new FrameLoop(new RunServices
+var loop = new FrameLoop(new RunServices
 {
     AppDataPath = Path.Combine(args[1], "files"),
     Random = new SeededRandom(1),
     Logger = new ConsoleLog(),
 });
-var store = new SceneObject("Services").AddComponent<FileHr>();
+var store = new SceneObject("Services", loop).AddComponent<FileHr>();
 int Number(int i) => int.Parse(args[i], CultureInfo.InvariantCulture);
 
 switch (args[0])

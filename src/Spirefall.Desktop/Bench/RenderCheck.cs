@@ -20,7 +20,7 @@ public sealed class RenderCheck(int cells) : WindowDriver
     private int _settled;
     private string? _result;
 
-    public override void BeforeStep(FrameLoop loop) => _scene.BeforeStep();
+    public override void Start(FrameLoop loop) => _scene.Start(loop);
 
     public override unsafe bool DrawFrame(Action draw, SceneRenderer scene)
     {
@@ -37,7 +37,7 @@ public sealed class RenderCheck(int cells) : WindowDriver
         try
         {
             var (differ, largest, patches) = Compare(plain, usual);
-            var folder = Platform.GameFolder();
+            var folder = DataFolder.GameFolder();
             Raylib.ExportImage(plain, Path.Combine(folder, "render-check-plain.png"));
             Raylib.ExportImage(usual, Path.Combine(folder, "render-check-usual.png"));
             _result = string.Format(CultureInfo.InvariantCulture,

@@ -19,10 +19,10 @@ public sealed class FontBook : IDisposable
 
     public bool IsFallback => _fonts.Count == 0;
 
-    public static FontBook Load(byte[] fontBytes, string fontPath, string charsPath)
+    public static FontBook Load(byte[] fontBytes, string fontPath, string charsPath, ILogSink log)
     {
         var book = new FontBook();
-        var codepoints = Codepoints(charsPath);
+        var codepoints = Codepoints(charsPath, log);
         var defaultTexture = Raylib.GetFontDefault().Texture.Id;
         foreach (var size in Sizes)
         {
@@ -30,7 +30,7 @@ public sealed class FontBook : IDisposable
             // raylib hands back its default font when it cannot read the file.
             if (font.Texture.Id == 0 || font.Texture.Id == defaultTexture)
             {
-                Platform.Log($"font {fontPath} could not be loaded at {size} px; using raylib's default font");
+                log.Write($"font {fontPath} could not be loaded at {size} px; using raylib's default font");
                 book.Dispose();
                 return new FontBook();
             }
@@ -49,12 +49,12 @@ public sealed class FontBook : IDisposable
     }
 
     /// <summary>Printable ASCII and every character listed in the font's character file.</summary>
-    public static int[] Codepoints(string charsPath)
+    public static int[] Codepoints(string charsPath, ILogSink log)
     {
         var set = new SortedSet<int>();
         for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
         // Read bounded: a FIFO there must not stop the start, nor a huge file fill the memory.
-        if (GameAssets.ReadChars(charsPath) is { } chars)
+        if (GameAssets.ReadChars(charsPath, log) is { } chars)
         {
             foreach (var rune in chars.EnumerateRunes())
                 if (!Rune.IsControl(rune)) set.Add(rune.Value);

@@ -61,28 +61,28 @@ public static class GameAssets
     }
 
     /// <summary>The text of the font's character list; null, with a log line, when it cannot be read.</summary>
-    public static string? ReadChars(string path)
+    public static string? ReadChars(string path, ILogSink log)
     {
         if (!Path.Exists(path))
         {
-            Platform.Log($"character list {path} is missing; the font holds ASCII only");
+            log.Write($"character list {path} is missing; the font holds ASCII only");
             return null;
         }
         if (StoredFile.TryReadBytes(path, MaxCharsBytes, out var bytes, out _, out var problem)) return Encoding.UTF8.GetString(bytes);
-        Platform.Log($"character list {LogText.Quote(path, 200)} cannot be read ({problem}); the font holds ASCII only");
+        log.Write($"character list {LogText.Quote(path, 200)} cannot be read ({problem}); the font holds ASCII only");
         return null;
     }
 
     /// <summary>The icon's bytes; null, with a log line, when it is missing or cannot be read.</summary>
-    public static byte[]? ReadIcon(string path)
+    public static byte[]? ReadIcon(string path, ILogSink log)
     {
         if (!Path.Exists(path))
         {
-            Platform.Log($"window icon {path} is missing; the window keeps the default icon");
+            log.Write($"window icon {path} is missing; the window keeps the default icon");
             return null;
         }
         if (StoredFile.TryReadBytes(path, MaxIconBytes, out var bytes, out _, out var problem)) return bytes;
-        Platform.Log($"window icon {LogText.Quote(path, 200)} cannot be read ({problem}); the window keeps the default icon");
+        log.Write($"window icon {LogText.Quote(path, 200)} cannot be read ({problem}); the window keeps the default icon");
         return null;
     }
 }

@@ -25,6 +25,9 @@ public static class DataFolder
     /// <summary>The game folder for this process's environment; the pinned one once a run has pinned it.</summary>
     public static string GameFolder() => _pinned?.Folder ?? Resolve(Environment.GetEnvironmentVariable, Directory.Exists, out _);
 
+    /// <summary>The app's private data directory in the game folder ("files"), without a trailing separator.</summary>
+    public static string DefaultAppDataPath() => Path.TrimEndingDirectorySeparator(Path.Combine(GameFolder(), "files"));
+
     /// <summary>Resolves the game folder for the rest of the process and gives it.</summary>
     public static string Pin()
     {
@@ -37,13 +40,13 @@ public static class DataFolder
     internal static void Unpin() => _pinned = null;
 
     /// <summary>Logs, once per process, the game folder in use and why it is not where the settings ask, if so.</summary>
-    public static void ReportOnce()
+    public static void ReportOnce(ILogSink log)
     {
         var (folder, problem) = _pinned ?? Current();
         var report = (problem is null ? "" : problem + "; ") + $"game folder: {LogText.Quote(folder, 200)}";
         if (report == _reported) return;
         _reported = report;
-        Platform.Log(report);
+        log.Write(report);
     }
 
     private static (string Folder, string? Problem) Current()

@@ -22,15 +22,18 @@ public sealed class Preferences
     // The keys this copy set, whose values win over what the file holds at the next write.
     private readonly HashSet<string> _changed = new();
     private readonly string? _path;
+    private readonly ILogSink? _log;
     private bool _lockStuck;
     private bool _writeFailing;
 
     /// <summary>A store kept in memory only.</summary>
     public Preferences() { }
 
-    public Preferences(string path)
+    /// <summary>A store kept in <paramref name="path"/>; what reading and writing it has to say goes to <paramref name="log"/>.</summary>
+    public Preferences(string path, ILogSink log)
     {
         _path = path;
+        _log = log;
         using (var held = FileLock.Acquire(path))
         {
             // Left by a write that was killed before its rename.
@@ -38,6 +41,8 @@ public sealed class Preferences
         }
         Load();
     }
+
+    private void Log(string line) => _log?.Write(line);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -67,23 +72,23 @@ public sealed class Preferences
         if (_path is null) return;
         if (!File.Exists(_path))
         {
-            Platform.Log($"no preferences file at {_path} yet; starting with no values");
+            Log($"no preferences file at {_path} yet; starting with no values");
             return;
         }
         var read = Read();
         if (read.Problem != null)
         {
-            Platform.Log($"preferences file {_path} could not be read ({read.Problem}); starting with no values, and the file is kept as {_path}{AsideSuffix} at the first change");
+            Log($"preferences file {_path} could not be read ({read.Problem}); starting with no values, and the file is kept as {_path}{AsideSuffix} at the first change");
             return;
         }
         foreach (var kv in read.Values) _values[kv.Key] = kv.Value;
         if (read.Lines == 0)
         {
-            Platform.Log($"preferences file {_path} is empty; starting with no values");
+            Log($"preferences file {_path} is empty; starting with no values");
         }
         else if (read.Bad > 0)
         {
-            Platform.Log($"preferences file {_path}: {read.Bad} line(s) that are not key=number skipped, the first: " +
+            Log($"preferences file {_path}: {read.Bad} line(s) that are not key=number skipped, the first: " +
                          $"{LogText.Quote(read.FirstBad!)}; the other values are kept, and the file as it was is kept as {_path}{AsideSuffix} at the first change");
         }
     }
@@ -129,7 +134,7 @@ public sealed class Preferences
         using var held = FileLock.Acquire(_path!, wait);
         if (held.Problem != null)
         {
-            if (!_lockStuck) Platform.Log($"preferences file: {held.Problem}; the change is kept and written at the next one");
+            if (!_lockStuck) Log($"preferences file: {held.Problem}; the change is kept and written at the next one");
             _lockStuck = true;
             return;
         }
@@ -141,7 +146,7 @@ public sealed class Preferences
         var text = string.Concat(merged.Select(kv => $"{kv.Key}={kv.Value.ToString(CultureInfo.InvariantCulture)}\n"));
         if (!AtomicFile.TryWrite(_path!, text, out var error))
         {
-            if (!_writeFailing) Platform.Log($"preferences file {_path} could not be written: {error}");
+            if (!_writeFailing) Log($"preferences file {_path} could not be written: {error}");
             _writeFailing = true;
             return;
         }
@@ -159,10 +164,10 @@ public sealed class Preferences
         var aside = now.Problem is null ? AsideFile.KeepCopy(_path!, now.Bytes, out var problem) : AsideFile.MoveAside(_path!, out problem);
         if (aside != null)
         {
-            Platform.Log($"preferences file {_path} as it was is kept as {aside}");
+            Log($"preferences file {_path} as it was is kept as {aside}");
             return true;
         }
-        if (!_writeFailing) Platform.Log($"preferences file {_path} is left as it is: it could not be kept aside ({problem})");
+        if (!_writeFailing) Log($"preferences file {_path} is left as it is: it could not be kept aside ({problem})");
         _writeFailing = true;
         return false;
     }

@@ -32,8 +32,8 @@ public sealed class FileHr : BaseClass
     // Between two tries of a kept change while nothing else asks for the file.
     private const double RetrySeconds = 1;
 
-    private readonly string Key;
-    private readonly FileFaultLog _faults = new();
+    private string? _key;
+    private readonly FileFaultLog _faults;
     private readonly HashSet<string> _stuck = new();
     // Bomb changes and the best score offered that are not in their files yet, in the order made.
     private readonly List<int> _keptBombs = new();
@@ -44,21 +44,25 @@ public sealed class FileHr : BaseClass
     public FileHr()
     {
         This = this;
-        Key = FileKey.FromEnvironment();
+        _faults = new FileFaultLog(this);
     }
+
+    // Read at creation, once the store belongs to a run whose log hears about a bad setting.
+    private string Key => _key ??= FileKey.FromEnvironment(Services.Logger);
 
     // The names are appended to the data path without a separator, so the directories are its
     // siblings: with a data path of /d/files the record directory is /d/filesMAxfen.
-    private string RecordDirectory => Platform.AppDataPath + MAxfen;
-    private string BestScorePath => Platform.AppDataPath + MAxfen + "/" + MAxfenName;
-    private string BombPath => Platform.AppDataPath + MAxfen + "/ZuanShi.txt";
-    private string SaveDirectory => Platform.AppDataPath + "Save";
-    private string SavePath => Platform.AppDataPath + "Save/Save.txt";
+    private string RecordDirectory => Services.AppDataPath + MAxfen;
+    private string BestScorePath => Services.AppDataPath + MAxfen + "/" + MAxfenName;
+    private string BombPath => Services.AppDataPath + MAxfen + "/ZuanShi.txt";
+    private string SaveDirectory => Services.AppDataPath + "Save";
+    private string SavePath => Services.AppDataPath + "Save/Save.txt";
 
     // Replaces the registering step: pausing and restarting leave the files alone. It runs when the
     // game screen is built, before any first-run step, so the bomb label finds its file.
     protected override void OnCreate()
     {
+        _key ??= FileKey.FromEnvironment(Services.Logger);
         MakeDirectory(RecordDirectory);
         foreach (var path in new[] { BestScorePath, BombPath, SavePath }) RemoveLeftovers(path);
         if (!File.Exists(BestScorePath)) Write(BestScorePath, "Null");
@@ -70,7 +74,7 @@ public sealed class FileHr : BaseClass
     {
         using var held = Lock(path);
         var removed = AtomicFile.RemoveStaleTemporaries(path, held.Held);
-        if (removed > 0) Platform.Log($"removed {removed} temporary file(s) left by interrupted writes of {path}");
+        if (removed > 0) Services.Log($"removed {removed} temporary file(s) left by interrupted writes of {path}");
     }
 
     /// <summary>
@@ -248,7 +252,7 @@ public sealed class FileHr : BaseClass
     {
         if (!_faults.IsOpen("store a change to", path)) return;
         _faults.Cleared("store a change to", path);
-        Platform.Log($"the kept change to {path} is stored");
+        Services.Log($"the kept change to {path} is stored");
         if (!HasKept) _toldKept = false;
     }
 
@@ -258,7 +262,7 @@ public sealed class FileHr : BaseClass
         var aside = AsideFile.MoveAside(path, out var problem);
         if (aside != null)
         {
-            Platform.Log($"{path} could not be read as a value; it is kept as {aside}");
+            Services.Log($"{path} could not be read as a value; it is kept as {aside}");
             return true;
         }
         Keep(path, $"it reads as damaged and could not be kept aside ({problem})");
@@ -282,7 +286,7 @@ public sealed class FileHr : BaseClass
         if (_keptBombs.Count > 0) StoreKeptBombs();
         if (_keptBest.HasValue) StoreKeptBest();
         if (HasKept)
-            Platform.Log($"changes that could not be stored are lost: bombs {string.Join(", ", _keptBombs)}; best score offered {(_keptBest?.ToString(CultureInfo.InvariantCulture) ?? "none")}");
+            Services.Log($"changes that could not be stored are lost: bombs {string.Join(", ", _keptBombs)}; best score offered {(_keptBest?.ToString(CultureInfo.InvariantCulture) ?? "none")}");
     }
 
     private void StarZuanShi()

@@ -22,7 +22,7 @@ public sealed class RendererNoteTests : IDisposable
         OddFiles.Plant(path, kind);
 
         string? note = "unread";
-        Assert.True(OddFiles.Finishes(() => note = WindowOpening.Remembered(path), path), kind + ": the read did not come back");
+        Assert.True(OddFiles.Finishes(() => note = WindowOpening.Remembered(path, new Spirefall.Engine.MemoryLog()), path), kind + ": the read did not come back");
         Assert.Null(note);
     }
 
@@ -31,7 +31,7 @@ public sealed class RendererNoteTests : IDisposable
     {
         var path = Path.Combine(_dir, WindowOpening.MemoryFile);
         File.WriteAllText(path, "llvmpipe (LLVM 15.0.6, 256 bits)\n");
-        Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", WindowOpening.Remembered(path));
+        Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", WindowOpening.Remembered(path, new Spirefall.Engine.MemoryLog()));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class RendererNoteTests : IDisposable
         File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddMinutes(-5));
         File.WriteAllText(fresh, "llvm");
 
-        Assert.Equal("llvmpipe", WindowOpening.Remembered(path));
+        Assert.Equal("llvmpipe", WindowOpening.Remembered(path, new Spirefall.Engine.MemoryLog()));
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(fresh)); // perhaps another copy's write under way
     }
