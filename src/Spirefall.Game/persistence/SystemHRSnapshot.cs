@@ -22,6 +22,7 @@ public sealed partial class SystemHR
                    RayPoint.This.GetSave();
         // Said as it is: a failed write keeps the old snapshot, and the player must not think it replaced.
         var saved = FileHr.This.TrySetSave(text);
+        if (saved) BoardEvents.Of(Owner.Loop).RaiseBoardSaved(new(text));
         PrintMsg.Print(saved ? GameTexts.SaveOk(YuYan) : GameTexts.SaveFailed(YuYan), Color.Red, ToastTime);
     }
 
@@ -85,6 +86,7 @@ public sealed partial class SystemHR
         RayPoint.This.LoadUpdateSXZY();
         clearUnderWay = RayPoint.This.GetN > 0;
         PrintMsg.Print(GameTexts.LoadOk(YuYan), Color.Red, ToastTime);
+        BoardEvents.Of(Owner.Loop).RaiseBoardLoaded(new(s, RayPoint.This.ListObj.Count));
     }
 
     private void BuildCells(string[] lines)
