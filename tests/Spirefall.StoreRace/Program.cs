@@ -92,5 +92,13 @@ switch (args[0])
         Console.Error.WriteLine($"unknown mode {args[0]}");
         return 2;
 }
+// A change kept for want of the lock (the other copy descheduled while it held it, on a loaded
+// machine) is stored at the next chance: the copy gives it a few before it ends.
+for (var tries = 0; args[0] is "race" or "spin" && store.HasKept && tries < 1000; tries++)
+{
+    Thread.Sleep(10);
+    store.GetZuanShi();
+    store.GetMaxFen();
+}
 Console.WriteLine($"kept={store.HasKept}");
 return 0;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Spirefall.Engine;
 using static Spirefall.Game.Tests.Persistence.SnapshotKit;
 
@@ -97,15 +96,8 @@ public class StoreFaultTests
     {
         if (how == "lock")
         {
-            var info = new ProcessStartInfo("flock") { UseShellExecute = false, RedirectStandardOutput = true };
-            foreach (var arg in new[] { "--exclusive", bombPath + FileLock.Suffix, "sh", "-c", "echo held; sleep 60" }) info.ArgumentList.Add(arg);
-            var holder = Process.Start(info)!;
-            Assert.Equal("held", holder.StandardOutput.ReadLine());
-            return () =>
-            {
-                holder.Kill(entireProcessTree: true);
-                holder.WaitForExit();
-            };
+            var held = new HeldLock(bombPath);
+            return held.Dispose;
         }
         var directory = Path.Combine(host.DataDir, "filesMAxfen");
         Directory.Move(directory, directory + ".aside");

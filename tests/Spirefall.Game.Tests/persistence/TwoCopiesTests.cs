@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Spirefall.Game.Tests.Persistence;
@@ -54,8 +53,8 @@ public class TwoCopiesTests
         using var f = new StoreFixture();
         f.Store.SetMaxFen(40);
         var bombsBefore = File.ReadAllText(f.BombPath);
-        var holders = new[] { HoldLock(f.BombPath + ".lock"), HoldLock(f.BestScorePath + ".lock") };
-        try
+        using (new HeldLock(f.BombPath))
+        using (new HeldLock(f.BestScorePath))
         {
             // Nothing is read and written back without the lock: the files stay as they were.
             Assert.Equal(10, f.Store.AddZuanShi(1));
@@ -67,28 +66,10 @@ public class TwoCopiesTests
             Assert.Equal(12, f.Store.GetZuanShiWithKept());
             Assert.Equal(1, f.Log.Lines.Count(l => l.StartsWith("cannot lock " + f.BombPath, StringComparison.Ordinal)));
         }
-        finally
-        {
-            foreach (var holder in holders)
-            {
-                holder.Kill(entireProcessTree: true);
-                holder.WaitForExit();
-            }
-        }
         // The next call after the other copy let go stores what was kept, in order.
         Assert.Equal(12, f.Store.GetZuanShi());
         Assert.Equal(50, f.Store.GetMaxFen());
         Assert.False(f.Store.HasKept);
         Assert.Equal("12", f.Plain(f.BombPath));
-    }
-
-    // Another process holding the lock, as a copy of the game stopped in the middle of a write.
-    private static Process HoldLock(string lockPath)
-    {
-        var info = new ProcessStartInfo("flock") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "--exclusive", lockPath, "sh", "-c", "echo held; sleep 60" }) info.ArgumentList.Add(arg);
-        var holder = Process.Start(info)!;
-        Assert.Equal("held", holder.StandardOutput.ReadLine());
-        return holder;
     }
 }
