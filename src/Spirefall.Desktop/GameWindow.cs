@@ -62,9 +62,9 @@ public sealed class GameWindow : IDisposable
         _log = log;
         _options = options;
         _audio = started.Audio;
-        var run = started.Run;
         _driver = BenchDrivers.For(options, multisampled);
-        _loop = run.Loop;
+        _loop = started.Run.Loop;
+        _loop.Services.FolderOpener = new SystemFolderOpener();
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
@@ -86,6 +86,17 @@ public sealed class GameWindow : IDisposable
             log.Write("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
+        if (Window.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            log.Write(noDisplay);
+            return 1;
+        }
+        // Without its font the game cannot show its texts: said before a window opens.
+        if (GameAssets.ReadFont(GameAssets.FontPath, out var fontProblem) is not { } font)
+        {
+            log.Write(fontProblem!);
+            return 1;
+        }
         DataFolder.ReportOnce(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -97,8 +108,7 @@ public sealed class GameWindow : IDisposable
             var audio = RaylibAudio.Open(log);
             return (Audio: audio, Run: StartRun(options, audio, log));
         });
-        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        var rasterising = Task.Run(() => FontBook.Rasterise(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"), log));
+        var rasterising = Task.Run(() => FontBook.Rasterise(font, GameAssets.FontPath, GameAssets.CharsPath, log));
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, log, out var multisampled))
         {
             log.Write("the window could not be opened");
@@ -125,7 +135,7 @@ public sealed class GameWindow : IDisposable
     private static GameRun StartRun(LaunchOptions options, RaylibAudio audio, ILogSink log)
     {
         var screen = options.Showcase ? 0 : BenchDrivers.Asked(options) ? Screens.Game : options.Screen;
-        var run = GameRun.Start(new GameRunOptions
+        return GameRun.Start(new GameRunOptions
         {
             Log = log,
             Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
@@ -136,7 +146,6 @@ public sealed class GameWindow : IDisposable
             Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
             FirstScreen = screen,
         });
-        return run;
     }
 
     private void RunFrames()

@@ -22,25 +22,18 @@ public sealed unsafe class FontAtlases : IDisposable
 
     public string FontPath { get; }
 
-    /// <summary>Why there are no atlases (a missing or unreadable font), for the log; null when there are.</summary>
+    /// <summary>Why there are no atlases (a font raylib cannot read), for the log; null when there are.</summary>
     public string? Problem { get; private set; }
 
     public int Count => _fonts.Count;
 
-    public static FontAtlases Rasterise(string fontPath, string charsPath, IReadOnlyList<int> sizes, ILogSink log)
+    /// <summary>The font of <paramref name="file"/> (read from <paramref name="fontPath"/>) at every size of <paramref name="sizes"/>, with the glyphs of <paramref name="codepoints"/>.</summary>
+    public static FontAtlases Rasterise(byte[] file, string fontPath, int[] codepoints, IReadOnlyList<int> sizes)
     {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(codepoints);
+        ArgumentNullException.ThrowIfNull(sizes);
         var atlases = new FontAtlases(fontPath);
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(fontPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            atlases.Problem = $"font {fontPath} is missing; using raylib's default font";
-            return atlases;
-        }
-        var codepoints = FontBook.Codepoints(charsPath, log);
         fixed (byte* data = file)
         fixed (int* points = codepoints)
         {

@@ -7,7 +7,8 @@ namespace Spirefall.Desktop.Ui;
 /// <summary>
 /// The UI font rasterised at a few sizes, with the glyphs of every character the game can show.
 /// Text is drawn from the smallest loaded size at least as large as asked for (scaling down stays
-/// crisp), or raylib's own font, with a log line, when the font file is missing or unreadable.
+/// crisp), or raylib's own font, with a log line, when raylib cannot rasterise the font. The font's
+/// bytes come checked from <see cref="GameAssets"/>: a start without a usable font ends before the window.
 /// </summary>
 public sealed class FontBook : IDisposable
 {
@@ -18,14 +19,15 @@ public sealed class FontBook : IDisposable
 
     public bool IsFallback => _fonts.Count == 0;
 
-    public static FontBook Load(string fontPath, string charsPath, ILogSink log)
+    public static FontBook Load(byte[] fontBytes, string fontPath, string charsPath, ILogSink log)
     {
-        using var atlases = Rasterise(fontPath, charsPath, log);
+        using var atlases = Rasterise(fontBytes, fontPath, charsPath, log);
         return Load(atlases, log);
     }
 
     /// <summary>The glyphs of every size rasterised, with no window needed (see <see cref="FontAtlases"/>).</summary>
-    public static FontAtlases Rasterise(string fontPath, string charsPath, ILogSink log) => FontAtlases.Rasterise(fontPath, charsPath, Sizes, log);
+    public static FontAtlases Rasterise(byte[] fontBytes, string fontPath, string charsPath, ILogSink log) =>
+        FontAtlases.Rasterise(fontBytes, fontPath, Codepoints(charsPath, log), Sizes);
 
     /// <summary>The fonts of <paramref name="atlases"/> made textures, on the window's thread.</summary>
     public static FontBook Load(FontAtlases atlases, ILogSink log)
@@ -65,12 +67,12 @@ public sealed class FontBook : IDisposable
     {
         var set = new SortedSet<int>();
         for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
-        if (File.Exists(charsPath))
+        // Read bounded: a FIFO there must not stop the start, nor a huge file fill the memory.
+        if (GameAssets.ReadChars(charsPath, log) is { } chars)
         {
-            foreach (var rune in File.ReadAllText(charsPath, Encoding.UTF8).EnumerateRunes())
+            foreach (var rune in chars.EnumerateRunes())
                 if (!Rune.IsControl(rune)) set.Add(rune.Value);
         }
-        else log.Write($"character list {charsPath} is missing; the font holds ASCII only");
         return set.ToArray();
     }
 
