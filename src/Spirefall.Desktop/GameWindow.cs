@@ -17,8 +17,8 @@ using SColor = Spirefall.Engine.Color;
 namespace Spirefall.Desktop;
 
 /// <summary>
-/// The program's window and its frame: read input, step the engine with the real frame time, draw
-/// the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
+/// The program's window and its frame: read input, step the engine by as many fixed game steps as
+/// the time since the last frame holds (<see cref="FixedStepClock"/>), draw the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
 /// the window opens and released before it closes, as raylib requires.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -27,9 +27,6 @@ public sealed class GameWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "Spirefall";
 
-    // After a stall (a dragged window, a breakpoint) the game jumps at most this far in one frame.
-    private const double LongestFrame = 1.0 / 3.0;
-    private const double FirstFrame = 1.0 / 60.0;
     private static readonly SColor NoCameraBackground = new(0.05f, 0.06f, 0.12f, 1f);
 
     private readonly LaunchOptions _options;
@@ -46,6 +43,7 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
     private readonly FramePacer _pacer;
+    private readonly FixedStepClock _clock = new();
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute = new();
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
@@ -116,6 +114,7 @@ public sealed class GameWindow : IDisposable
     private void RunFrames()
     {
         var clock = Stopwatch.StartNew();
+        // The first frame draws what one step built; from then on the measured time decides.
         var last = clock.Elapsed.TotalSeconds;
         var lastPresent = clock.Elapsed.TotalMilliseconds;
         var first = true;
@@ -125,7 +124,7 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !Platform.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var frameTime = first ? FirstFrame : Math.Min(now - last, LongestFrame);
+            var steps = first ? 1 : _clock.StepsFor(now - last);
             var frameMs = (now - last) * 1000;
             last = now;
 
@@ -140,7 +139,7 @@ public sealed class GameWindow : IDisposable
             _pacer.Follow(focused);
             _placement.Update();
             _driver?.BeforeStep(_loop);
-            _loop.Step((float)frameTime);
+            for (var i = 0; i < steps; i++) _loop.Step(FixedStepClock.Step);
             _audio.Update();
             _mute.Follow(_loop.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
