@@ -60,6 +60,9 @@ public sealed class FrameLoop
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>What records or plays back the inputs of this loop's steps; null for none.</summary>
+    public IInputTap? InputTap { get; set; }
+
     /// <summary>True while the end-of-frame steps run.</summary>
     public bool FrameEnding { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed class FrameLoop
         foreach (var root in _roots.ToArray()) RemoveNow(root);
         _pendingFirstRun.Clear();
         Sky = null;
+        InputTap?.ScreenLoading(this, index);
         CurrentScreen = index;
         // What lies over every screen comes back even when a screen fails to build whole.
         try { Build(_screens[index]); }
@@ -132,9 +136,12 @@ public sealed class FrameLoop
         FrameIndex++;
         FrameTime = frameTime;
         Now += frameTime;
-        Services.Dispatcher.RunPending();
-        Ui.ProcessInput();
-        Commands.Process(frameTime);
+        var tap = InputTap;
+        tap?.StepStarting(this);
+        var dispatched = Services.Dispatcher.RunPending();
+        if (dispatched > 0) tap?.DispatchedRan(dispatched);
+        Ui.ProcessInput(tap);
+        Commands.Process(frameTime, tap);
         RunFirstRunSteps();
         RunFrameSteps();
         RunRoutines();
@@ -147,6 +154,7 @@ public sealed class FrameLoop
         }
         StartSounds();
         EndFrame();
+        tap?.StepEnded(this);
     }
 
     private void EndFrame()

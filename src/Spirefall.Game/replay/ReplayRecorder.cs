@@ -1,0 +1,140 @@
+using System.Numerics;
+using Spirefall.Engine;
+using Spirefall.Game.Content;
+
+namespace Spirefall.Game.Replay;
+
+/// <summary>
+/// Records every game played on the game screen. When the screen is built it draws the seed of the
+/// game's random draws and notes what the game reads from outside; from then on every input a step
+/// takes, by step number, and a checkpoint every second. A game ends at game over (finished), or
+/// unfinished at a restart, when the screen goes or when the run stops (<see cref="Stop"/>); each
+/// ending is handed to <see cref="GameEnded"/> on the frame thread, and a restart begins the next
+/// game in the same recording. A steady step with no input costs a comparison and no allocation; the
+/// list of events is made big enough for a long game up front.
+/// </summary>
+public sealed class ReplayRecorder : IInputTap
+{
+    private readonly List<ReplayEvent> _events = new(16384);
+    private readonly string _key = FileKey.FromEnvironment();
+    private readonly Func<DateTimeOffset> _now;
+    private ReplayStart? _start;
+    private bool _recording;
+    private int _step;
+    private int _gameStart;
+    private bool _gameEnded;
+    private bool _overShown;
+    private GameCounters _last;
+    private Vector2 _size;
+
+    public ReplayRecorder(Func<DateTimeOffset>? now = null) => _now = now ?? (() => DateTimeOffset.Now);
+
+    /// <summary>A game ended, finished or not; raised at the end of the step it ended in.</summary>
+    public event Action<ReplayData>? GameEnded;
+
+    /// <summary>Steps recorded since the game screen was built.</summary>
+    public int Step => _step;
+
+    public void ScreenLoading(FrameLoop loop, int index)
+    {
+        if (_recording) EndGame(finished: false, _step);
+        _recording = index == Screens.Game;
+        if (!_recording) return;
+        var services = loop.Services;
+        // A seed of the game's own, drawn from the run's source (so SPIREFALL_SEED still fixes it).
+        var seed = services.Random.Range(0, int.MaxValue);
+        services.Random = new SeededRandom(seed);
+        var app = services.AppDataPath;
+        var ads = services.Ads as StandInAdNetwork;
+        _start = new ReplayStart
+        {
+            Seed = seed,
+            Language = services.Preferences.GetInt(YuYanHr.PreferenceKey, 0),
+            Muted = services.Preferences.GetInt(SoundToggle.PreferenceKey) == 1,
+            Ads = ads is null ? null : ads.Settings with { Offline = ads.Offline },
+            Best = StoredValues.Read(StoredValues.BestPath(app), _key),
+            Bombs = StoredValues.Read(StoredValues.BombsPath(app), _key),
+            Save = StoredValues.Read(StoredValues.SavePath(app), _key),
+            Started = _now(),
+        };
+        _events.Clear();
+        _step = 0;
+        _gameStart = 0;
+        _gameEnded = false;
+        _overShown = false;
+        _last = default;
+        _size = new Vector2(float.NaN);
+    }
+
+    public void StepStarting(FrameLoop loop)
+    {
+        if (!_recording) return;
+        _step++;
+        var size = loop.Ui.ScreenSize;
+        if (size == _size) return;
+        _size = size;
+        _events.Add(ReplayEvent.Screen(_step, size));
+    }
+
+    public void DispatchedRan(int count)
+    {
+        if (_recording) _events.Add(ReplayEvent.Dispatch(_step, count));
+    }
+
+    public void PointerTaken(PointerEventKind kind, Vector2 at)
+    {
+        if (_recording) _events.Add(ReplayEvent.PointerAt(_step, kind, at));
+    }
+
+    public void CommandTaken(string name, bool down, bool pressed)
+    {
+        if (_recording) _events.Add(ReplayEvent.Command(_step, name, down, pressed));
+    }
+
+    public void StepEnded(FrameLoop loop)
+    {
+        if (!_recording) return;
+        if (_step % ReplayRules.CheckpointSteps == 0) _events.Add(ReplayEvent.Check(_step, BoardHasher.Current()));
+        var counters = GameCounters.Current();
+        var over = UigameEnd.This.Exists() && UigameEnd.This.Owner.ActiveSelf;
+        if (over && !_overShown) EndGame(finished: true, _step);
+        _overShown = over;
+        // Fewer pieces than a step ago and no load under way: a restart zeroed the counters.
+        var loading = SystemHR.This.Exists() && SystemHR.This.IsLoading;
+        if (counters.Pieces < _last.Pieces && !loading)
+        {
+            EndGame(finished: false, _step, _last);
+            _gameStart = _step;
+            _gameEnded = false;
+        }
+        _last = counters;
+    }
+
+    /// <summary>The run stops (quit, window closed): a game under way is kept, unfinished.</summary>
+    public void Stop()
+    {
+        if (_recording) EndGame(finished: false, _step);
+        _recording = false;
+    }
+
+    private void EndGame(bool finished, int endStep, GameCounters? result = null)
+    {
+        if (_gameEnded || _start is null) return;
+        var counters = result ?? GameCounters.Current();
+        // A game left before its first piece is no game.
+        if (!finished && counters.Pieces == 0) return;
+        _gameEnded = true;
+        var record = finished && UigameEnd.This.Exists() && UigameEnd.This.NowFen > UigameEnd.This.MaxFen;
+        GameEnded?.Invoke(new ReplayData
+        {
+            Start = _start,
+            GameStartStep = _gameStart,
+            Events = _events.ToArray(),
+            EndStep = endStep,
+            Finished = finished,
+            Final = BoardHasher.Current(),
+            Result = counters,
+            Record = record,
+        });
+    }
+}
