@@ -6,12 +6,14 @@ using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
+using Spirefall.Desktop.Replay;
 using Spirefall.Desktop.Showcase;
 using Spirefall.Desktop.Ui;
 using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
+using Spirefall.Game.Replay;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop;
@@ -44,6 +46,9 @@ public sealed class GameWindow : IDisposable
     private readonly WindowDriver? _driver;
     private readonly FramePacer _pacer;
     private readonly FixedStepClock _clock = new();
+    private readonly AdClock _adClock;
+    private readonly ReplayRecorder? _recorder;
+    private readonly ReplayKeeper? _keeper;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute = new();
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
@@ -64,7 +69,18 @@ public sealed class GameWindow : IDisposable
         // The program's services (its log, preferences, random draws and ads) are this run's.
         _loop = new FrameLoop(Platform.Services) { Audio = _audio };
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
-        if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
+        // No ad SDK on a desktop: the stand-in plays its pretend ads on game time, as UI over the
+        // screens, so that what it answers comes at the same step when a recording is played again.
+        _adClock = new AdClock(() => _loop.Now);
+        var standIn = new StandInAdNetwork(StandInAdSettings.FromEnvironment(), _adClock);
+        Platform.Ads = standIn;
+        StandInAdView.Install(_loop, standIn);
+        if (options.Bench is null && !options.Showcase)
+        {
+            _recorder = new ReplayRecorder();
+            _keeper = new ReplayKeeper(_recorder, ReplayStore.InGameFolder(Platform.GameFolder()));
+            _loop.InputTap = _recorder;
+        }
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
         _driver = BenchDrivers.For(options, multisampled);
@@ -87,8 +103,6 @@ public sealed class GameWindow : IDisposable
         DataFolder.ReportOnce();
         Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
         if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
-        // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
-        Platform.Ads = StandInAdNetwork.StartRealTime();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, out var multisampled))
@@ -139,7 +153,13 @@ public sealed class GameWindow : IDisposable
             _pacer.Follow(focused);
             _placement.Update();
             _driver?.BeforeStep(_loop);
-            for (var i = 0; i < steps; i++) _loop.Step(FixedStepClock.Step);
+            for (var i = 0; i < steps; i++)
+            {
+                _loop.Step(FixedStepClock.Step);
+                // The ad network wakes between steps, as a real network's own thread would.
+                _adClock.Tick();
+            }
+            _keeper?.Report(Platform.Log);
             _audio.Update();
             _mute.Follow(_loop.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
@@ -168,6 +188,8 @@ public sealed class GameWindow : IDisposable
             if (_driver?.Presented(sample) == true) break;
         }
         if (_driver != null) foreach (var line in _driver.Report()) Platform.Log(line);
+        _recorder?.Stop();
+        _keeper?.Finish(Platform.Log);
         _placement.Save();
         Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
         Platform.Log(_stats.Summary());

@@ -43,6 +43,12 @@ public sealed record LaunchOptions
     /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
     public BenchRequest? Bench { get; init; }
 
+    /// <summary>--verify-replay FILE: the replay is played headless and checked, and nothing else is opened.</summary>
+    public string? VerifyReplay { get; init; }
+
+    /// <summary>--replay FILE: the window opens on the replay, watching it, instead of the game.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>--help: the switches and settings are printed and nothing is opened.</summary>
     public bool Help { get; init; }
 
@@ -84,13 +90,19 @@ public sealed record LaunchOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
-                case "--frames" or "--bench-render" or "--cells" when i + 1 == args.Count:
+                case "--frames" or "--bench-render" or "--cells" or "--verify-replay" or "--replay" when i + 1 == args.Count:
                     options = options with { Problem = $"{args[i]} needs a value" };
                     break;
                 case "--frames":
                     if (int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
                         options = options with { Frames = frames };
                     else options = options with { Problem = $"--frames {args[i]} is not a positive count" };
+                    break;
+                case "--verify-replay":
+                    options = options with { VerifyReplay = args[++i] };
+                    break;
+                case "--replay":
+                    options = options with { ReplayFile = args[++i] };
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };

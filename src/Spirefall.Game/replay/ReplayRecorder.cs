@@ -16,7 +16,8 @@ namespace Spirefall.Game.Replay;
 public sealed class ReplayRecorder : IInputTap
 {
     private readonly List<ReplayEvent> _events = new(16384);
-    private readonly string _key = FileKey.FromEnvironment();
+    // Chosen quietly: the store has said already what it thinks of the key.
+    private readonly string _key = FileKey.Choose(Environment.GetEnvironmentVariable(FileKey.VariableName), out _);
     private readonly Func<DateTimeOffset> _now;
     private ReplayStart? _start;
     private bool _recording;

@@ -30,7 +30,8 @@ public sealed class ReplayRun : IDisposable
         var start = replay.Start;
         var folder = Path.Combine(Path.GetTempPath(), "spirefall-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var key = FileKey.FromEnvironment();
+        // Chosen quietly: a verification prints one line, and the key is only this run's own.
+        var key = FileKey.Choose(Environment.GetEnvironmentVariable(FileKey.VariableName), out _);
         var app = Path.Combine(folder, "files");
         StoredValues.Write(StoredValues.BestPath(app), start.Best, key);
         StoredValues.Write(StoredValues.BombsPath(app), start.Bombs, key);

@@ -101,6 +101,9 @@ public static class ReplayText
         {
             if (text.Length > ReplayRules.MaxBytes) throw new FormatException("the replay is too large");
             if (text.Contains('\0') || text.Contains('\uFFFD')) throw new FormatException("not a replay: the file holds binary data");
+            // Every line of a replay ends with a line break, the last one too.
+            if (text.Length > 0 && text[^1] != '\n' && text.StartsWith(Magic, StringComparison.Ordinal))
+                throw new FormatException("the replay is truncated: its last line is cut short");
             var magic = Fields(Next("the first line"), 2);
             if (magic[0] != Magic) throw new FormatException("not a replay file");
             if (magic[1] != ReplayRules.FormatVersion.ToString(Invariant))
