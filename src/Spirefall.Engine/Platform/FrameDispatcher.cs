@@ -12,14 +12,14 @@ public sealed class FrameDispatcher
     public int Pending => _queue.Count;
 
     /// <summary>Runs what is queued; returns how many pieces of work ran.</summary>
-    internal int RunPending()
+    internal int RunPending(RunServices run)
     {
         var ran = 0;
         while (_queue.TryDequeue(out var work))
         {
             ran++;
             try { work(); }
-            catch (Exception e) { Platform.Log($"dispatched work failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { run.Log($"dispatched work failed: {e.GetType().Name}: {e.Message}"); }
         }
         return ran;
     }

@@ -39,7 +39,7 @@ public sealed class ReplayRun : IDisposable
         File.WriteAllText(Path.Combine(folder, "prefs.txt"),
             $"{YuYanHr.PreferenceKey}={start.Language}\n{SoundToggle.PreferenceKey}={(start.Muted ? 1 : 0)}\n");
         var host = HeadlessHost.Start(Screens.Game, new SeededRandom(start.Seed), folder, keepSoundLog: false,
-            ads: clock => start.Ads is { } settings ? new StandInAdNetwork(settings, clock) : null);
+            (clock, services) => start.Ads is { } settings ? new StandInAdNetwork(settings, clock, services) : null);
         host.FrameTime = FixedStepClock.Step;
         var player = new ReplayPlayer(replay);
         host.Loop.InputTap = player;

@@ -16,6 +16,9 @@ public static class ReplayText
     public const string Magic = "spirefall-replay";
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    // What reading put where the bytes were not UTF-8.
+    private const char Undecodable = (char)0xFFFD;
+
     public static string Write(ReplayData replay)
     {
         var s = replay.Start;
@@ -100,7 +103,7 @@ public static class ReplayText
         public ReplayData Read()
         {
             if (text.Length > ReplayRules.MaxBytes) throw new FormatException("the replay is too large");
-            if (text.Contains('\0') || text.Contains('\uFFFD')) throw new FormatException("not a replay: the file holds binary data");
+            if (text.Contains('\0') || text.Contains(Undecodable)) throw new FormatException("not a replay: the file holds binary data");
             // Every line of a replay ends with a line break, the last one too.
             if (text.Length > 0 && text[^1] != '\n' && text.StartsWith(Magic, StringComparison.Ordinal))
                 throw new FormatException("the replay is truncated: its last line is cut short");

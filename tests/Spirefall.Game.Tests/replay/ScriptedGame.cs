@@ -40,7 +40,7 @@ public sealed class ScriptedGame
         for (var row = 0; row < 4; row++)
             for (var column = 0; column < GameObj.r; column++)
                 if (column != GapColumn) save += SnapshotKit.CellLine(column, row, BoardPalette.Aqua, (id++).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        StoredValues.Write(StoredValues.SavePath(host.Loop.Services.AppDataPath), StoredValue.Of(save), FileKey.FromEnvironment());
+        StoredValues.Write(StoredValues.SavePath(host.Loop.Services.AppDataPath), StoredValue.Of(save), FileKey.FromEnvironment(host.Log));
         var recorder = new ReplayRecorder(() => Started);
         host.Loop.InputTap = recorder;
         host.Loop.LoadScreenNow(Screens.Game);
