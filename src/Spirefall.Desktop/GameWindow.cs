@@ -51,6 +51,8 @@ public sealed class GameWindow : IDisposable
     private readonly AdClock _adClock;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayKeeper? _keeper;
+    private readonly ReplayWatch? _watch;
+    private readonly SceneSnapshot _barSnapshot = new();
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
@@ -59,7 +61,7 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, bool multisampled, ILogSink log)
+    private GameWindow(LaunchOptions options, bool multisampled, ILogSink log, ReplayData? watched)
     {
         _log = log;
         _options = options;
@@ -104,6 +106,7 @@ public sealed class GameWindow : IDisposable
         _mute = new MasterMute(log);
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
+        if (watched != null) _watch = new ReplayWatch(watched, _audio, log);
     }
 
     public static int Run(LaunchOptions options, ILogSink log)
@@ -116,6 +119,13 @@ public sealed class GameWindow : IDisposable
             return 2;
         }
         DataFolder.ReportOnce(log);
+        ReplayData? watched = null;
+        if (options.ReplayFile is { } file && !ReplayFiles.TryLoad(file, out watched, out var problem))
+        {
+            Console.Error.WriteLine($"spirefall: the replay {file} cannot be played: {problem}");
+            log.Write($"the replay {LogText.Quote(file)} cannot be played: {problem}");
+            return 2;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, log, out var multisampled))
@@ -128,7 +138,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, multisampled, log);
+            using var window = new GameWindow(options, multisampled, log, watched);
             window.RunFrames();
         }
         finally
@@ -158,22 +168,35 @@ public sealed class GameWindow : IDisposable
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var shown = width > 0 && height > 0;
-            if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
             var updateStart = clock.Elapsed.TotalMilliseconds;
-            if (shown) _pointer.Read(_loop.Ui, height);
-            _controls.Read(_loop.Commands);
-            focused = FollowFocus(focused);
-            _pacer.Follow(focused);
-            _placement.Update();
-            for (var i = 0; i < steps; i++)
+            if (_watch is { } watch)
             {
-                _loop.Step(FixedStepClock.Step);
-                // The ad network wakes between steps, as a real network's own thread would.
-                _adClock.Tick();
+                // Watching: the window's input works the playback bar; the replay takes only its recorded inputs.
+                if (shown) _pointer.Read(watch.Bar.Ui, height);
+                _controls.Read(watch.Bar.Commands);
+                _pacer.Follow(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+                _placement.Update();
+                watch.Frame(first ? FixedStepClock.StepSeconds : frameMs / 1000, new Vector2(width, height));
+                if (watch.Done) break;
             }
-            _keeper?.Report(_log.Write);
+            else
+            {
+                if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
+                if (shown) _pointer.Read(_loop.Ui, height);
+                _controls.Read(_loop.Commands);
+                focused = FollowFocus(focused);
+                _pacer.Follow(focused);
+                _placement.Update();
+                for (var i = 0; i < steps; i++)
+                {
+                    _loop.Step(FixedStepClock.Step);
+                    // The ad network wakes between steps, as a real network's own thread would.
+                    _adClock.Tick();
+                }
+                _keeper?.Report(_log.Write);
+            }
             _audio.Update();
-            _mute.Follow(_loop.Mix);
+            _mute.Follow(Drawn.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
@@ -225,17 +248,25 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The loop on screen: the game's, or the replay's while one is watched.</summary>
+    private FrameLoop Drawn => _watch?.Played ?? _loop;
+
     private void Draw(int width, int height)
     {
-        _snapshot.Collect(_loop);
+        var loop = Drawn;
+        _snapshot.Collect(loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
-        _scene.Draw(_snapshot, _loop.Now);
-        _ui.Draw(_snapshot, _loop.Ui);
+        _sky.Draw(background, loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, loop.Now);
+        _scene.Draw(_snapshot, loop.Now);
+        _ui.Draw(_snapshot, loop.Ui);
+        if (_watch is null) return;
+        _barSnapshot.Collect(_watch.Bar);
+        _ui.Draw(_barSnapshot, _watch.Bar.Ui);
     }
 
     public void Dispose()
     {
+        _watch?.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

@@ -17,6 +17,7 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
     private int _expectedDispatched;
     private int _dispatched;
     private BoardState? _expectedCheck;
+    private Vector2? _size;
 
     public ReplayData Replay { get; } = replay;
 
@@ -38,12 +39,15 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
         _expectedDispatched = 0;
         _dispatched = 0;
         _expectedCheck = null;
+        // The recorded size holds for every step until it changes, whatever a window showing the
+        // replay sets between steps to draw at its own size.
+        if (_size is { } size) loop.Ui.ScreenSize = size;
         while (_next < _events.Count && _events[_next].Step <= _step)
         {
             var e = _events[_next++];
             switch (e.Kind)
             {
-                case ReplayEventKind.ScreenSize: loop.Ui.ScreenSize = e.At; break;
+                case ReplayEventKind.ScreenSize: loop.Ui.ScreenSize = e.At; _size = e.At; break;
                 case ReplayEventKind.Touch: Pointer(loop.Ui, e.Touch, e.At); break;
                 case ReplayEventKind.Command: loop.Commands.Report(e.Name, e.Down, e.Pressed); break;
                 case ReplayEventKind.Dispatched: _expectedDispatched += e.Count; break;

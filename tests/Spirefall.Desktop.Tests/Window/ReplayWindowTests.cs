@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Spirefall.Desktop.Tests.Window;
+
+/// <summary>
+/// A short game played in the real window is kept in the game folder's replays, verifies headless
+/// from the command line, and plays back in the window at 4x under its playback bar
+/// (artifacts/replay-playback.png, the README's picture).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ReplayWindowTests(XvfbDisplay display)
+{
+    // The bar's card colour (Palette.Card over the scene), with some room for the blending.
+    private static bool BarCard(int r, int g, int b) => Math.Abs(r - 23) < 14 && Math.Abs(g - 28) < 14 && Math.Abs(b - 51) < 18;
+
+    [SkippableFact]
+    public void A_game_played_in_the_window_is_kept_verified_and_watched_at_4x()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        string replay;
+        var game = new Dictionary<string, string?> { ["SPIREFALL_SEED"] = "5", ["SPIREFALL_SCREEN"] = "1" };
+        using (var play = DesktopRun.Start(display, environment: game))
+        {
+            play.WaitForWindow();
+            Thread.Sleep(800);
+            play.Key("Return");
+            foreach (var key in new[] { "Left", "Left", "Up", "Down", "Right", "Up", "Down", "Left", "Down" })
+            {
+                Thread.Sleep(700);
+                play.Key(key);
+            }
+            Thread.Sleep(1500);
+            play.CloseWindow();
+            Assert.Equal(0, play.WaitForExit());
+            var kept = Directory.GetFiles(Path.Combine(play.Home, "replays"), "*.replay");
+            replay = Path.Combine(Path.GetTempPath(), "spirefall-window-replay-" + Guid.NewGuid().ToString("N") + ".replay");
+            File.Copy(Assert.Single(kept), replay);
+            Assert.EndsWith("_unfinished.replay", kept[0], StringComparison.Ordinal);
+            Assert.Contains("replay kept: ", play.Output, StringComparison.Ordinal);
+        }
+        try
+        {
+            using (var verify = DesktopRun.Start(display, $"--verify-replay \"{replay}\"", verbose: false))
+            {
+                Assert.Equal(0, verify.WaitForExit());
+                var line = Assert.Single(verify.Lines, l => l.StartsWith("replay ", StringComparison.Ordinal));
+                Assert.StartsWith("replay ok: score 0, rows 0, clears 0, pieces ", line, StringComparison.Ordinal);
+                Assert.False(Directory.Exists(Path.Combine(verify.Home, "filesMAxfen")), "verifying made the player's files");
+            }
+
+            using var watch = DesktopRun.Start(display, $"--replay \"{replay}\"");
+            watch.WaitForWindow();
+            Thread.Sleep(500);
+            watch.Key("Right");
+            watch.Key("Right");
+            var shot = watch.WaitForShot("replay-playback", s =>
+            {
+                var bar = s.Share(BarCard, new Region(0, s.Height - 150, s.Width, s.Height - 2));
+                return bar > 0.45 ? null : string.Create(CultureInfo.InvariantCulture, $"the playback bar covers {bar:P0} of the bottom");
+            });
+            ReadmeScreenshots.Publish("replay-playback", "replay-playback");
+            Assert.False(Directory.Exists(Path.Combine(watch.Home, "filesSave")), "watching wrote a saved board");
+            watch.CloseWindow();
+            Assert.Equal(0, watch.WaitForExit());
+            Assert.False(Directory.Exists(Path.Combine(watch.Home, "replays")), "watching a replay recorded another");
+        }
+        finally { File.Delete(replay); }
+    }
+}
