@@ -51,8 +51,9 @@ public sealed class GameWindow : IDisposable
     private readonly AdClock _adClock;
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayKeeper? _keeper;
-    private readonly ReplayWatch? _watch;
-    private readonly SceneSnapshot _barSnapshot = new();
+    private readonly SceneSnapshot _overSnapshot = new();
+    private readonly ReplayStore _replays = ReplayStore.InGameFolder(DataFolder.GameFolder());
+    private ReplaySession? _session;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
@@ -72,7 +73,7 @@ public sealed class GameWindow : IDisposable
         if (options.Bench is null && !options.Showcase)
         {
             _recorder = new ReplayRecorder();
-            _keeper = new ReplayKeeper(_recorder, ReplayStore.InGameFolder(DataFolder.GameFolder()));
+            _keeper = new ReplayKeeper(_recorder, _replays);
         }
         AdClock? adClock = null;
         // The program's one run: its services (log, random draws, files, preferences, ads, this audio) and its first screen.
@@ -106,7 +107,7 @@ public sealed class GameWindow : IDisposable
         _mute = new MasterMute(log);
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
-        if (watched != null) _watch = new ReplayWatch(watched, _audio, log);
+        if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
     }
 
     public static int Run(LaunchOptions options, ILogSink log)
@@ -169,18 +170,19 @@ public sealed class GameWindow : IDisposable
             var height = Raylib.GetScreenHeight();
             var shown = width > 0 && height > 0;
             var updateStart = clock.Elapsed.TotalMilliseconds;
-            if (_watch is { } watch)
+            if (_session is { } session)
             {
-                // Watching: the window's input works the playback bar; the replay takes only its recorded inputs.
-                if (shown) _pointer.Read(watch.Bar.Ui, height);
-                _controls.Read(watch.Bar.Commands);
+                // Among the replays the window's input works the list or the playback bar; a replay takes only its recorded inputs.
+                if (shown) _pointer.Read(session.Controls.Ui, height);
+                _controls.Read(session.Controls.Commands);
                 _pacer.Follow(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
                 _placement.Update();
-                watch.Frame(first ? FixedStepClock.StepSeconds : frameMs / 1000, new Vector2(width, height));
-                if (watch.Done) break;
+                session.Frame(first ? FixedStepClock.StepSeconds : frameMs / 1000, new Vector2(width, height));
+                if (session.Done) LeaveReplays();
             }
             else
             {
+                var screenBefore = _loop.CurrentScreen;
                 if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
                 if (shown) _pointer.Read(_loop.Ui, height);
                 _controls.Read(_loop.Commands);
@@ -194,6 +196,7 @@ public sealed class GameWindow : IDisposable
                     _adClock.Tick();
                 }
                 _keeper?.Report(_log.Write);
+                if (_loop.CurrentScreen == Screens.Replays) OpenReplays(cameFromGame: screenBefore == Screens.Game);
             }
             _audio.Update();
             _mute.Follow(Drawn.Mix);
@@ -248,8 +251,24 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>The loop on screen: the game's, or the replay's while one is watched.</summary>
-    private FrameLoop Drawn => _watch?.Played ?? _loop;
+    /// <summary>The loop on screen: the game's, the replay's while one is watched, or the list's.</summary>
+    private FrameLoop Drawn => _session is { } s ? s.Played ?? s.Controls : _loop;
+
+    /// <summary>The game went to its replays screen: the list, or from the game-over panel the game just played.</summary>
+    private void OpenReplays(bool cameFromGame)
+    {
+        _session = cameFromGame && _keeper?.LastEnded is { } last
+            ? ReplaySession.Watch(last, _replays, _audio, _log)
+            : ReplaySession.Browse(_replays, _audio, _log);
+    }
+
+    /// <summary>A watched replay has left the game's managers to its own run: the title is built again, fresh.</summary>
+    private void LeaveReplays()
+    {
+        _session?.Dispose();
+        _session = null;
+        _loop.LoadScreenNow(Screens.Title);
+    }
 
     private void Draw(int width, int height)
     {
@@ -259,14 +278,14 @@ public sealed class GameWindow : IDisposable
         _sky.Draw(background, loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, loop.Now);
         _scene.Draw(_snapshot, loop.Now);
         _ui.Draw(_snapshot, loop.Ui);
-        if (_watch is null) return;
-        _barSnapshot.Collect(_watch.Bar);
-        _ui.Draw(_barSnapshot, _watch.Bar.Ui);
+        if (_session?.Played is null) return;
+        _overSnapshot.Collect(_session.Controls);
+        _ui.Draw(_overSnapshot, _session.Controls.Ui);
     }
 
     public void Dispose()
     {
-        _watch?.Dispose();
+        _session?.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         _scene.Dispose();

@@ -67,9 +67,9 @@ public sealed record LaunchOptions
         if (!string.IsNullOrWhiteSpace(screenText))
         {
             // An index past the screen list would open an empty world with nothing to press.
-            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0 && screen < Screens.All.Count)
+            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen is Screens.Title or Screens.Game)
                 options = options with { Screen = screen };
-            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index (0 to {Screens.All.Count - 1}); opening the title screen");
+            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index ({Screens.Title} or {Screens.Game}); opening the title screen");
         }
         var seedText = environment(SeedVariable);
         if (!string.IsNullOrWhiteSpace(seedText))

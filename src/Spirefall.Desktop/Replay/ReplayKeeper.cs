@@ -23,8 +23,12 @@ public sealed class ReplayKeeper
         recorder.GameEnded += Keep;
     }
 
+    /// <summary>The last game the recorder handed over, for the game-over panel's Watch.</summary>
+    public ReplayData? LastEnded { get; private set; }
+
     private void Keep(ReplayData replay)
     {
+        LastEnded = replay;
         var text = ReplayText.Write(replay);
         var name = ReplayStore.NameOf(replay, DateTimeOffset.Now);
         _writes.RemoveAll(static t => t.IsCompleted);

@@ -130,8 +130,11 @@ public static class HudContent
         UiBuild.StaticLabel("GameOverTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 60), "游戏结束", "Game over", 42,
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
-        UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), "再来一局", "Play again",
+        UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, -85, 34, 220, 70), "再来一局", "Play again",
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
+        // Watching the game just played leaves it: the window shows its replay, then the title.
+        UiBuild.Button("WatchGame", card.Node, r => r.At(0.5f, 0, 120, 34, 150, 70), "观看", "Watch",
+            () => canvas.Owner.Loop.LoadScreen(Screens.Replays), 30, Palette.ButtonBlue);
         panel.AddComponent<UigameEnd>(g => g.text = message);
         panel.SetActive(false);
     }

@@ -33,6 +33,8 @@ public static class TitleScreen
             "Turn the tower. Clear the rings.", 26, Palette.SoftText);
         var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), "开始游戏", "Start",
             () => { }, 36, Palette.ButtonGreen);
+        UiBuild.Button("ReplaysButton", canvas.Node, r => r.At(0, 1, 18, -18, 132, 56), "历史", "Replays",
+            () => loop.LoadScreen(Screens.Replays), 26, Palette.ButtonGrey);
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
         UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), ControlsText.Chinese, ControlsText.English, 18,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using static Spirefall.Desktop.Tests.Window.GameLayout;
 
 namespace Spirefall.Desktop.Tests.Window;
 
@@ -10,6 +11,11 @@ namespace Spirefall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests(XvfbDisplay display)
 {
+    private static readonly Region ReplaysButton = new(18, 18, 150, 74);
+    private static readonly Region FirstReplay = new(30, 108, 510, 152);
+
+    private static bool RowBlue(int r, int g, int b) => b > 140 && b > r + 80 && g > 60;
+
     // The bar's card colour (Palette.Card over the scene), with some room for the blending.
     private static bool BarCard(int r, int g, int b) => Math.Abs(r - 23) < 14 && Math.Abs(g - 28) < 14 && Math.Abs(b - 51) < 18;
 
@@ -33,8 +39,10 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
             play.CloseWindow();
             Assert.Equal(0, play.WaitForExit());
             var kept = Directory.GetFiles(Path.Combine(play.Home, "replays"), "*.replay");
-            replay = Path.Combine(Path.GetTempPath(), "spirefall-window-replay-" + Guid.NewGuid().ToString("N") + ".replay");
-            File.Copy(Assert.Single(kept), replay);
+            // Under its own name (its date and score), in a folder of the test's own.
+            replay = Path.Combine(Path.GetTempPath(), "spirefall-window-replay-" + Guid.NewGuid().ToString("N"), Path.GetFileName(Assert.Single(kept)));
+            Directory.CreateDirectory(Path.GetDirectoryName(replay)!);
+            File.Copy(kept[0], replay);
             Assert.EndsWith("_unfinished.replay", kept[0], StringComparison.Ordinal);
             Assert.Contains("replay kept: ", play.Output, StringComparison.Ordinal);
         }
@@ -48,22 +56,42 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
                 Assert.False(Directory.Exists(Path.Combine(verify.Home, "filesMAxfen")), "verifying made the player's files");
             }
 
-            using var watch = DesktopRun.Start(display, $"--replay \"{replay}\"");
+            // From the title: the Replays button, the list, the replay, 4x.
+            using var watch = DesktopRun.Start(display, prepare: home =>
+            {
+                Directory.CreateDirectory(Path.Combine(home, "replays"));
+                File.Copy(replay, Path.Combine(home, "replays", Path.GetFileName(replay)));
+            });
             watch.WaitForWindow();
-            Thread.Sleep(500);
+            watch.WaitForShot("replay-title", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "no Replays button on the title");
+            watch.Click(Centre(ReplaysButton).X, Centre(ReplaysButton).Y);
+            watch.WaitForShot("replay-list", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "no replay listed");
+            watch.Click(Centre(FirstReplay).X, Centre(FirstReplay).Y);
+            Thread.Sleep(300);
             watch.Key("Right");
             watch.Key("Right");
-            var shot = watch.WaitForShot("replay-playback", s =>
+            // Some seconds into the game at 4x, past the menu it opens with.
+            Thread.Sleep(1500);
+            watch.WaitForShot("replay-playback", s =>
             {
                 var bar = s.Share(BarCard, new Region(0, s.Height - 150, s.Width, s.Height - 2));
                 return bar > 0.45 ? null : string.Create(CultureInfo.InvariantCulture, $"the playback bar covers {bar:P0} of the bottom");
             });
             ReadmeScreenshots.Publish("replay-playback", "replay-playback");
+            // Escape leaves the replay for the list, and again the list for the title.
+            watch.Key("Escape");
+            watch.WaitForShot("replay-list-again", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "the list did not come back");
+            watch.Key("Escape");
+            watch.WaitForShot("replay-title-again", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "the title did not come back");
             Assert.False(Directory.Exists(Path.Combine(watch.Home, "filesSave")), "watching wrote a saved board");
             watch.CloseWindow();
             Assert.Equal(0, watch.WaitForExit());
-            Assert.False(Directory.Exists(Path.Combine(watch.Home, "replays")), "watching a replay recorded another");
+            Assert.Single(Directory.GetFiles(Path.Combine(watch.Home, "replays")));
+
+            using var bad = DesktopRun.Start(display, $"--replay \"{replay}.gone\"", verbose: false);
+            Assert.Equal(2, bad.WaitForExit());
+            Assert.Contains("cannot be played: there is no such file", bad.Output, StringComparison.Ordinal);
         }
-        finally { File.Delete(replay); }
+        finally { Directory.Delete(Path.GetDirectoryName(replay)!, recursive: true); }
     }
 }
