@@ -49,6 +49,9 @@ public sealed record LaunchOptions
     /// <summary>--replay FILE: the window opens on the replay, watching it, instead of the game.</summary>
     public string? ReplayFile { get; init; }
 
+    /// <summary>--render-audio DIR: every clip and a scripted minute of play are written there as WAV files; no window opens.</summary>
+    public string? RenderAudio { get; init; }
+
     /// <summary>--help: the switches and settings are printed and nothing is opened.</summary>
     public bool Help { get; init; }
 
@@ -90,7 +93,7 @@ public sealed record LaunchOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
-                case "--frames" or "--bench-render" or "--cells" or "--verify-replay" or "--replay" when i + 1 == args.Count:
+                case "--frames" or "--bench-render" or "--cells" or "--render-audio" or "--verify-replay" or "--replay" when i + 1 == args.Count:
                     options = options with { Problem = $"{args[i]} needs a value" };
                     break;
                 case "--frames":
@@ -103,6 +106,9 @@ public sealed record LaunchOptions
                     break;
                 case "--replay":
                     options = options with { ReplayFile = args[++i] };
+                    break;
+                case "--render-audio":
+                    options = options with { RenderAudio = args[++i] };
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };
