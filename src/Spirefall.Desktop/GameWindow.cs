@@ -80,7 +80,8 @@ public sealed class GameWindow : IDisposable
         var run = GameRun.Start(new GameRunOptions
         {
             Log = log,
-            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            // Always seeded, so a replay can start its game's draws where this run's stood.
+            Random = new SeededRandom(options.Seed ?? System.Random.Shared.Next()),
             DataFolder = DataFolder.GameFolder(),
             // No ad SDK on a desktop: the stand-in plays its pretend ads on game time, as UI over the
             // screens, so that what it answers comes at the same step when a recording is played again.

@@ -42,14 +42,17 @@ public sealed class ReplayRecorder : IInputTap
         _recording = index == Screens.Game;
         if (!_recording) return;
         var services = loop.Services;
-        // A seed of the game's own, drawn from the run's source (so SPIREFALL_SEED still fixes it).
-        var seed = services.Random.Range(0, int.MaxValue);
-        services.Random = new SeededRandom(seed);
+        // The run's draws go on as they would unrecorded; a source that cannot say where it stands
+        // gives way to a seeded one, its seed drawn from it.
+        if (services.Random is not SeededRandom { Seed: not null })
+            services.Random = new SeededRandom(services.Random.Range(0, int.MaxValue));
+        var random = (SeededRandom)services.Random;
         var app = services.AppDataPath;
         var ads = services.Ads as StandInAdNetwork;
         _start = new ReplayStart
         {
-            Seed = seed,
+            Seed = random.Seed!.Value,
+            Drawn = random.Drawn,
             Language = services.Preferences.GetInt(YuYanHr.PreferenceKey, 0),
             Muted = services.Preferences.GetInt(SoundToggle.PreferenceKey) == 1,
             Ads = ads is null ? null : ads.Settings with { Offline = ads.Offline },

@@ -38,7 +38,7 @@ public sealed class ReplayRun : IDisposable
         StoredValues.Write(StoredValues.SavePath(app), start.Save, key);
         File.WriteAllText(Path.Combine(folder, "prefs.txt"),
             $"{YuYanHr.PreferenceKey}={start.Language}\n{SoundToggle.PreferenceKey}={(start.Muted ? 1 : 0)}\n");
-        var host = HeadlessHost.Start(Screens.Game, new SeededRandom(start.Seed), folder, keepSoundLog: false,
+        var host = HeadlessHost.Start(Screens.Game, new SeededRandom(start.Seed, start.Drawn), folder, keepSoundLog: false,
             (clock, services) => start.Ads is { } settings ? new StandInAdNetwork(settings, clock, services) : null);
         host.FrameTime = FixedStepClock.Step;
         var player = new ReplayPlayer(replay);

@@ -27,6 +27,7 @@ public static class ReplayText
         Line(b, $"rules {replay.Rules}");
         Line(b, $"steps-per-second {ReplayRules.StepsPerSecond}");
         Line(b, $"seed {s.Seed}");
+        Line(b, $"drawn {s.Drawn}");
         Line(b, $"started {s.Started.ToString("yyyy-MM-dd'T'HH:mm:sszzz", Invariant)}");
         Line(b, $"language {s.Language}");
         Line(b, $"muted {(s.Muted ? 1 : 0)}");
@@ -97,6 +98,9 @@ public static class ReplayText
 
     private sealed class Reader(string text)
     {
+        // Draws before the game screen: the title draws few, and skipping them must stay quick.
+        private const int MaxDrawn = 10_000_000;
+
         private int _at;
         private int _lineNumber;
 
@@ -116,7 +120,8 @@ public static class ReplayText
                 throw new FormatException($"recorded under rules version {rules}; this game plays version {ReplayRules.Version}, so it would not play the same");
             if (Int(Keyed("steps-per-second", 1)[0], 1, 1000) != ReplayRules.StepsPerSecond)
                 throw new FormatException($"line {_lineNumber}: the step is not 1/{ReplayRules.StepsPerSecond} s");
-            var seed = Int(Keyed("seed", 1)[0], 0, int.MaxValue);
+            var seed = Int(Keyed("seed", 1)[0], int.MinValue, int.MaxValue);
+            var drawn = Int(Keyed("drawn", 1)[0], 0, MaxDrawn);
             var startedText = Keyed("started", 1)[0];
             if (!DateTimeOffset.TryParseExact(startedText, "yyyy-MM-dd'T'HH:mm:sszzz", Invariant, DateTimeStyles.None, out var started))
                 throw Bad("a start time");
@@ -150,7 +155,7 @@ public static class ReplayText
             return new ReplayData
             {
                 Rules = rules,
-                Start = new ReplayStart { Seed = seed, Started = started, Language = language, Muted = muted, Ads = ads, Best = best, Bombs = bombs, Save = save },
+                Start = new ReplayStart { Seed = seed, Drawn = drawn, Started = started, Language = language, Muted = muted, Ads = ads, Best = best, Bombs = bombs, Save = save },
                 GameStartStep = gameStart,
                 Events = events,
                 EndStep = endStep,
