@@ -103,10 +103,11 @@ public sealed class FrameLoop
             Services.Log($"screen {index} does not exist");
             return;
         }
+        // Told while the old screen still stands, so what is recorded of it can be read.
+        InputTap?.ScreenLoading(this, index);
         foreach (var root in _roots.ToArray()) RemoveNow(root);
         _pendingFirstRun.Clear();
         Sky = null;
-        InputTap?.ScreenLoading(this, index);
         CurrentScreen = index;
         // What lies over every screen comes back even when a screen fails to build whole.
         try { Build(() => _screens[index](this)); }

@@ -15,7 +15,7 @@ public interface IInputTap
     /// <summary>Before the step takes any input; <see cref="FrameLoop.FrameIndex"/> is already the new step's.</summary>
     void StepStarting(FrameLoop loop);
 
-    /// <summary>A screen is about to be built (before any of its creation steps run).</summary>
+    /// <summary>A screen is about to replace the current one, which still stands (none of the new one's creation steps has run).</summary>
     void ScreenLoading(FrameLoop loop, int index);
 
     /// <summary>The dispatcher ran <paramref name="count"/> pieces of work handed over from other threads (never 0).</summary>
