@@ -8,7 +8,8 @@ namespace Spirefall.Game.Replay;
 /// Records every game played on the game screen. When the screen is built it draws the seed of the
 /// game's random draws and notes what the game reads from outside; from then on every input a step
 /// takes, by step number, and a checkpoint every second. A game ends at game over (finished), or
-/// unfinished at a restart, when the screen goes or when the run stops (<see cref="Stop"/>); each
+/// unfinished at a restart, when the screen goes or when the run stops (<see cref="Stop"/>), as the
+/// board's events tell; each
 /// ending is handed to <see cref="GameEnded"/> on the frame thread, and a restart begins the next
 /// game in the same recording. A steady step with no input costs a comparison and no allocation; the
 /// list of events is made big enough for a long game up front.
@@ -24,7 +25,10 @@ public sealed class ReplayRecorder : IInputTap
     private int _step;
     private int _gameStart;
     private bool _gameEnded;
-    private bool _overShown;
+    private BoardEvents? _hub;
+    private bool _overPending;
+    private bool _record;
+    private bool _restartPending;
     private GameCounters _last;
     private Vector2 _size;
 
@@ -42,6 +46,7 @@ public sealed class ReplayRecorder : IInputTap
         _recording = index == Screens.Game;
         if (!_recording) return;
         var services = loop.Services;
+        Listen(BoardEvents.Of(loop));
         // The run's draws go on as they would unrecorded; a source that cannot say where it stands
         // gives way to a seeded one, its seed drawn from it.
         if (services.Random is not SeededRandom { Seed: not null })
@@ -65,7 +70,7 @@ public sealed class ReplayRecorder : IInputTap
         _step = 0;
         _gameStart = 0;
         _gameEnded = false;
-        _overShown = false;
+        _overPending = _restartPending = false;
         _last = default;
         _size = new Vector2(float.NaN);
     }
@@ -99,20 +104,43 @@ public sealed class ReplayRecorder : IInputTap
     {
         if (!_recording) return;
         if (_step % ReplayRules.CheckpointSteps == 0) _events.Add(ReplayEvent.Check(_step, BoardHasher.Current()));
-        var counters = GameCounters.Current();
-        var over = UigameEnd.This.Exists() && UigameEnd.This.Owner.ActiveSelf;
-        if (over && !_overShown) EndGame(finished: true, _step);
-        _overShown = over;
-        // Fewer pieces than a step ago and no load under way: a restart zeroed the counters.
-        var loading = SystemHR.This.Exists() && SystemHR.This.IsLoading;
-        if (counters.Pieces < _last.Pieces && !loading)
+        if (_overPending) EndGame(finished: true, _step);
+        if (_restartPending)
         {
+            // The game left ends with the counters it had before the restart zeroed them.
             EndGame(finished: false, _step, _last);
             _gameStart = _step;
             _gameEnded = false;
         }
-        _last = counters;
+        _overPending = _restartPending = false;
+        _last = GameCounters.Current();
     }
+
+    private void Listen(BoardEvents hub)
+    {
+        if (ReferenceEquals(hub, _hub)) return;
+        if (_hub != null)
+        {
+            _hub.GameOver -= OnGameOver;
+            _hub.Restarted -= OnRestarted;
+        }
+        _hub = hub;
+        hub.GameOver += OnGameOver;
+        hub.Restarted += OnRestarted;
+    }
+
+    private void OnGameOver(BoardEvents.End end)
+    {
+        _overPending = true;
+        _record = end.Score > end.Best;
+    }
+
+    // A load restarts the board too, but it goes on with the game it loads.
+    private void OnRestarted()
+    {
+        if (!(SystemHR.This.Exists() && SystemHR.This.IsLoading)) _restartPending = true;
+    }
+
 
     /// <summary>The run stops (quit, window closed): a game under way is kept, unfinished.</summary>
     public void Stop()
@@ -128,7 +156,7 @@ public sealed class ReplayRecorder : IInputTap
         // A game left before its first piece is no game.
         if (!finished && counters.Pieces == 0) return;
         _gameEnded = true;
-        var record = finished && UigameEnd.This.Exists() && UigameEnd.This.NowFen > UigameEnd.This.MaxFen;
+        var record = finished && _record;
         GameEnded?.Invoke(new ReplayData
         {
             Start = _start,
