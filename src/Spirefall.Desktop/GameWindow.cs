@@ -258,6 +258,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>The game went to its replays screen: the list, or from the game-over panel the game just played.</summary>
     private void OpenReplays(bool cameFromGame)
     {
+        // The game's own music stops while a replay plays its own.
+        LoopVoices.Silence(_loop, _audio);
         _session = cameFromGame && _keeper?.LastEnded is { } last
             ? ReplaySession.Watch(last, _replays, _audio, _log)
             : ReplaySession.Browse(_replays, _audio, _log);

@@ -92,7 +92,7 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
 
     public void ToStart()
     {
-        _run.Dispose();
+        Discard();
         _run = StartAtGame();
         _owed = 0;
     }
@@ -102,7 +102,7 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
         var target = Math.Clamp((int)MathF.Round(fraction * _replay.EndStep), _replay.GameStartStep, _replay.EndStep);
         if (target < Step)
         {
-            _run.Dispose();
+            Discard();
             _run = ReplayRun.Start(_replay);
         }
         FastForward(target);
@@ -132,5 +132,12 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
         Played.Audio = _audio;
     }
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose() => Discard();
+
+    /// <summary>A run let go is never stepped again, so its removals never come: its voices are stopped here.</summary>
+    private void Discard()
+    {
+        LoopVoices.Silence(Played, _audio);
+        _run.Dispose();
+    }
 }
