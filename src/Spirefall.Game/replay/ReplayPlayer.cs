@@ -75,7 +75,10 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
     public void StepEnded(FrameLoop loop)
     {
         if (Mismatch != null) return;
-        if (_dispatched != _expectedDispatched)
+        // The last step of a game that was left may have taken the quit itself from the dispatcher
+        // (a stop signal is handed over that way); only the board says whether it played the same.
+        var quitStep = _step == Replay.EndStep && !Replay.Finished;
+        if (_dispatched != _expectedDispatched && !quitStep)
         {
             Mismatch = new ReplayMismatch(_step, $"{_dispatched} answers from the ad network where the recording has {_expectedDispatched}");
             return;

@@ -59,4 +59,28 @@ public class RecorderEndingsTests
         recorder.Stop();
         Assert.Equal(0, ended);
     }
+
+    [Fact]
+    public void A_quit_handed_over_from_another_thread_ends_a_game_that_still_verifies()
+    {
+        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
+        host.FrameTime = FixedStepClock.Step;
+        var recorder = new ReplayRecorder();
+        ReplayData? ended = null;
+        recorder.GameEnded += r => ended = r;
+        host.Loop.InputTap = recorder;
+        host.Loop.LoadScreenNow(Screens.Game);
+        host.Step();
+        host.Press(PlayerCommand.Confirm);
+        host.RunFor(3);
+        // As a stop signal does: the quit comes through the dispatcher, in the last step.
+        var services = host.Loop.Services;
+        services.Dispatcher.Post(services.Quit);
+        host.Step();
+        recorder.Stop();
+
+        Assert.NotNull(ended);
+        Assert.Contains(ended!.Events, e => e.Kind == ReplayEventKind.Dispatched && e.Step == ended.EndStep);
+        Assert.Equal(ReplayVerifier.Matched, ReplayVerifier.Verify(ended).Code);
+    }
 }
