@@ -13,6 +13,7 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
 {
     private static readonly Region ReplaysButton = new(18, 18, 150, 74);
     private static readonly Region FirstReplay = new(30, 108, 510, 152);
+    private static readonly Region WatchButton = new(325, 586, 455, 636);
 
     private static bool RowBlue(int r, int g, int b) => b > 140 && b > r + 80 && g > 60;
 
@@ -94,4 +95,30 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
         }
         finally { Directory.Delete(Path.GetDirectoryName(replay)!, recursive: true); }
     }
+
+    [SkippableFact]
+    public void Watch_on_the_game_over_panel_plays_the_game_just_ended()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        // A tower up to the spawn point: the first piece cannot fall a row and the game is over.
+        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["SPIREFALL_SCREEN"] = "1", ["SPIREFALL_SEED"] = "5" },
+            prepare: home => ShaftTower.WriteSave(home, 16));
+        run.WaitForWindow();
+        run.WaitForShot("replay-watch-01-menu", PlayTests.MenuShows);
+        run.Click(Centre(LoadButton).X, Centre(LoadButton).Y);
+        Thread.Sleep(1800);
+        run.Click(Centre(Resume).X, Centre(Resume).Y);
+        run.WaitForShot("replay-watch-02-game-over", s => s.Share(RowBlue, WatchButton) > 0.3 ? null : "no Watch button on a game-over panel");
+        run.Click(Centre(WatchButton).X, Centre(WatchButton).Y);
+        run.WaitForShot("replay-watch-03-playing", s =>
+            s.Share(BarCard, new Region(0, s.Height - 150, s.Width, s.Height - 2)) > 0.45 ? null : "no playback bar");
+        // Leaving the replay shows the list, which holds the game just ended, finished.
+        run.Key("Escape");
+        run.WaitForShot("replay-watch-04-list", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "the game is not listed");
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(run.Home, "replays"), "*.replay"));
+        Assert.DoesNotContain("_unfinished", kept, StringComparison.Ordinal);
+        run.CloseWindow();
+        Assert.Equal(0, run.WaitForExit());
+    }
 }
+
