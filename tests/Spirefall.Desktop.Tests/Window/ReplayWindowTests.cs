@@ -66,8 +66,9 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
             watch.WaitForWindow();
             watch.WaitForShot("replay-title", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "no Replays button on the title");
             watch.Click(Centre(ReplaysButton).X, Centre(ReplaysButton).Y);
-            watch.WaitForShot("replay-list", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "no replay listed");
-            watch.Click(Centre(FirstReplay).X, Centre(FirstReplay).Y);
+            // The newest replay is chosen (in green); Return watches it.
+            watch.WaitForShot("replay-list", s => s.Share(Looks.ButtonGreen, FirstReplay) > 0.3 ? null : "no replay listed");
+            watch.Key("Return");
             Thread.Sleep(300);
             watch.Key("Right");
             watch.Key("Right");
@@ -81,7 +82,7 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
             ReadmeScreenshots.Publish("replay-playback", "replay-playback");
             // Escape leaves the replay for the list, and again the list for the title.
             watch.Key("Escape");
-            watch.WaitForShot("replay-list-again", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "the list did not come back");
+            watch.WaitForShot("replay-list-again", s => s.Share(Looks.ButtonGreen, FirstReplay) > 0.3 ? null : "the list did not come back");
             watch.Key("Escape");
             watch.WaitForShot("replay-title-again", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "the title did not come back");
             Assert.False(Directory.Exists(Path.Combine(watch.Home, "filesSave")), "watching wrote a saved board");
@@ -114,7 +115,7 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
             s.Share(BarCard, new Region(0, s.Height - 150, s.Width, s.Height - 2)) > 0.45 ? null : "no playback bar");
         // Leaving the replay shows the list, which holds the game just ended, finished.
         run.Key("Escape");
-        run.WaitForShot("replay-watch-04-list", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "the game is not listed");
+        run.WaitForShot("replay-watch-04-list", s => s.Share(Looks.ButtonGreen, FirstReplay) > 0.3 ? null : "the game is not listed");
         var kept = Assert.Single(Directory.GetFiles(Path.Combine(run.Home, "replays"), "*.replay"));
         Assert.DoesNotContain("_unfinished", kept, StringComparison.Ordinal);
         run.CloseWindow();
