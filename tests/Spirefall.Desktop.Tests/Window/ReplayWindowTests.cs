@@ -13,7 +13,7 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
 {
     private static readonly Region ReplaysButton = new(18, 18, 150, 74);
     private static readonly Region FirstReplay = new(30, 108, 510, 152);
-    private static readonly Region WatchButton = new(325, 586, 455, 636);
+    private static readonly Region WatchButton = new(325, 765, 455, 815);
 
     private static bool RowBlue(int r, int g, int b) => b > 140 && b > r + 80 && g > 60;
 
@@ -120,6 +120,10 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
         Assert.DoesNotContain("_unfinished", kept, StringComparison.Ordinal);
         run.CloseWindow();
         Assert.Equal(0, run.WaitForExit());
+        // The game's record names its replay.
+        Assert.DoesNotContain("replay not linked", run.Output, StringComparison.Ordinal);
+        var records = Directory.GetFiles(Path.Combine(run.Home, "records")).Select(File.ReadAllText);
+        Assert.Contains(records, text => text.Contains(Path.GetFileName(kept), StringComparison.Ordinal));
     }
 }
 
