@@ -17,6 +17,7 @@ public static class GameScreen
         ServicesContent.Build(parts);
         BoardContent.Build(parts);
         HudContent.Build(parts);
+        ChallengeContent.Build(parts, Challenges.ChallengeChoice.Of(loop));
         SoundContent.Build(parts);
         ToastContent.Build(parts);
     }

@@ -30,7 +30,7 @@ public static class TitleScreen
         var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), GameTexts.Title, 76,
             new Color(0.6f, 1, 1, 1));
         UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), GameTexts.Subtitle, 26, Palette.SoftText);
-        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), GameTexts.Start,
+        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 386, 300, 80), GameTexts.Start,
             () => { }, 36, Palette.ButtonGreen);
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
@@ -42,7 +42,13 @@ public static class TitleScreen
 
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
         var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
-        start.Click += main.StarGame;
+        // Start plays the classic game, whatever was chosen before.
+        start.Click += () =>
+        {
+            Challenges.ChallengeChoice.Of(loop).Choose(Challenges.Challenge.Classic);
+            main.StarGame();
+        };
+        TitleChallenges.Build(loop, canvas.Node, main);
         ScreenCommands.Title(canvas, start);
     }
 
