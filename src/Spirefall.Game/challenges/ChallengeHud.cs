@@ -14,7 +14,7 @@ public static class ChallengeHud
     public static string NameLine(ChallengeHR c, int lang)
     {
         var name = GameTexts.In(NameOf(c.Kind), lang);
-        return c.Kind == Challenge.Daily && c.Practice ? name + " · " + GameTexts.In(GameTexts.Practice, lang) : name;
+        return c.Kind == Challenge.Daily && c.Practice ? name + GameTexts.ChallengeSeparator + GameTexts.In(GameTexts.Practice, lang) : name;
     }
 
     public static string GoalLine(ChallengeHR c, int lang)
@@ -24,9 +24,9 @@ public static class ChallengeHud
         {
             case Challenge.Marathon:
                 var level = c.Level;
-                return string.Create(inv, $"{GameTexts.In(GameTexts.Level, lang)} {level} · {MarathonLevels.SecondsPerRow(level):0.00} {GameTexts.In(GameTexts.SecondsPerRow, lang)}");
+                return string.Create(inv, $"{GameTexts.In(GameTexts.Level, lang)} {level}{GameTexts.ChallengeSeparator}{MarathonLevels.SecondsPerRow(level):0.00} {GameTexts.In(GameTexts.SecondsPerRow, lang)}");
             case Challenge.Sprint:
-                return string.Create(inv, $"{GameTexts.In(GameTexts.RowsLeft, lang)} {c.RowsLeft} · {Stopwatch(c.Played)}");
+                return string.Create(inv, $"{GameTexts.In(GameTexts.RowsLeft, lang)} {c.RowsLeft}{GameTexts.ChallengeSeparator}{Stopwatch(c.Played)}");
             case Challenge.Timed:
                 var warn = Warned(c) ? " !" : "";
                 return string.Create(inv, $"{GameTexts.In(GameTexts.TimeLeft, lang)} {Countdown(c.SecondsLeft)}{warn}");

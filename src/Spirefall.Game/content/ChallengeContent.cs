@@ -10,7 +10,8 @@ namespace Spirefall.Game.Content;
 /// </summary>
 public static class ChallengeContent
 {
-    public static void Build(GameScreenParts parts, ChallengeChoice choice)
+    /// <summary>The HUD lines, built with the board's panels so that the menu and the other panels cover them.</summary>
+    public static void BuildHud(GameScreenParts parts, ChallengeChoice choice)
     {
         if (choice.Kind == Challenge.Classic) return;
         var canvas = parts.Canvas.Node;
@@ -18,8 +19,6 @@ public static class ChallengeContent
             BoardPalette.PanelBackdrop, blocks: false);
         var name = UiBuild.Label("ChallengeName", panel.Node, r => r.At(0.5f, 1, 0, -4, 290, 24), "", 18, Palette.Gold);
         var goal = UiBuild.Label("ChallengeGoal", panel.Node, r => r.At(0.5f, 0, 0, 4, 290, 30), "", 24);
-        DisableSaveAndLoad(canvas);
-        BuildEndPanel(canvas);
         new SceneObject("ChallengeHR", canvas.Owner.Loop).AddComponent<ChallengeHR>(c =>
         {
             c.Kind = choice.Kind;
@@ -27,6 +26,15 @@ public static class ChallengeContent
             c.Name = name;
             c.Goal = goal;
         });
+    }
+
+    /// <summary>The end panel and the menu's disabled Save and Load, once the menu is built.</summary>
+    public static void Build(GameScreenParts parts, ChallengeChoice choice)
+    {
+        if (choice.Kind == Challenge.Classic) return;
+        var canvas = parts.Canvas.Node;
+        DisableSaveAndLoad(canvas);
+        BuildEndPanel(canvas);
     }
 
     private static void DisableSaveAndLoad(Node canvas)

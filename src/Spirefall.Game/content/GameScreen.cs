@@ -16,8 +16,10 @@ public static class GameScreen
         var parts = new GameScreenParts { Loop = loop, Canvas = canvas };
         ServicesContent.Build(parts);
         BoardContent.Build(parts);
+        var challenge = Challenges.ChallengeChoice.Of(loop);
+        ChallengeContent.BuildHud(parts, challenge);
         HudContent.Build(parts);
-        ChallengeContent.Build(parts, Challenges.ChallengeChoice.Of(loop));
+        ChallengeContent.Build(parts, challenge);
         SoundContent.Build(parts);
         ToastContent.Build(parts);
     }

@@ -87,6 +87,8 @@ public static class GameTexts
     /// <summary>The calendar's column heads, Monday first: one character a day in Chinese, two in English.</summary>
     public const string WeekdaysZh = "一二三四五六日";
     public const string WeekdaysEn = "MoTuWeThFrSaSu";
+    /// <summary>Between the parts of a challenge's HUD line.</summary>
+    public const string ChallengeSeparator = " · ";
     public const string DayZh = "第{0}天";
     public const string DayEn = "Day {0}";
 
