@@ -38,6 +38,7 @@ public sealed class ChallengeHR : BaseClass
 
     private double _played;
     private int _rows;
+    private int _clears;
     private int _topLevel = MarathonLevels.First;
     private BoardEvents? _events;
 
@@ -101,6 +102,7 @@ public sealed class ChallengeHR : BaseClass
     {
         _played = 0;
         _rows = 0;
+        _clears = 0;
         _topLevel = MarathonLevels.First;
         Ending = null;
         Record = null;
@@ -141,6 +143,7 @@ public sealed class ChallengeHR : BaseClass
     {
         if (Over) return;
         _rows = Saturating.Add(_rows, e.Count);
+        _clears = Saturating.Add(_clears, 1);
         if (Kind == Challenge.Sprint && _rows >= SprintRows) Finish(ChallengeEnding.Finished);
     }
 
@@ -169,15 +172,20 @@ public sealed class ChallengeHR : BaseClass
         if (table is null || (Kind == Challenge.Sprint && ending != ChallengeEnding.Finished)) return;
         Record = new ChallengeRecord
         {
-            Ended = Clock(),
+            // Whole seconds, as the table's file keeps them, so the row read back is this one.
+            Ended = WholeSeconds(Clock()),
             Score = score,
             Rows = _rows,
+            Clears = _clears,
+            Pieces = FenShuHR.This.Exists() ? FenShuHR.This.K : 0,
             Level = Kind == Challenge.Marathon ? Math.Max(_topLevel, Level) : MarathonLevels.First,
             Seconds = Math.Round(_played, 2),
             Day = Kind == Challenge.Daily ? Day : null,
         };
         Kept = table.Offer(ChallengeTables.FolderOf(Services), Record, Services.Logger);
     }
+
+    private static DateTimeOffset WholeSeconds(DateTimeOffset t) => t.AddTicks(-(t.Ticks % TimeSpan.TicksPerSecond));
 
     private void ShowGoal()
     {

@@ -3,13 +3,11 @@ using Spirefall.Engine;
 namespace Spirefall.Game.Challenges;
 
 /// <summary>
-/// Each challenge's best table, in the records folder of the game folder (beside the saved files'
-/// folder): the marathon's best scores (then levels), the sprint's fastest times (finished sprints
+/// Each challenge's best table, in the records folder: the marathon's best scores (then levels), the sprint's fastest times (finished sprints
 /// only), the timed game's best scores, and the daily tower's calendar, one row a day, newest first.
 /// </summary>
 public static class ChallengeTables
 {
-    public const string FolderName = "records";
     public const int BestCapacity = 10;
 
     /// <summary>Ten years of days.</summary>
@@ -24,8 +22,9 @@ public static class ChallengeTables
     public static readonly ChallengeTable Timed = new("challenge-timed.txt", BestCapacity,
         (a, b) => Then(b.Score.CompareTo(a.Score), b.Rows.CompareTo(a.Rows), a, b));
 
+    // Newest day first; within a day the game that ended first, which is the one that counts.
     public static readonly ChallengeTable Daily = new("challenge-daily.txt", DaysKept,
-        (a, b) => Nullable.Compare(b.Day, a.Day), onePerDay: true);
+        (a, b) => Then(Nullable.Compare(b.Day, a.Day), 0, a, b), onePerDay: true);
 
     public static ChallengeTable? Of(Challenge kind) => kind switch
     {
@@ -37,8 +36,7 @@ public static class ChallengeTables
     };
 
     /// <summary>The records folder of <paramref name="services"/>' run: beside the saved files' folder, in the game folder.</summary>
-    public static string FolderOf(RunServices services) =>
-        Path.Combine(Path.GetDirectoryName(services.AppDataPath) ?? services.AppDataPath, FolderName);
+    public static string FolderOf(RunServices services) => Records.RecordBook.Of(services).Folder;
 
     // Equal rows keep the earlier game first.
     private static int Then(int first, int second, ChallengeRecord a, ChallengeRecord b) =>

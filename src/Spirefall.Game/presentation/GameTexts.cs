@@ -74,6 +74,10 @@ public static class GameTexts
     public static readonly Caption ResultScore = new("分数", "Score");
     public static readonly Caption ResultRows = new("行数", "Rows");
     public static readonly Caption ResultBest = new("最好成绩", "Best");
+    public static readonly Caption MarathonBest = new("马拉松：最高分", "Marathon: best scores");
+    public static readonly Caption SprintBest = new("冲刺40行：最快", "Sprint 40: fastest");
+    public static readonly Caption TimedBest = new("限时3分钟：最高分", "Timed 3:00: best scores");
+    public static readonly Caption DailyDays = new("每日高塔：每天的分数", "Daily tower: each day");
     public static readonly Caption ResultNone = new("无", "none");
     public static readonly Caption NewRecord = new("新纪录！", "New record!");
     public static readonly Caption CountsForToday = new("计入今天的记录", "Counts for today");

@@ -42,7 +42,7 @@ public sealed class RecordKeeper : Component
         Tally.Finish(e.Score);
         var record = Tally.Record(Clock());
         Last = record;
-        LastPlace = Book.Keep(record);
+        LastPlace = Book.Keep(record, best: !ChallengeHR.This.Exists());
         RecordEvents.Of(Owner.Loop).RaiseGameKept(new(record, LastPlace, Tally.ScoreLine.ToArray()));
     }
 }
