@@ -111,5 +111,28 @@ public class ChallengeScreenTests
         Assert.True(File.Exists(Path.Combine(host.DataDir, "filesSave", "Save.txt")));
     }
 
+    [Fact]
+    public void The_records_screen_shows_each_challenges_own_table_after_the_best_games()
+    {
+        var played = new ChallengeRun(Challenge.Marathon);
+        played.Resume();
+        played.ClearRows(3);
+        played.TopOut();
+
+        var host = HeadlessHost.Start(Screens.Records, dataDir: played.Host.DataDir);
+        host.Step();
+        var page = host.Find<Spirefall.Game.Records.RecordsPage>().Single();
+        Assert.Empty(page.Rows);
+        Press(host, "NextTable");
+        Assert.Equal("马拉松：最高分", Text(host, "TableTitle"));
+        Assert.Equal(("1", "90", "3"), (Text(host, "Column#"), Text(host, "ColumnScore"), Text(host, "ColumnRows")));
+        foreach (var title in new[] { "冲刺40行：最快", "限时3分钟：最高分", "每日高塔：每天的分数" })
+        {
+            Press(host, "NextTable");
+            Assert.Equal(title, Text(host, "TableTitle"));
+            Assert.Empty(page.Rows);
+        }
+    }
+
     private static string Text(HeadlessHost host, string name) => host.FindObject(name)!.GetComponent<TextLabel>()!.Text;
 }
