@@ -12,16 +12,19 @@ public static class RecordsScreen
 {
     private const float Width = 500;
 
+    // Ten lines of the table's 16-unit text, at the painter's line height of 1.15 its size.
+    private const float ShownRowsHeight = RecordsPage.ShownRows * 16 * 1.15f;
+
     // The table's columns: caption, width and alignment, left to right.
     private static readonly (Caption Caption, float Width, TextAlign Align)[] TableColumns =
     {
         (new Caption(GameTexts.ColumnPlace, GameTexts.ColumnPlace), 30, TextAlign.Right),
-        (GameTexts.ColumnScore, 72, TextAlign.Right),
+        (GameTexts.ColumnScore, 66, TextAlign.Right),
         (GameTexts.ColumnRows, 52, TextAlign.Right),
         (GameTexts.ColumnClears, 58, TextAlign.Right),
         (GameTexts.ColumnTime, 62, TextAlign.Right),
         (GameTexts.ColumnPace, 54, TextAlign.Right),
-        (GameTexts.ColumnDate, 104, TextAlign.Right),
+        (GameTexts.ColumnDate, 94, TextAlign.Right),
         (GameTexts.ColumnReplay, 52, TextAlign.Right),
     };
 
@@ -94,7 +97,7 @@ public static class RecordsScreen
             var left = x;
             UiBuild.StaticLabel("Head" + caption.English, well.Node, r => r.At(0, 1, left, -6, width, 22), caption,
                 15, Palette.SoftText, align);
-            columns.Add(UiBuild.Label("Column" + caption.English, well.Node, r => r.At(0, 1, left, -30, width, 206), "",
+            columns.Add(UiBuild.Label("Column" + caption.English, well.Node, r => r.At(0, 1, left, -32, width, ShownRowsHeight), "",
                 16, Color.White, align));
             x += width;
         }

@@ -27,7 +27,7 @@ public static class PlayerCommands
     }
 
     /// <summary>M: all sound off or back on, on any screen and under any panel.</summary>
-    public static void Mute()
+    public static void Mute(CommandContext c)
     {
         if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
     }

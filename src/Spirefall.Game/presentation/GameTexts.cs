@@ -110,7 +110,7 @@ public static class GameTexts
     public static readonly Caption SummaryFastDrops = new("快速下落", "Fast drops");
     public static readonly Caption SummaryTurns = new("旋转·转塔", "Rotations·tower turns");
     public static readonly Caption SummaryPace = new("每分钟方块", "Pieces per minute");
-    public static readonly Caption ScoreOverTime = new("分数走势（圆点：消除，越大行越多）", "Score over time (dots: clears, bigger for more rows)");
+    public static readonly Caption ScoreOverTime = new("分数走势（圆点：消除，越大行越多）", "Score over time (dots: clears, by rows)");
     public static readonly Caption BestPlacePrefix = new("最佳成绩第", "No. ");
     public static readonly Caption BestPlaceSuffix = new("名", " of the best games");
 

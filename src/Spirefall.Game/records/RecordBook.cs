@@ -13,8 +13,8 @@ public sealed class RecordBook
     public const string FolderName = "records";
     public const int BestCapacity = 10;
 
-    /// <summary>About 2 MB of history: far more games than a player plays, and well within a stored file's bound.</summary>
-    public const int HistoryCapacity = 20000;
+    /// <summary>About 1.2 MB of history, years of play, well within a stored file's bound; copied whole at each game's end.</summary>
+    public const int HistoryCapacity = 10000;
 
     public const string ExportName = "games.csv";
 
@@ -50,6 +50,21 @@ public sealed class RecordBook
         History.Offer(Folder, game, Log);
         LifetimeFile.Add(Folder, game, Log);
         return best ? BestGames.Offer(Folder, game, Log) : -1;
+    }
+
+    /// <summary>
+    /// Links the kept game that ended at <paramref name="ended"/> with <paramref name="score"/> to its
+    /// replay file <paramref name="replay"/> (a bare file name in the replays folder), in the history
+    /// and the best games; false when no such game is kept or the name is not a bare file name.
+    /// </summary>
+    public bool LinkReplay(DateTimeOffset ended, int score, string replay)
+    {
+        if (!GameRecordText.IsReplayName(replay)) return false;
+        bool Match(GameRecord g) => g.Ended == ended && g.Score == score;
+        GameRecord Link(GameRecord g) => g with { Replay = replay };
+        var inHistory = History.Update(Folder, Match, Link, Log);
+        var inBest = BestGames.Update(Folder, Match, Link, Log);
+        return inHistory + inBest > 0;
     }
 
     public List<GameRecord> Best() => BestGames.Read(Folder, Log);

@@ -43,6 +43,9 @@ public sealed class RecordKeeper : Component
         var record = Tally.Record(Clock());
         Last = record;
         LastPlace = Book.Keep(record, best: !ChallengeHR.This.Exists());
+        Services.Log(LastPlace >= 0
+            ? $"game kept in the records: score {record.Score}, place {LastPlace + 1} of the best games"
+            : $"game kept in the records: score {record.Score}");
         RecordEvents.Of(Owner.Loop).RaiseGameKept(new(record, LastPlace, Tally.ScoreLine.ToArray()));
     }
 }

@@ -13,7 +13,9 @@ namespace Spirefall.Game.Records;
 /// rows are kept. A new row is offered under the file's lock (read, place, write back), and the
 /// write replaces the file whole, so two copies of the game finishing at once lose no row. A file
 /// that held bad lines is kept beside it as "&lt;file&gt;.bad" before it is first written again,
-/// and a file that cannot be read at all is never written over.
+/// and a file that cannot be read at all is never written over. A row that goes before every kept
+/// row is put first without reading the rest, so a long history costs a copy of its text, not a
+/// parse of every game (what follows it is kept as it stood, a bad line too, to be skipped on reading).
 /// </para>
 /// </summary>
 public sealed class RecordTable<TRow>
@@ -55,6 +57,7 @@ public sealed class RecordTable<TRow>
         }
         using var held = FileLock.Acquire(path);
         if (held.Problem != null) log.Write($"cannot lock {path}: {held.Problem}; going on without it");
+        if (TryPutFirst(path, row, log, out var first)) return first;
         var loaded = Load(path, log);
         if (!loaded.Readable) return -1;
         var rows = loaded.Rows;
@@ -75,6 +78,67 @@ public sealed class RecordTable<TRow>
             return -1;
         }
         return place;
+    }
+
+    /// <summary>
+    /// Changes, under the file's lock, every kept row that <paramref name="match"/> picks into what
+    /// <paramref name="change"/> makes of it, in place; how many changed (0 when none matched or the
+    /// table cannot be read or written, logged).
+    /// </summary>
+    public int Update(string folder, Func<TRow, bool> match, Func<TRow, TRow> change, ILogSink log)
+    {
+        var path = PathIn(folder);
+        if (!File.Exists(path)) return 0;
+        using var held = FileLock.Acquire(path);
+        if (held.Problem != null) log.Write($"cannot lock {path}: {held.Problem}; going on without it");
+        var loaded = Load(path, log);
+        if (!loaded.Readable) return 0;
+        var changed = 0;
+        for (var i = 0; i < loaded.Rows.Count; i++)
+        {
+            if (!match(loaded.Rows[i])) continue;
+            loaded.Rows[i] = change(loaded.Rows[i]);
+            changed++;
+        }
+        if (changed == 0) return 0;
+        if (loaded.BadLines > 0) KeepAside(path, loaded.Text, log);
+        if (AtomicFile.TryWrite(path, Write(loaded.Rows), out var error)) return changed;
+        log.Write($"cannot write {path}: {error} (the old file is kept)");
+        return 0;
+    }
+
+    /// <summary>
+    /// A row that comes before every kept one (the newest game in a history, say) goes first, and the
+    /// lines after it are kept as they stand, cut at the table's size: only the first row is read
+    /// (a long history costs a copy, not a parse). False when the row belongs elsewhere, the file is
+    /// not one this table wrote (no header, a first row that is not one), or it cannot be read.
+    /// </summary>
+    private bool TryPutFirst(string path, TRow row, ILogSink log, out int place)
+    {
+        place = -1;
+        if (!File.Exists(path) || !StoredFile.TryReadText(path, MaxBytes, out var text, out _)) return false;
+        var lines = text.Split('\n');
+        if (lines[0].TrimEnd('\r') != Text.Header) return false;
+        var kept = new List<string>(Math.Min(lines.Length, Capacity + 1)) { Text.Header, Text.Write(row) };
+        var checkedFirst = false;
+        for (var i = 1; i < lines.Length && kept.Count <= Capacity; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            if (line.Length == 0) continue;
+            if (!checkedFirst)
+            {
+                if (!Text.TryRead(line, out var firstRow, out _) || Order(row, firstRow) >= 0) return false;
+                checkedFirst = true;
+            }
+            kept.Add(line);
+        }
+        if (!AtomicFile.TryWrite(path, string.Join('\n', kept) + "\n", out var error))
+        {
+            log.Write($"cannot write {path}: {error} (the old file is kept)");
+            return true;
+        }
+        place = 0;
+        return true;
     }
 
     /// <summary>The whole file's text for <paramref name="rows"/>: the header, then a line a row.</summary>

@@ -115,6 +115,32 @@ public sealed class RecordTableTests : IDisposable
     }
 
     [Fact]
+    public void A_history_keeps_its_newest_games_up_to_its_size_each_new_one_first()
+    {
+        var history = new RecordTable<GameRecord>("history.txt", 3, GameRecord.NewestFirst, GameRecordText.Instance);
+        for (var minute = 1; minute <= 5; minute++) Assert.Equal(0, history.Offer(_folder, Game(minute, minute), _log));
+        // An older game than every kept one comes too late to be kept; one between them takes its place.
+        Assert.Equal(-1, history.Offer(_folder, Game(0, 0), _log));
+        Assert.Equal(1, history.Offer(_folder, Game(45, 4) with { Ended = Day.AddMinutes(4.5) }, _log));
+        Assert.Equal(new[] { 5, 45, 4 }, history.Read(_folder, _log).Select(g => g.Score));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_game_links_to_its_replay_by_file_name_in_the_history_and_the_best_games()
+    {
+        var book = new RecordBook(_folder, _log);
+        book.Keep(Game(50, 1));
+        book.Keep(Game(50, 2));
+
+        Assert.True(book.LinkReplay(Day.AddMinutes(2), 50, "2026-12-01_12-02-00_score-50.replay"));
+        Assert.False(book.LinkReplay(Day.AddMinutes(3), 50, "x.replay"));
+        Assert.False(book.LinkReplay(Day.AddMinutes(1), 50, "../elsewhere.replay"));
+        Assert.Equal(new[] { "", "2026-12-01_12-02-00_score-50.replay" }, book.Best().Select(g => g.Replay));
+        Assert.Equal(new[] { "", "2026-12-01_12-02-00_score-50.replay" }, book.Games().Select(g => g.Replay));
+    }
+
+    [Fact]
     public void Lifetime_totals_add_every_game_and_a_bad_line_costs_only_itself()
     {
         var book = new RecordBook(_folder, _log);
