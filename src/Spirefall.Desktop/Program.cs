@@ -1,6 +1,7 @@
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Logging;
 using Spirefall.Engine;
+using Spirefall.Game.Replay;
 
 namespace Spirefall.Desktop;
 
@@ -27,6 +28,8 @@ public static class Program
             Console.Out.Write(LaunchHelp.Text(DataFolder.GameFolder()));
             return 0;
         }
+        // Checked headless: no window, no audio, no log file, and the player's files untouched.
+        if (options.VerifyReplay is { } replay) return ReplayVerifier.VerifyFile(replay, Console.Out, Console.Error);
         // A bench run reports its figures in the log, for the one who asked for them at the terminal.
         using var log = DesktopLog.Open(DataFolder.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
         foreach (var line in early) log.Write(line);
