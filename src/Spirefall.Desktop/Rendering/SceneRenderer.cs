@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private const float Ambient = 0.38f;
     private const float BombPulseHz = 1.3f;
     private const string ShadowStyle = "shadow";
+    private const string CoreStyle = "core";
+    private const string GridColumnsKey = "_Columns";
+    private const string GridRowKey = "_RowHeight";
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly SColor GlowRed = new(1f, 0.18f, 0.06f, 1f);
@@ -204,13 +207,17 @@ public sealed class SceneRenderer : IDisposable
     {
         _shader.SetLook(look);
         _shader.SetMark(look == LitShader.CellLook ? CellMarks.Of(mesh) : 0);
+        if (look == LitShader.CoreLook && mesh.Material is { } m && m.HasFloat(GridColumnsKey) && m.HasFloat(GridRowKey))
+            _shader.SetGrid(m.GetFloat(GridColumnsKey), m.GetFloat(GridRowKey));
         var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.LocalToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
 
     private static int LookOf(MeshRenderer mesh) => mesh.Style switch
     {
-        "cell" or ShadowStyle => LitShader.CellLook,
+        "cell" => LitShader.CellLook,
+        ShadowStyle => LitShader.ForecastLook,
+        CoreStyle => LitShader.CoreLook,
         "bomb" => LitShader.BombLook,
         _ => LitShader.PlainLook,
     };

@@ -27,7 +27,7 @@ public static class BoardContent
         landing.AddComponent<LandingForecast>();
         landing.AddComponent<LandingShadow>();
 
-        BoardPanels.Build(parts.Canvas.Node);
+        BoardPanels.Build(parts, parts.Canvas.Node);
     }
 
     /// <summary>
@@ -46,6 +46,7 @@ public static class BoardContent
             c.Background = BoardPalette.Sky;
         });
         camera.AddComponent<CameraHR>(c => c.CameraMain = lens);
+        parts.Camera = lens;
         var blast = EffectTemplates.BombBlast();
         camera.AddComponent<BoardFeedback>(f =>
         {
@@ -62,21 +63,21 @@ public static class BoardContent
         FrameLoop.Current.Sky = sky;
     }
 
-    /// <summary>The tower node on the axis, its core and plinth, and the parent of the posts, which turn with it.</summary>
+    /// <summary>The tower node on the axis, its see-through core and plinth, and the parent of the posts, which turn with it.</summary>
     private static void BuildTower()
     {
         var tower = new SceneObject("Tower");
-        var stone = new Material("TowerCore", BoardPalette.StoneDark);
-
         var core = new SceneObject("Core", tower.Node);
         core.Node.LocalPosition = new Vector3(0, BoardGeometry.SpawnHeight / 2, 0);
         core.Node.LocalScale = new Vector3(4.4f, BoardGeometry.SpawnHeight, 4.4f);
         core.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Cylinder;
-            m.Material = stone;
+            m.Style = TowerMarks.CoreLook;
+            m.Material = TowerMarks.CoreMaterial();
         });
 
+        var stone = new Material("TowerPlinth", BoardPalette.StoneDark);
         var plinth = new SceneObject("Plinth", tower.Node);
         plinth.Node.LocalPosition = new Vector3(0, -0.15f, 0);
         plinth.Node.LocalScale = new Vector3(7.6f, 0.3f, 7.6f);
@@ -85,8 +86,6 @@ public static class BoardContent
             m.Shape = MeshShape.Cylinder;
             m.Material = stone;
         });
-
-        TowerMarks.Build(tower.Node);
 
         var posts = new SceneObject("TBase", tower.Node);
         tower.AddComponent<GameObjHR>(t => t.TBase = posts.Node);

@@ -20,31 +20,44 @@ public static class HudContent
         surface.AddComponent<Control>();
 
         BuildController(canvas);
-        var gstar = BuildInPlayButtons(canvas);
-        BuildMenu(parts, canvas, gstar);
+        var (gstar, menuButton, sound, bomb) = BuildInPlayButtons(canvas);
+        var (card, help) = BuildMenu(parts, canvas, gstar);
         BuildOutOfBombs(canvas);
         BuildGameOver(canvas);
+
+        new SceneObject("ScreenLayout").AddComponent<ScreenLayout>(l =>
+        {
+            l.Score = parts.ScorePanel;
+            l.Next = parts.NextPanel;
+            l.Map = parts.MapPanel;
+            l.MenuButton = menuButton;
+            l.SoundButton = sound;
+            l.BombButton = bomb;
+            l.MenuCard = card;
+            l.MenuHelp = help;
+            l.Camera = parts.Camera;
+        });
     }
 
     private static void BuildController(Node canvas)
     {
         // The on-screen log stays hidden unless asked for: it is for developers, not players.
-        var log = UiBuild.Label("DebugLog", canvas, r => r.At(0, 0, 8, 90, 360, 120), "", 14,
+        var log = UiBuild.Label("DebugLog", canvas, r => r.At(0, 0, 8, 90, 360, 120), "", 16,
             new Color(1, 1, 1, 0.5f), TextAlign.Left);
         log.Owner.SetActive(Environment.GetEnvironmentVariable("SPIREFALL_DEBUG_LOG") == "1");
         new SceneObject("SystemHR").AddComponent<SystemHR>(s => s.text = log);
     }
 
-    private static SceneObject BuildInPlayButtons(Node canvas)
+    private static (SceneObject Gstar, UiRect Menu, UiRect Sound, UiRect Bomb) BuildInPlayButtons(Node canvas)
     {
         var gstar = new SceneObject("Gstar", canvas);
         gstar.AddComponent<UiRect>().Stretch();
-        UiBuild.Button("MenuButton", gstar.Node, r => r.At(0, 0, 18, 18, 132, 66), "菜单", "Menu",
+        var menu = UiBuild.Button("MenuButton", gstar.Node, r => r.At(0, 0, 18, 18, 132, 66), "菜单", "Menu",
             () => UiMenu.This.OnMenu(), 28, Palette.ButtonGrey);
         var bomb = UiBuild.Button("BombButton", gstar.Node, r => r.At(1, 0, -18, 18, 170, 66), "炸弹", "Bomb",
             () => BombHR.This.OnBomb(), 28, Palette.ButtonRed);
         // Between the menu and bomb buttons, centred on their height.
-        SoundToggleContent.Build(gstar.Node, r => r.At(0.5f, 0, 0, 18 + (66 - SoundToggleContent.Size) / 2, SoundToggleContent.Size, SoundToggleContent.Size));
+        var sound = SoundToggleContent.Build(gstar.Node, r => r.At(0.5f, 0, 0, 18 + (66 - SoundToggleContent.Size) / 2, SoundToggleContent.Size, SoundToggleContent.Size));
         // The caption sits left, the stock right, inside the one button.
         bomb.Owner.Node.GetChild(0).Owner.GetComponent<UiRect>()!.At(0, 0.5f, 12, 0, 90, 60).Pivot = new(0, 0.5f);
         var stock = UiBuild.Label("BombStock", bomb.Node, r => { r.At(1, 0.5f, -14, 0, 60, 60); }, "0", 30, Palette.Gold,
@@ -52,10 +65,10 @@ public static class HudContent
         // The bomb manager lives outside the in-play buttons: they start hidden, and it must first run
         // with the screen to show the stock.
         new SceneObject("BombHR", canvas).AddComponent<BombHR>(b => b.text = stock);
-        return gstar;
+        return (gstar, menu.Owner.GetComponent<UiRect>()!, sound.Owner.GetComponent<UiRect>()!, bomb.Owner.GetComponent<UiRect>()!);
     }
 
-    private static void BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
+    private static (UiRect Card, SceneObject Help) BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
     {
         var menu = UiBuild.Panel("UiMenu", canvas, r => r.Stretch(), Palette.Dim);
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
@@ -81,7 +94,7 @@ public static class HudContent
         parts.Brightness = brightness;
         parts.MusicVolume = volume;
 
-        UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), ControlsText.Chinese,
+        var help = UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), ControlsText.Chinese,
             ControlsText.English, 18, Palette.SoftText);
 
         menu.AddComponent<UiMenu>(m =>
@@ -92,6 +105,7 @@ public static class HudContent
         });
         // The game opens paused with the menu up, so the in-play buttons start hidden.
         gstar.SetActive(false);
+        return (card.GetComponent<UiRect>()!, help.Owner);
     }
 
     private static Slider SliderRow(Node card, string name, string zh, string en, ref float y, float value)

@@ -19,7 +19,8 @@ public sealed class BoardFeedback : Component
     public float ShakeSeconds = 0.35f;
     public float BlastSeconds = 1.5f;
 
-    private Vector3 _rest;
+    // The shake's own offset, taken off again before the next: the layout may move the camera meanwhile.
+    private Vector3 _shaken;
     private double _shakeUntil = double.NegativeInfinity;
     private float _strength;
     private double _blastUntil = double.NegativeInfinity;
@@ -30,7 +31,6 @@ public sealed class BoardFeedback : Component
 
     protected override void OnFirstRun()
     {
-        if (Camera.Exists()) _rest = Camera!.Node.Position;
         _rowsSeen = FenShuHR.This.Exists() ? FenShuHR.This.H : 0;
     }
 
@@ -107,13 +107,16 @@ public sealed class BoardFeedback : Component
         var node = Camera!.Node;
         if (now >= _shakeUntil)
         {
-            if (_strength > 0) node.Position = _rest;
+            if (_strength > 0) node.Position -= _shaken;
+            _shaken = Vector3.Zero;
             _strength = 0;
             return;
         }
         var left = (float)((_shakeUntil - now) / ShakeSeconds);
         var t = (float)now;
         var amount = _strength * left * left;
-        node.Position = _rest + new Vector3(MathF.Sin(t * 71f) * amount, 0, MathF.Sin(t * 53f + 1.3f) * amount * 0.5f);
+        var offset = new Vector3(MathF.Sin(t * 71f) * amount, 0, MathF.Sin(t * 53f + 1.3f) * amount * 0.5f);
+        node.Position += offset - _shaken;
+        _shaken = offset;
     }
 }
