@@ -27,6 +27,10 @@ public sealed class GameWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "Spirefall";
 
+    /// <summary>The smallest window: below it the HUD's text would drop under 11 pixels or its panels meet.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 480;
+
     // After a stall (a dragged window, a breakpoint) the game jumps at most this far in one frame.
     private const double LongestFrame = 1.0 / 3.0;
     private const double FirstFrame = 1.0 / 60.0;
@@ -36,6 +40,7 @@ public sealed class GameWindow : IDisposable
     private readonly FontBook _fonts;
     private readonly SceneRenderer _scene = new();
     private readonly SkyPainter _sky = new();
+    private readonly FrostedBackdrop _frost = new();
     private readonly UiPainter _ui;
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
@@ -98,7 +103,7 @@ public sealed class GameWindow : IDisposable
             Platform.Log("the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -196,8 +201,20 @@ public sealed class GameWindow : IDisposable
     {
         _snapshot.Collect(_loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
-        _scene.Draw(_snapshot, _loop.Now);
+        var skyTurn = _loop.Sky?.GetFloat("_Rotation") ?? 0f;
+        if (_snapshot.Frosted)
+        {
+            // Under a frosted panel the board is drawn small and stretched back: blurred, and cheap.
+            var (w, h) = _frost.Begin(width, height);
+            _sky.Draw(background, skyTurn, w, h, _loop.Now);
+            _scene.Draw(_snapshot, _loop.Now);
+            _frost.End(width, height);
+        }
+        else
+        {
+            _sky.Draw(background, skyTurn, width, height, _loop.Now);
+            _scene.Draw(_snapshot, _loop.Now);
+        }
         _ui.Draw(_snapshot, _loop.Ui);
     }
 
@@ -207,5 +224,6 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _sky.Dispose();
+        _frost.Dispose();
     }
 }

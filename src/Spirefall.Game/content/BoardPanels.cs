@@ -71,7 +71,25 @@ public static class BoardPanels
             g.SquareCells = false;
             g.MaxCellAspect = 1.5f;
         });
-        map.AddComponent<RingMap>(m => m.Grid = grid);
+        var ring = map.AddComponent<RingMap>(m => m.Grid = grid);
+        var glow = new SceneObject("DangerGlow");
+        // Round the spawn zone, just outside the cells: the four rows under the spawn row and the one above.
+        var bottom = (DangerWarning.SpawnRow - DangerWarning.Rows + 1) * BoardGeometry.RowHeight + BoardGeometry.FloorTop;
+        var height = (DangerWarning.Rows + 1) * BoardGeometry.RowHeight;
+        glow.Node.Position = new System.Numerics.Vector3(0, bottom + height / 2, 0);
+        glow.Node.LocalScale = new System.Numerics.Vector3(6.5f, height, 6.5f);
+        var glowMesh = glow.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = MeshShape.Cylinder;
+            m.Material = new Material("DangerGlow", DangerWarning.Red with { A = 0 });
+        });
+        glow.SetActive(false);
+        map.AddComponent<DangerWarning>(d =>
+        {
+            d.Map = ring;
+            d.Grid = grid;
+            d.Glow = glowMesh;
+        });
         return panel.GetComponent<UiRect>()!;
     }
 }

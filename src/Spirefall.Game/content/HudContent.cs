@@ -5,7 +5,8 @@ namespace Spirefall.Game.Content;
 /// <summary>
 /// The game screen's controls: the gesture surface under everything, the in-play buttons, the
 /// menu (shown when the screen opens, as the game opens paused), the out-of-bombs panel and the
-/// game-over panel, each over a dimmed background that keeps the pointer from the tower.
+/// game-over panel, each over a dimmed background that keeps the pointer from the tower (the menu's
+/// and the out-of-bombs panel's also blur the board), and the layout that places them all.
 /// </summary>
 public static class HudContent
 {
@@ -71,6 +72,7 @@ public static class HudContent
     private static (UiRect Card, SceneObject Help) BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
     {
         var menu = UiBuild.Panel("UiMenu", canvas, r => r.Stretch(), Palette.Dim);
+        menu.GetComponent<Image>()!.Frosted = true;
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
         UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), "暂停", "Paused", 40, Palette.Gold);
 
@@ -124,6 +126,7 @@ public static class HudContent
     private static void BuildOutOfBombs(Node canvas)
     {
         var panel = UiBuild.Panel("UiAds", canvas, r => r.Stretch(), Palette.Dim);
+        panel.GetComponent<Image>()!.Frosted = true;
         var card = UiBuild.Panel("AdsCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 440, 380), Palette.Card);
         UiBuild.StaticLabel("AdsTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 56), "炸弹用完了", "Out of bombs", 38,
             Palette.Gold);
@@ -148,5 +151,11 @@ public static class HudContent
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
         panel.AddComponent<UigameEnd>(g => g.text = message);
         panel.SetActive(false);
+        new SceneObject("GameOverSequence").AddComponent<GameOverSequence>(s =>
+        {
+            s.Panel = panel;
+            s.Backdrop = panel.GetComponent<Image>();
+            s.Card = card.GetComponent<UiRect>();
+        });
     }
 }

@@ -19,8 +19,8 @@ public sealed class BoardFeedback : Component
     public float ShakeSeconds = 0.35f;
     public float BlastSeconds = 1.5f;
 
-    // The shake's own offset, taken off again before the next: the layout may move the camera meanwhile.
-    private Vector3 _shaken;
+    // Where the camera rested when the shake began (the layout may have moved it since the screen opened).
+    private Vector3 _rest;
     private double _shakeUntil = double.NegativeInfinity;
     private float _strength;
     private double _blastUntil = double.NegativeInfinity;
@@ -48,6 +48,7 @@ public sealed class BoardFeedback : Component
     {
         var now = Owner.Loop.Now;
         if (now < _shakeUntil && strength <= _strength) return;
+        if (_strength <= 0 && Camera.Exists()) _rest = Camera!.Node.Position;
         _strength = strength;
         _shakeUntil = now + ShakeSeconds;
     }
@@ -107,8 +108,7 @@ public sealed class BoardFeedback : Component
         var node = Camera!.Node;
         if (now >= _shakeUntil)
         {
-            if (_strength > 0) node.Position -= _shaken;
-            _shaken = Vector3.Zero;
+            if (_strength > 0) node.Position = _rest;
             _strength = 0;
             return;
         }
@@ -116,7 +116,6 @@ public sealed class BoardFeedback : Component
         var t = (float)now;
         var amount = _strength * left * left;
         var offset = new Vector3(MathF.Sin(t * 71f) * amount, 0, MathF.Sin(t * 53f + 1.3f) * amount * 0.5f);
-        node.Position += offset - _shaken;
-        _shaken = offset;
+        node.Position = _rest + offset;
     }
 }
