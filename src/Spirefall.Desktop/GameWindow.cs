@@ -41,6 +41,7 @@ public sealed class GameWindow : IDisposable
     private readonly SceneRenderer _scene = new();
     private readonly SkyPainter _sky = new();
     private readonly FrostedBackdrop _frost = new();
+    private readonly LayoutReport? _layoutReport = LayoutReport.FromEnvironment();
     private readonly UiPainter _ui;
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
@@ -216,6 +217,7 @@ public sealed class GameWindow : IDisposable
             _scene.Draw(_snapshot, _loop.Now);
         }
         _ui.Draw(_snapshot, _loop.Ui);
+        _layoutReport?.After(_snapshot, _loop.Ui, width, height);
     }
 
     public void Dispose()
