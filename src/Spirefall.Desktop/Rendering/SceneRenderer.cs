@@ -132,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
                 _seeThrough.Add((mesh, Vector3.DistanceSquared(SceneSpace.Point(mesh.Node.Position), eye)));
                 continue;
             }
-            var world = _meshes.InNode(mesh.Shape) * mesh.Node.LocalToWorld;
+            var world = _meshes.InNode(mesh.Shape) * mesh.Node.PictureToWorld;
             var (centre, radius) = CoreOccluder.Bounds(world);
             if (occluding && _core.Hides(mesh, centre, radius))
             {
@@ -198,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
         var halo = Matrix4x4.CreateScale(1.5f + 0.25f * pulse);
         foreach (var bomb in _bombs)
         {
-            var model = SceneSpace.Model(halo, bomb.Node.LocalToWorld);
+            var model = SceneSpace.Model(halo, bomb.Node.PictureToWorld);
             _meshes.Draw(MeshShape.Sphere, model, RaylibColor.From(GlowRed, 0.25f + 0.45f * pulse));
         }
     }
@@ -209,7 +209,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetMark(look == LitShader.CellLook ? CellMarks.Of(mesh) : 0);
         if (look == LitShader.CoreLook && mesh.Material is { } m && m.HasFloat(GridColumnsKey) && m.HasFloat(GridRowKey))
             _shader.SetGrid(m.GetFloat(GridColumnsKey), m.GetFloat(GridRowKey));
-        var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.LocalToWorld);
+        var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.PictureToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
 

@@ -89,5 +89,6 @@ public static class BoardContent
 
         var posts = new SceneObject("TBase", tower.Node);
         tower.AddComponent<GameObjHR>(t => t.TBase = posts.Node);
+        tower.AddComponent<TowerTurnEase>();
     }
 }

@@ -21,8 +21,8 @@ public static class HudLayout
     public const float BombWidth = 170f;
     public const float SoundSize = 56f;
 
-    /// <summary>Rows the map's band is sized for: the floor to a piece just spawned, and one more.</summary>
-    public const int BandRows = 21;
+    /// <summary>Rows the map's band is sized for at full size: a tower of thirteen rows and the four above it; more rows make the cells a little smaller.</summary>
+    public const int BandRows = 17;
 
     /// <summary>Inside the map's panel: the grid's padding and the pointer under it.</summary>
     public const float MapChrome = 3 * 2 + 4 * 2 + 10;

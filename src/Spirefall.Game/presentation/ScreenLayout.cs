@@ -29,7 +29,7 @@ public sealed class ScreenLayout : Component
     public UiRect? MenuCard;
     public SceneObject? MenuHelp;
     public Camera? Camera;
-    public float Tilt = 16f;
+    public float Tilt = 12f;
 
     private Vector2 _laidOutFor;
     private bool _smallMap;

@@ -14,7 +14,7 @@ public static class TowerFraming
     /// <summary>The tower's outline: rings at these heights (world units) and radii.</summary>
     private static readonly (float Height, float Radius)[] Outline =
     {
-        (-0.3f, 3.8f), (0.75f, 3.0f), (Content.BoardGeometry.SpawnHeight + 3 * Content.BoardGeometry.RowHeight, 3.0f),
+        (-0.3f, 3.8f), (0.75f, 3.0f), (Content.BoardGeometry.SpawnHeight + 4 * Content.BoardGeometry.RowHeight, 3.0f),
     };
 
     /// <summary>Room kept round the tower inside its part, as a share of the part's size.</summary>
