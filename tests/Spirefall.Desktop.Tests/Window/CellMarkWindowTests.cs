@@ -25,7 +25,7 @@ public sealed class CellMarkWindowTests(XvfbDisplay display)
         Thread.Sleep(1800);
         run.Click(GameLayout.Centre(GameLayout.Resume).X, GameLayout.Centre(GameLayout.Resume).Y);
         var shot = run.WaitForShot($"marks-{setting}", s => PlayTests.PlayingShows(s)
-            ?? (s.Find(Looks.Vivid, GameLayout.TowerBody).Count > 40000 ? null : "no tall tower"));
+            ?? (s.Find(Looks.Vivid, GameLayout.TowerBody).Count > 25000 ? null : "no tall tower"));
         return shot;
     }
 

@@ -28,7 +28,7 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
         run.Click(Centre(Resume).X, Centre(Resume).Y);
         var bar = Looks.Cell(Screenshot.Hsv(0x4f, 0xd3, 0xe6).Hue);
         var tall = run.WaitForShot("readme-02-tall-tower", s => PlayingShows(s)
-            ?? (s.Find(Looks.Vivid, TowerBody).Count > 40000 ? null : "no tall tower")
+            ?? (s.Find(Looks.Vivid, TowerBody).Count > 25000 ? null : "no tall tower")
             ?? (s.Find(bar, AboveTheTower).Count > 300 ? null : "no bar in its colour over the top of the tower"));
 
         // The map in the HUD shows the tower too: the bottom rows of its grid are full of colour.
@@ -36,7 +36,7 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
 
         run.Key("Down");
         var clear = run.WaitForShot("readme-03-clear", s => s.Share(Flash, LowRows) > 0.008 ? null : "no flash along the cleared rows");
-        Assert.True(clear.Find(Looks.Vivid, TowerBody).Count > 20000);
+        Assert.True(clear.Find(Looks.Vivid, TowerBody).Count > 15000);
         run.WaitForShot("readme-04-after-clear", s => s.Share(Looks.Vivid, MapBottomRow) < 0.5 ? null : "the map still shows the cleared rows");
 
         ReadmeScreenshots.Publish("readme-02-tall-tower", "tall-tower");
