@@ -22,6 +22,7 @@ public static class PlayerCommands
         commands.Define(PlayerCommand.Start, Start);
         commands.Define(PlayerCommand.FocusLost, FocusLost);
         commands.Define(PlayerCommand.Mute, Mute);
+        commands.Define(PlayerCommand.MapSize, MapSize);
     }
 
     /// <summary>True when a pointer at the middle of the play area would reach the gesture surface.</summary>
@@ -71,6 +72,17 @@ public static class PlayerCommands
     public static void Mute()
     {
         if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
+    }
+
+    /// <summary>Tab: the ring map small for a player who plays from the tower, or back to full size; in play or paused.</summary>
+    public static void MapSize()
+    {
+        foreach (var root in FrameLoop.Current.Roots)
+            if (root.GetComponent<ScreenLayout>() is { } layout && root.ActiveInHierarchy)
+            {
+                layout.SmallMap = !layout.SmallMap;
+                return;
+            }
     }
 
     private static Button? FindButton(string name)

@@ -69,7 +69,7 @@ public static class HudLayout
         if (besideWidth >= 22 * 14 + MapChrome)
         {
             // The panels in a column on the left, the map beside them.
-            var cellW = MathF.Min((besideWidth - MapChrome) / 22, 28f);
+            var cellW = MathF.Min((besideWidth - MapChrome) / 22, smallMap ? 9f : 28f);
             cellH = MathF.Min(cellH, cellW * 1.2f);
             var mapWidth = 22 * cellW + MapChrome;
             var mapHeight = MathF.Max(BandRows * cellH + MapChrome, ScoreHeight + 6 + NextHeight);

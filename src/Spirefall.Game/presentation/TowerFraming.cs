@@ -12,7 +12,7 @@ namespace Spirefall.Game;
 public static class TowerFraming
 {
     /// <summary>The tower's outline: rings at these heights (world units) and radii.</summary>
-    private static readonly (float Height, float Radius)[] Outline =
+    private static readonly (float Height, float Radius)[] Rings =
     {
         (-0.3f, 3.8f), (0.75f, 3.0f), (Content.BoardGeometry.SpawnHeight + 4 * Content.BoardGeometry.RowHeight, 3.0f),
     };
@@ -54,13 +54,27 @@ public static class TowerFraming
         return new Vector3(0, aim, 0) - forward * distance;
     }
 
+    /// <summary>
+    /// The tower's outline on a screen of <paramref name="screen"/> units (y up) seen by a camera at
+    /// <paramref name="eye"/> with the given field of view and downward tilt: its bounding rectangle.
+    /// </summary>
+    public static Rect Outline(Vector2 screen, Vector3 eye, float fieldOfView, float tilt)
+    {
+        var pitch = tilt * MathF.PI / 180f;
+        var forward = new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch));
+        var up = new Vector3(0, MathF.Cos(pitch), MathF.Sin(pitch));
+        var (width, low, high) = Extent(eye, forward, up, MathF.Tan(fieldOfView * MathF.PI / 360f), screen.X / screen.Y);
+        var across = width * screen.X;
+        return new Rect(screen.X / 2 - across / 2, low * screen.Y, across, (high - low) * screen.Y);
+    }
+
     /// <summary>The tower's outline on screen: its width and its lowest and highest points, as shares of the screen.</summary>
     private static (float Width, float Low, float High) Extent(Vector3 eye, Vector3 forward, Vector3 up, float tan, float aspect)
     {
         var maxX = 0f;
         var low = float.MaxValue;
         var high = float.MinValue;
-        foreach (var (height, radius) in Outline)
+        foreach (var (height, radius) in Rings)
             for (var step = 0; step < 24; step++)
             {
                 var angle = step * MathF.PI / 12;

@@ -15,6 +15,9 @@ public class TowerTurnEaseTests
     {
         var run = new BoardRun { AutoSpawn = false };
         run.Frame();
+        // A turn needs a falling piece to turn under.
+        run.Spawn<O>();
+        run.Frame();
         var before = Angle;
         GameObjHR.This.Zuo();
         run.Frame();
