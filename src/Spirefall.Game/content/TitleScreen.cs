@@ -30,6 +30,9 @@ public static class TitleScreen
         canvas.AddComponent<UiRect>().Stretch();
         var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), "SPIREFALL", 76,
             new Color(0.6f, 1, 1, 1));
+        // On a plate near black with an outline that turns light while the pulse passes its dull reds.
+        title.Backdrop = TitleOutline.Dark;
+        title.Owner.AddComponent<TitleOutline>(o => o.Title = title);
         UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), "旋转高塔，消除整圈",
             "Turn the tower. Clear the rings.", 26, Palette.SoftText);
         var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), "开始游戏", "Start",
