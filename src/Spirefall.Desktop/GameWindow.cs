@@ -143,7 +143,7 @@ public sealed class GameWindow : IDisposable
             if (shown) _pointer.Read(_loop.Ui, height);
             _controls.Read(_loop.Commands);
             focused = FollowFocus(focused);
-            _pacer.Follow(focused);
+            _pacer.Follow(focused, _snapshot.Frosted);
             _placement.Update();
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);

@@ -15,6 +15,9 @@ public static class TitleScreen
     public static void Build()
     {
         var loop = FrameLoop.Current;
+        // The same least scale and canvas width as the game screen, so a small window keeps its text readable here too.
+        loop.Ui.MinScale = ScreenLayout.MinScale;
+        loop.Ui.MinCanvasWidth = ScreenLayout.MinCanvasWidth;
         loop.Sky = new Material("Sky", new Color(0.05f, 0.07f, 0.16f, 1));
         var camera = new SceneObject("Camera");
         camera.Node.Position = new Vector3(0, 7.5f, -15f);
