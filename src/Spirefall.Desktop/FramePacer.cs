@@ -13,7 +13,7 @@ namespace Spirefall.Desktop;
 /// and a software renderer, which fills the window's every layer each frame, spends no more on the
 /// menu than on play.
 /// </summary>
-public sealed class FramePacer(bool uncapped, bool neverRest)
+public sealed class FramePacer(bool uncapped, bool neverRest, ILogSink log)
 {
     public const int DisplayRate = 60;
     public const int RestingRate = 10;
@@ -29,7 +29,7 @@ public sealed class FramePacer(bool uncapped, bool neverRest)
         var rate = !lookedAt && !neverRest ? RestingRate : uncapped ? 0 : underPanel && !neverRest ? PanelRate : DisplayRate;
         if (rate == _rate) return;
         if (_rate >= 0 && (rate == RestingRate || _rate == RestingRate))
-            Platform.Log(rate == RestingRate ? "window not looked at: resting at 10 frames a second" : "window looked at again: full frame rate");
+            log.Write(rate == RestingRate ? "window not looked at: resting at 10 frames a second" : "window looked at again: full frame rate");
         _rate = rate;
         Raylib.SetTargetFPS(rate);
     }

@@ -23,7 +23,7 @@ public sealed class LayoutReport
 
     public static LayoutReport? FromEnvironment() => Environment.GetEnvironmentVariable(Setting) == "1" ? new LayoutReport() : null;
 
-    public void After(SceneSnapshot snapshot, UiSystem ui, int width, int height)
+    public void After(SceneSnapshot snapshot, UiSystem ui, int width, int height, ILogSink log)
     {
         var key = string.Create(CultureInfo.InvariantCulture, $"{width}x{height} {snapshot.Widgets.Count}");
         if (key != _lastKey)
@@ -45,6 +45,6 @@ public sealed class LayoutReport
                 _line.Append(CultureInfo.InvariantCulture, $" text {MathF.Max(6f, label.FontSize * ui.Scale):0.0}");
             _line.Append(';');
         }
-        Platform.Log(_line.ToString());
+        log.Write(_line.ToString());
     }
 }

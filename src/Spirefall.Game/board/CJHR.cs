@@ -50,16 +50,16 @@ public sealed class CJHR : BaseClass
         if (!Isload) return;
         if (obj.Length == 0)
         {
-            if (!_missingTemplatesLogged) Platform.Log("no piece templates in Main; no piece is made");
+            if (!_missingTemplatesLogged) Services.Log("no piece templates in Main; no piece is made");
             _missingTemplatesLogged = true;
             return;
         }
-        var index = Next == -1 ? Platform.RandomRange(0, obj.Length) : Next;
-        var copy = obj[index].Copy();
+        var index = Next == -1 ? Services.RandomRange(0, obj.Length) : Next;
+        var copy = obj[index].Copy(Owner.Loop);
         Now = copy.GetComponent<GameObj>();
         if (Now is null)
         {
-            Platform.Log("piece template " + obj[index].Name + " has no piece on it");
+            Services.Log("piece template " + obj[index].Name + " has no piece on it");
             SceneObject.Remove(copy);
             return;
         }
@@ -71,6 +71,7 @@ public sealed class CJHR : BaseClass
         Cjpoint?.StopTime(2);
         FenShuHR.This.AddK();
         ChooseNext();
+        BoardEvents.Of(Owner.Loop).RaisePieceSpawned(new(Now, Next));
     }
 
     /// <summary>
@@ -81,12 +82,12 @@ public sealed class CJHR : BaseClass
     {
         var n = obj.Length;
         var favoured = Math.Min(Favoured, n);
-        Next = Platform.RandomRange(0, n);
-        if (Next == 0) Next = Platform.RandomRange(0, favoured);
+        Next = Services.RandomRange(0, n);
+        if (Next == 0) Next = Services.RandomRange(0, favoured);
         else
         {
-            Next = Platform.RandomRange(0, n);
-            if (Next == 0) Next = Platform.RandomRange(0, favoured);
+            Next = Services.RandomRange(0, n);
+            if (Next == 0) Next = Services.RandomRange(0, favoured);
         }
         UiNext.This.SetNext(obj[Next].Name);
     }
@@ -110,12 +111,14 @@ public sealed class CJHR : BaseClass
         if (!Now.Exists()) return;
         Now!.Seep = 0.05f;
         Seep = true;
+        BoardEvents.Of(Owner.Loop).RaisePieceFastDropped(new(Now));
     }
 
     public void RotateObj()
     {
         if (!Now.Exists() || Seep) return;
-        switch (Now!.rotate)
+        var from = Now!.rotate;
+        switch (from)
         {
             case 4: Now._R8(0); break;
             case 8: Now._R6(0); break;
@@ -123,12 +126,17 @@ public sealed class CJHR : BaseClass
             case 2: Now._R4(0); break;
         }
         YinXiaoHR.This.PlayObjRotate();
+        BoardEvents.Of(Owner.Loop).RaisePieceRotated(new(Now, NextOrientation(from), Now.rotate, Now.rotate == from));
     }
+
+    /// <summary>The orientation a tap asks for after <paramref name="rotate"/>: 8, 6, 2, 4 and round again.</summary>
+    private static int NextOrientation(int rotate) => rotate switch { 4 => 8, 8 => 6, 6 => 2, 2 => 4, _ => rotate };
 
     public bool SetBomb()
     {
         if (!Now.Exists() || Now!.Bomb) return false;
         Now.SetBomb();
+        BoardEvents.Of(Owner.Loop).RaiseBombArmed(new(Now));
         return true;
     }
 
@@ -137,7 +145,7 @@ public sealed class CJHR : BaseClass
     {
         if (GObject is null)
         {
-            Platform.Log("no cell template Preform/CUBE; no cell is made");
+            Services.Log("no cell template Preform/CUBE; no cell is made");
             return null;
         }
         return GObject.Copy(GameObjHR.This.Node, worldSpace: true);
@@ -148,6 +156,6 @@ public sealed class CJHR : BaseClass
     public void Startin()
     {
         Isload = true;
-        Platform.Log("kaishi");
+        Services.Log("kaishi");
     }
 }

@@ -41,7 +41,7 @@ public static class BoardPanels
     {
         var panel = UiBuild.Panel("NextPanel", canvas, r => r.At(0, 1, Margin, -Margin - 124, HudLayout.PanelWidth, HudLayout.NextHeight), BoardPalette.PanelBackdrop,
             blocks: false);
-        UiBuild.StaticLabel("NextCaption", panel.Node, r => r.At(0, 1, 10, -4, 110, 24).Pivot = new(0, 1), "下一个", "Next", 16,
+        UiBuild.StaticLabel("NextCaption", panel.Node, r => r.At(0, 1, 10, -4, 110, 24).Pivot = new(0, 1), GameTexts.Next, 16,
             Palette.SoftText, TextAlign.Left);
         var name = UiBuild.Label("NextName", panel.Node, r => r.At(0, 0, 10, 4, 100, 34).Pivot = new(0, 0), "", 24,
             Color.White, TextAlign.Left);
@@ -72,7 +72,7 @@ public static class BoardPanels
             g.MaxCellAspect = 1.5f;
         });
         var ring = map.AddComponent<RingMap>(m => m.Grid = grid);
-        var glow = new SceneObject("DangerGlow");
+        var glow = new SceneObject("DangerGlow", canvas.Owner.Loop);
         // Round the spawn zone, just outside the cells: the four rows under the spawn row and the one above.
         var bottom = (DangerWarning.SpawnRow - DangerWarning.Rows + 1) * BoardGeometry.RowHeight + BoardGeometry.FloorTop;
         var height = (DangerWarning.Rows + 1) * BoardGeometry.RowHeight;

@@ -12,50 +12,49 @@ public static class TitleScreen
     private static readonly Color[] Ring = { Color.FromHex("#ff6b6b"), Color.FromHex("#ffd166"), Color.FromHex("#06d6a0"),
         Color.FromHex("#4cc9f0"), Color.FromHex("#b388ff") };
 
-    public static void Build()
+    public static void Build(FrameLoop loop)
     {
-        var loop = FrameLoop.Current;
         // The same least scale and canvas width as the game screen, so a small window keeps its text readable here too.
         loop.Ui.MinScale = ScreenLayout.MinScale;
         loop.Ui.MinCanvasWidth = ScreenLayout.MinCanvasWidth;
         loop.Sky = new Material("Sky", new Color(0.05f, 0.07f, 0.16f, 1));
-        var camera = new SceneObject("Camera");
+        var camera = new SceneObject("Camera", loop);
         camera.Node.Position = new Vector3(0, 7.5f, -15f);
         camera.Node.LocalEulerAngles = new Vector3(14, 0, 0);
         camera.AddComponent<Camera>(c => c.FieldOfView = 50);
-        var sun = new SceneObject("Sun");
+        var sun = new SceneObject("Sun", loop);
         sun.Node.LocalEulerAngles = new Vector3(45, 30, 0);
         sun.AddComponent<Light>(l => l.Intensity = 1f);
 
-        BuildTower();
+        BuildTower(loop);
 
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", loop);
         canvas.AddComponent<UiRect>().Stretch();
-        var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), "SPIREFALL", 76,
+        var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), GameTexts.Title, 76,
             new Color(0.6f, 1, 1, 1));
         // On a plate near black with an outline that turns light while the pulse passes its dull reds.
         title.Backdrop = TitleOutline.Dark;
         title.Owner.AddComponent<TitleOutline>(o => o.Title = title);
-        UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), "旋转高塔，消除整圈",
-            "Turn the tower. Clear the rings.", 26, Palette.SoftText);
-        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), "开始游戏", "Start",
+        UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), GameTexts.Subtitle, 26, Palette.SoftText);
+        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), GameTexts.Start,
             () => { }, 36, Palette.ButtonGreen);
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
-        UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), ControlsText.Chinese, ControlsText.English, 18,
+        UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), GameTexts.Controls, 18,
             Palette.SoftText);
         var language = new SceneObject("TitleLanguage", canvas.Node).AddComponent<TitleLanguage>();
-        UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), "English", "中文", language.OnYuYan, 26,
+        UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), GameTexts.Language, language.OnYuYan, 26,
             Palette.ButtonGrey);
 
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
-        var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
+        var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
+        ScreenCommands.Title(canvas, start);
     }
 
-    private static void BuildTower()
+    private static void BuildTower(FrameLoop loop)
     {
-        var tower = new SceneObject("TitleTower");
+        var tower = new SceneObject("TitleTower", loop);
         tower.AddComponent<TitleSpin>();
         var materials = Ring.Select((c, i) => new Material("Title" + i, c)).ToArray();
         const int columns = BoardGeometry.Columns;

@@ -7,7 +7,8 @@ namespace Spirefall.Game;
 /// The end as the player sees it, while the rules have already ended the game: the game-over panel
 /// is up at once (it takes the pointer from the board as before), but its backdrop darkens the board
 /// over about a second while the piece that could not fall flashes, and only then does its card rise
-/// into place over the dimmed board. Hidden again (play again), everything is put back.
+/// into place over the dimmed board. It starts on the board's game-over event; once the panel is
+/// hidden again (play again) or the board restarts, everything is put back.
 /// </summary>
 public sealed class GameOverSequence : Component
 {
@@ -28,6 +29,7 @@ public sealed class GameOverSequence : Component
     private Color _backdrop;
     private Vector2 _cardAt;
     private double _since = -1;
+    private BoardEvents? _events;
 
     /// <summary>Seconds since the game ended, or -1 while it goes on.</summary>
     public double Elapsed => _since < 0 ? -1 : Owner.Loop.Now - _since;
@@ -36,23 +38,43 @@ public sealed class GameOverSequence : Component
     {
         if (Backdrop != null) _backdrop = Backdrop.Color;
         if (Card != null) _cardAt = Card.Offset;
+        _events = BoardEvents.Of(Owner.Loop);
+        _events.GameOver += OnGameOver;
+        _events.Restarted += OnRestarted;
+    }
+
+    protected override void OnRemoved()
+    {
+        if (_events is null) return;
+        _events.GameOver -= OnGameOver;
+        _events.Restarted -= OnRestarted;
+    }
+
+    private void OnGameOver(BoardEvents.End end)
+    {
+        _since = Owner.Loop.Now;
+        CatchStuckPiece();
+        Show(0);
+    }
+
+    private void OnRestarted()
+    {
+        if (_since >= 0) PutBack();
     }
 
     protected override void OnFrameEnd()
     {
-        var shown = Panel.Exists() && Panel!.ActiveSelf;
-        if (!shown)
+        if (_since < 0) return;
+        if (!Panel.Exists() || !Panel!.ActiveSelf)
         {
-            if (_since >= 0) PutBack();
+            PutBack();
             return;
         }
-        var now = Owner.Loop.Now;
-        if (_since < 0)
-        {
-            _since = now;
-            CatchStuckPiece();
-        }
-        var t = (float)(now - _since);
+        Show((float)(Owner.Loop.Now - _since));
+    }
+
+    private void Show(float t)
+    {
         if (Backdrop != null) Backdrop.Color = _backdrop with { A = _backdrop.A * Smooth(t / DarkenSeconds) };
         if (Card != null)
         {

@@ -50,7 +50,7 @@ public sealed class RayPoint : BaseClass
             _levelHits.Clear();
             for (var i = 0; i < GameObj.r; i++)
             {
-                if (Probe.Cast(Node.Position, Node.Forward, ScanDistance, BoardLayers.ProbeMask, out var hit))
+                if (Probe.Cast(this, Node.Position, Node.Forward, ScanDistance, BoardLayers.ProbeMask, out var hit))
                 {
                     var cell = hit.Object.GetComponent<ObjCollider>();
                     if (cell != null) _levelHits.Add(cell);
@@ -82,6 +82,7 @@ public sealed class RayPoint : BaseClass
         FenShuHR.This.Set(DestroyListObj.Count);
         YinXiaoHR.This.PlayBobm();
         foreach (var row in DestroyListObj) ListObj[row].Destroy();
+        BoardEvents.Of(Owner.Loop).RaiseRowsCleared(new(DestroyListObj.Count, DestroyListObj.ToArray()));
     }
 
     /// <summary>
@@ -94,6 +95,7 @@ public sealed class RayPoint : BaseClass
         for (var i = 0; i < DestroyListObj.Count; i++)
         {
             OBJMove(DestroyListObj[i]);
+            BoardEvents.Of(Owner.Loop).RaiseRowsDropped(new(DestroyListObj[i], i + 1, DestroyListObj.Count));
             yield return DropStep;
         }
         CJHR.This.Startin();
@@ -132,7 +134,7 @@ public sealed class RayPoint : BaseClass
         StopRoutine(_drop);
         _drop = null;
         Ray();
-        Platform.Log(ListObj.Count.ToString(CultureInfo.InvariantCulture));
+        Services.Log(ListObj.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var row in ListObj) row.UpdateSXZY();
     }
 }
