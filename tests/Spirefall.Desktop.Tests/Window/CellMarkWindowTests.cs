@@ -9,7 +9,7 @@ namespace Spirefall.Desktop.Tests.Window;
 public sealed class CellMarkWindowTests(XvfbDisplay display)
 {
     /// <summary>The tower's middle rows, clear of the falling piece above and the fires and toasts below.</summary>
-    private static readonly Region MiddleRows = new(140, 380, 400, 640);
+    private static readonly Region MiddleRows = new(170, 480, 370, 760);
 
     private static Screenshot TallTower(string setting, XvfbDisplay display)
     {
