@@ -17,7 +17,7 @@ public static class TowerMarks
     public const string RowHeightKey = "_RowHeight";
 
     /// <summary>How much of what lies behind the core it hides, at each of its two walls.</summary>
-    public const float CoreOpacity = 0.6f;
+    public const float CoreOpacity = 0.45f;
 
     public static Material CoreMaterial()
     {
