@@ -28,7 +28,17 @@ public sealed class AdWindowTests(XvfbDisplay display)
         run.WaitForShot("ads-02-playing", PlayTests.PlayingShows);
 
         run.Key("b");
-        run.WaitForShot("ads-03-out-of-bombs", OutOfBombsShows);
+        var panel = run.WaitForShot("ads-03-out-of-bombs", OutOfBombsShows);
+        // Over the dimmed, blurred board the panel's texts still read at 4.5:1 on their card.
+        foreach (var (name, area) in new[]
+        {
+            ("title", new Region(70, 314, 470, 370)), ("hint", new Region(70, 378, 470, 418)),
+            ("watch video", WatchVideo), ("go on", GoOn),
+        })
+        {
+            var (ratio, _) = Contrast.Measure(panel, area);
+            Assert.True(ratio >= Contrast.Required, $"the out-of-bombs panel's {name} reads at {ratio:0.00}:1");
+        }
         run.Click(Centre(WatchVideo).X, Centre(WatchVideo).Y);
         var video = run.WaitForShot("ads-04-video", s => VideoShows(s) ?? (RewardEarned(s) ? "the reward came at once" : null));
         var footer = DarkTextContrast(video, new Region(120, 888, 420, 912));
