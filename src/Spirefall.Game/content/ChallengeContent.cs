@@ -5,7 +5,7 @@ namespace Spirefall.Game.Content;
 
 /// <summary>
 /// What a challenge adds to the game screen, built only when one was chosen: its two lines under the
-/// HUD band (its name; its level, timer and rows left, or countdown), its end panel, and the menu's
+/// HUD (its name; its level, timer and rows left, or countdown), at the top of the board area, its end panel, and the menu's
 /// Save and Load buttons disabled side by side with the reason in the row under them.
 /// </summary>
 public static class ChallengeContent
@@ -33,6 +33,12 @@ public static class ChallengeContent
     {
         if (choice.Kind == Challenge.Classic) return;
         var canvas = parts.Canvas.Node;
+        // The tower is framed under the challenge's lines, whatever the window's shape.
+        foreach (var layout in parts.Loop.Roots.Select(r => r.GetComponent<ScreenLayout>()).OfType<ScreenLayout>())
+        {
+            layout.Strip = Find(canvas, "ChallengePanel")?.GetComponent<UiRect>();
+            layout.StripSize = new System.Numerics.Vector2(300, 60);
+        }
         DisableSaveAndLoad(canvas);
         BuildEndPanel(canvas);
     }

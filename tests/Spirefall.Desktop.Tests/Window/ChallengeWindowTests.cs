@@ -16,8 +16,10 @@ public sealed class ChallengeWindowTests(XvfbDisplay display)
     private static readonly Region Timed = new(45, 656, 265, 710);
     private static readonly Region Daily = new(275, 656, 495, 710);
     private static readonly Region TitleLanguage = new(400, 28, 512, 66);
-    private static readonly Region HudName = new(125, 209, 415, 233);
-    private static readonly Region HudGoal = new(125, 234, 415, 262);
+    // The challenge's lines stand at the top of the board area, under the ring map (at 540 x 960 its top is 282 px down).
+    private static readonly Region HudPanel = new(120, 282, 420, 342);
+    private static readonly Region HudName = new(125, 286, 415, 310);
+    private static readonly Region HudGoal = new(125, 311, 415, 339);
     private static readonly Region Reason = new(70, 356, 470, 410);
     private static readonly Region DailyStatus = new(40, 210, 500, 242);
     private static readonly Region DailyMonth = new(180, 254, 360, 290);
@@ -35,7 +37,7 @@ public sealed class ChallengeWindowTests(XvfbDisplay display)
     }
 
     private static string? HudShows(Screenshot s) =>
-        PlayTests.PlayingShows(s) ?? (s.Share((r, g, b) => r < 20 && g < 25 && b < 40, new Region(120, 206, 420, 266)) < 0.5
+        PlayTests.PlayingShows(s) ?? (s.Share((r, g, b) => r < 20 && g < 25 && b < 40, HudPanel) < 0.5
             ? "no challenge panel under the HUD band" : null);
 
     private static string? CalendarShows(Screenshot s) =>
