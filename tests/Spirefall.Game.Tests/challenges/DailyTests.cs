@@ -41,7 +41,7 @@ public class DailyTests
     }
 
     /// <summary>The names of the first pieces of a daily run, each dropped fast three columns on from the last.</summary>
-    private static List<string> Pieces(ChallengeRun run, int count)
+    private static List<string> Pieces(ChallengeRun run, int count, bool pausing = false)
     {
         var names = new List<string>();
         run.Host.Events.PieceSpawned += e =>
@@ -56,6 +56,12 @@ public class DailyTests
             var piece = CJHR.This.Now!;
             // Rotations and pauses use no draw of the dispenser's.
             CJHR.This.RotateObj();
+            if (pausing)
+            {
+                run.OpenMenu();
+                run.Host.RunFor(0.5);
+                run.Resume();
+            }
             CJHR.This.xia();
             Assert.True(run.Host.RunUntil(() => piece.Owner.Layer == BoardLayers.Landed, 10));
         }
@@ -66,7 +72,7 @@ public class DailyTests
     public void Two_players_on_one_date_get_the_same_pieces_whatever_else_draws_and_the_next_day_differs()
     {
         var first = Pieces(new ChallengeRun(Challenge.Daily, random: new SeededRandom(1)), 12);
-        var second = Pieces(new ChallengeRun(Challenge.Daily, random: new SeededRandom(977)), 12);
+        var second = Pieces(new ChallengeRun(Challenge.Daily, random: new SeededRandom(977)), 12, pausing: true);
         var nextDay = Pieces(new ChallengeRun(Challenge.Daily, ChallengeRun.Christmas.AddDays(1), new SeededRandom(1)), 12);
         Assert.Equal(first, second);
         Assert.NotEqual(first, nextDay);
