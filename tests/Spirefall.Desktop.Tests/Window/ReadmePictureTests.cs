@@ -94,7 +94,7 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
         Assert.True(sinking.Find(Looks.ButtonGreen, new Region(90, 560, 450, 640)).Count < 200, "the card came up at once");
         Assert.True(sinking.Find(Coloured, TowerBody).Count > 15000, "the board is not in view as the game ends");
         Assert.True(run.WaitForLine(l => l.Contains(" GameOverCard ", StringComparison.Ordinal)), "the card never rose");
-        var over = run.WaitForShot("readme-09-game-over", s => s.Find(Looks.ButtonGreen, new Region(90, 560, 450, 640)).Count > 2000 ? null : "no play-again button");
+        var over = run.WaitForShot("readme-09-game-over", s => s.Find(Looks.ButtonGreen, new Region(80, 760, 290, 820)).Count > 2000 ? null : "no play-again button");
         Assert.True(over.Find(Coloured, new Region(110, 690, 430, 860)).Count > 2000, "the board is not in view under the game-over panel");
 
         ReadmeScreenshots.Publish("readme-06-warning", "warning");
