@@ -39,7 +39,8 @@ public static class ScoreCharts
                     ClearColours[Math.Min(p.Rows, GameRecord.ClearSizes) - 1]));
         }
         chart.Lines.Add(score);
-        chart.FitFromZero(minSpanX: 10, minSpanY: 10);
+        // The time axis is the game's own length, which its end label shows.
+        chart.FitFromZero(minSpanX: 1, minSpanY: 10);
     }
 
     /// <summary>The scores of the last <see cref="LastGames"/> of <paramref name="games"/> (oldest first) at 1, 2, 3 ..., and their moving average over <see cref="AverageOf"/>.</summary>

@@ -144,6 +144,8 @@ public class GameTallyTests
         Assert.Equal(0, line[0].Y);
         Assert.Equal(140, line[^1].Y);
         Assert.True(line[^1].X >= mark.At.X);
+        // The time axis ends where the game did (a second at least: this game was played while paused, as the tests' pieces are).
+        Assert.Equal(Math.Max(line[^1].X, 1), chart.XMax);
     }
 
     [Fact]
