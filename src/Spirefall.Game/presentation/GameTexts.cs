@@ -61,7 +61,6 @@ public static class GameTexts
     public static readonly Caption Next = new("下一个", "Next");
 
     // The challenges: the title's buttons, the HUD's words, the end panel and the daily calendar.
-    public static readonly Caption Challenges = new("挑战", "Challenges");
     public static readonly Caption Marathon = new("马拉松", "Marathon");
     public static readonly Caption Sprint = new("冲刺40行", "Sprint 40");
     public static readonly Caption Timed = new("限时3分钟", "Timed 3:00");
