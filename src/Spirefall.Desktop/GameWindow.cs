@@ -30,12 +30,18 @@ public sealed class GameWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "Spirefall";
 
+    /// <summary>The smallest window: below it the HUD's text would drop under 11 pixels or its panels meet.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 480;
+
     private static readonly SColor NoCameraBackground = new(0.05f, 0.06f, 0.12f, 1f);
 
     private readonly LaunchOptions _options;
     private readonly FontBook _fonts;
     private readonly SceneRenderer _scene;
     private readonly SkyPainter _sky = new();
+    private readonly FrostedBackdrop _frost = new();
+    private readonly LayoutReport? _layoutReport = LayoutReport.FromEnvironment();
     private readonly UiPainter _ui;
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
@@ -96,9 +102,9 @@ public sealed class GameWindow : IDisposable
             FirstScreen = screen,
         });
         _loop = run.Loop;
+        _loop.Services.FolderOpener = new SystemFolderOpener();
         _adClock = adClock!;
         if (_keeper != null) _keeper.Loop = _loop;
-        _loop.Services.FolderOpener = new SystemFolderOpener();
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
@@ -147,7 +153,7 @@ public sealed class GameWindow : IDisposable
             log.Write("the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -200,7 +206,7 @@ public sealed class GameWindow : IDisposable
                 if (shown) _pointer.Read(_loop.Ui, height);
                 _controls.Read(_loop.Commands);
                 focused = FollowFocus(focused);
-                _pacer.Follow(focused);
+                _pacer.Follow(focused, _snapshot.Frosted);
                 _placement.Update();
                 for (var i = 0; i < steps; i++)
                 {
@@ -290,10 +296,26 @@ public sealed class GameWindow : IDisposable
         var loop = Drawn;
         _snapshot.Collect(loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        _sky.Draw(background, loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, loop.Now);
-        _scene.Draw(_snapshot, loop.Now);
+        var skyTurn = loop.Sky?.GetFloat("_Rotation") ?? 0f;
+        if (_snapshot.Frosted)
+        {
+            // Under a frosted panel the board is drawn small and stretched back: blurred, and cheap.
+            var (w, h) = _frost.Begin(width, height);
+            _sky.Draw(background, skyTurn, w, h, loop.Now);
+            _scene.Draw(_snapshot, loop.Now);
+            _frost.End(width, height);
+        }
+        else
+        {
+            _sky.Draw(background, skyTurn, width, height, loop.Now);
+            _scene.Draw(_snapshot, loop.Now);
+        }
         _ui.Draw(_snapshot, loop.Ui);
-        if (_session?.Played is null) return;
+        if (_session?.Played is null)
+        {
+            _layoutReport?.After(_snapshot, loop.Ui, width, height, _log);
+            return;
+        }
         _overSnapshot.Collect(_session.Controls);
         _ui.Draw(_overSnapshot, _session.Controls.Ui);
     }
@@ -305,5 +327,6 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _sky.Dispose();
+        _frost.Dispose();
     }
 }

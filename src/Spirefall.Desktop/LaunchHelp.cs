@@ -33,6 +33,8 @@ public static class LaunchHelp
           SPIREFALL_MSAA=0 or 1         multisampling off or on; unset, it is off on software GL
           SPIREFALL_DEBUG_LOG=1         the developers' on-screen log, and the log on the terminal
           SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells
+          SPIREFALL_SMALL_MAP=1         the ring map small, for players who play from the tower
+          SPIREFALL_LAYOUT_REPORT=1     log where every widget is drawn (for the window tests)
           SPIREFALL_FILE_KEY=KEY        the key of the saved files: 32 lowercase letters a-z
           SPIREFALL_ADS_OFFLINE=1       the stand-in ad network never loads, as with no network
           SPIREFALL_ADS_LOAD_SECONDS=S, SPIREFALL_ADS_REWARD_SECONDS=S, SPIREFALL_ADS_BANNER_SECONDS=S

@@ -72,7 +72,7 @@ public sealed record LaunchOptions
             // An index past the screen list would open an empty world with nothing to press.
             if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen is Screens.Title or Screens.Game or Screens.Records)
                 options = options with { Screen = screen };
-            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index ({Screens.Title} to {Screens.Records}); opening the title screen");
+            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index ({Screens.Title}, {Screens.Game} or {Screens.Records}); opening the title screen");
         }
         var seedText = environment(SeedVariable);
         if (!string.IsNullOrWhiteSpace(seedText))

@@ -65,6 +65,8 @@ public sealed class ReplayRecorder : IInputTap
             Bombs = StoredValues.Read(StoredValues.BombsPath(app), _key),
             Save = StoredValues.Read(StoredValues.SavePath(app), _key),
             Started = _now(),
+            Challenge = Challenges.ChallengeChoice.Of(loop).Kind,
+            Day = Challenges.ChallengeChoice.Of(loop).Kind == Challenges.Challenge.Daily ? Challenges.ChallengeChoice.Of(loop).Day : null,
         };
         _events.Clear();
         _step = 0;

@@ -39,11 +39,20 @@ public sealed class ReplayRun : IDisposable
         File.WriteAllText(Path.Combine(folder, "prefs.txt"),
             $"{YuYanHr.PreferenceKey}={start.Language}\n{SoundToggle.PreferenceKey}={(start.Muted ? 1 : 0)}\n");
         var host = HeadlessHost.Start(Screens.Game, new SeededRandom(start.Seed, start.Drawn), folder, keepSoundLog: false,
-            (clock, services) => start.Ads is { } settings ? new StandInAdNetwork(settings, clock, services) : null);
+            (clock, services) => start.Ads is { } settings ? new StandInAdNetwork(settings, clock, services) : null,
+            loop => ChooseChallenge(loop, start));
         host.FrameTime = FixedStepClock.Step;
         var player = new ReplayPlayer(replay);
         host.Loop.InputTap = player;
         return new ReplayRun(host, player, folder);
+    }
+
+    // The recorded challenge is chosen before the game screen is built, as the title chose it.
+    private static void ChooseChallenge(FrameLoop loop, ReplayStart start)
+    {
+        var choice = Challenges.ChallengeChoice.Of(loop);
+        if (start.Day is { } day) choice.ChooseDaily(day);
+        else choice.Choose(start.Challenge);
     }
 
     /// <summary>One step, unless the recording is over; false when there was none to play.</summary>

@@ -4,8 +4,8 @@ namespace Spirefall.Game.Replay;
 
 /// <summary>
 /// What a recorded game read from outside when its screen was built: where its random draws stood,
-/// the language and sound preferences, the ad network's settings and the three stored values (best
-/// score, bomb stock, saved board). With these and the inputs the game plays again the same.
+/// the language and sound preferences, the ad network's settings, the three stored values (best
+/// score, bomb stock, saved board) and the challenge chosen, if any. With these and the inputs the game plays again the same.
 /// </summary>
 public sealed record ReplayStart
 {
@@ -21,4 +21,8 @@ public sealed record ReplayStart
     public StoredValue Bombs { get; init; } = StoredValue.Absent;
     public StoredValue Save { get; init; } = StoredValue.Absent;
     public DateTimeOffset Started { get; init; }
+
+    /// <summary>The challenge the game was, with the daily tower's date; the classic game unless the title chose one.</summary>
+    public Challenges.Challenge Challenge { get; init; } = Challenges.Challenge.Classic;
+    public DateOnly? Day { get; init; }
 }

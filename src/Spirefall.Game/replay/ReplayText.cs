@@ -37,6 +37,9 @@ public static class ReplayText
         Line(b, $"best {Value(s.Best)}");
         Line(b, $"bombs {Value(s.Bombs)}");
         Line(b, $"save {Value(s.Save)}");
+        // Only a challenge's game has this line, so a classic game's replay reads as it always did.
+        if (s.Challenge != Challenges.Challenge.Classic)
+            Line(b, s.Day is { } day ? $"challenge {s.Challenge} {day.ToString("yyyy-MM-dd", Invariant)}" : $"challenge {s.Challenge}");
         Line(b, $"game-start {replay.GameStartStep}");
         Line(b, $"record {(replay.Record ? 1 : 0)}");
         Line(b, $"events {replay.Events.Count}");
@@ -131,6 +134,7 @@ public static class ReplayText
             var best = Stored(Keyed("best", -1));
             var bombs = Stored(Keyed("bombs", -1));
             var save = Stored(Keyed("save", -1));
+            var (challenge, day) = ChallengeLine();
             var gameStart = Int(Keyed("game-start", 1)[0], 0, ReplayRules.MaxSteps);
             var record = Int(Keyed("record", 1)[0], 0, 1) == 1;
             var count = Int(Keyed("events", 1)[0], 0, ReplayRules.MaxBytes / 8);
@@ -155,7 +159,20 @@ public static class ReplayText
             return new ReplayData
             {
                 Rules = rules,
-                Start = new ReplayStart { Seed = seed, Drawn = drawn, Started = started, Language = language, Muted = muted, Ads = ads, Best = best, Bombs = bombs, Save = save },
+                Start = new ReplayStart
+                {
+                    Seed = seed,
+                    Drawn = drawn,
+                    Started = started,
+                    Language = language,
+                    Muted = muted,
+                    Ads = ads,
+                    Best = best,
+                    Bombs = bombs,
+                    Save = save,
+                    Challenge = challenge,
+                    Day = day,
+                },
                 GameStartStep = gameStart,
                 Events = events,
                 EndStep = endStep,
@@ -189,6 +206,20 @@ public static class ReplayText
             _lineNumber++;
             if (line.Length > 64 * 1024) throw new FormatException($"line {_lineNumber} is far too long");
             return line;
+        }
+
+        /// <summary>The optional "challenge" line: its kind and, for the daily tower, its date.</summary>
+        private (Challenges.Challenge, DateOnly?) ChallengeLine()
+        {
+            if (!text.AsSpan(_at).StartsWith("challenge ", StringComparison.Ordinal)) return (Challenges.Challenge.Classic, null);
+            var v = Keyed("challenge", -1);
+            if (v.Length is < 1 or > 2 || !Enum.TryParse<Challenges.Challenge>(v[0], ignoreCase: false, out var kind) ||
+                !Enum.IsDefined(kind) || kind == Challenges.Challenge.Classic || int.TryParse(v[0], out _))
+                throw Bad("a challenge");
+            if ((kind == Challenges.Challenge.Daily) != (v.Length == 2)) throw Bad("the daily tower's date, and no other's");
+            if (v.Length == 1) return (kind, null);
+            if (!DateOnly.TryParseExact(v[1], "yyyy-MM-dd", Invariant, DateTimeStyles.None, out var day)) throw Bad("a date");
+            return (kind, day);
         }
 
         private string[] Keyed(string key, int values)

@@ -13,8 +13,7 @@ namespace Spirefall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class RecordsWindowTests(XvfbDisplay display)
 {
-    // Play again and Watch (the replay of the game just ended) share the card's foot.
-    private static readonly Region PlayAgain = new(90, 762, 280, 818);
+    private static readonly Region PlayAgain = new(80, 762, 290, 818);
     private static readonly Region WatchGame = new(325, 765, 455, 815);
     private static readonly Region RecordsButton = new(18, 886, 168, 942);
     private static readonly Region OpenFolder = new(180, 886, 390, 942);
