@@ -186,7 +186,7 @@ public sealed class ContrastTests(XvfbDisplay display)
     }
 
     /// <summary>The title's letters and the plate round them.</summary>
-    private static readonly Region TitleText = new(60, 78, 480, 162);
+    private static readonly Region TitleText = new(100, 130, 440, 220);
 
     private static void SwitchLanguage(DesktopRun run)
     {
