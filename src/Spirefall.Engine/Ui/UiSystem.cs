@@ -87,13 +87,14 @@ public sealed class UiSystem
         for (var i = 0; i < node.ChildCount; i++) FindTop(node.GetChild(i).Owner, canvas, ref top);
     }
 
-    internal void ProcessInput()
+    internal void ProcessInput(IInputTap? tap = null)
     {
         if (_pressTarget != null && _pressTarget.IsRemoved) _pressTarget = null;
         while (_events.Count > 0)
         {
             var (kind, pos) = _events.Dequeue();
             PointerPosition = pos;
+            tap?.PointerTaken(kind, pos);
             switch (kind)
             {
                 case PointerEventKind.Down: Down(pos); break;

@@ -151,8 +151,11 @@ public static class HudContent
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
         var summary = GameSummaryContent.Build(card.Node, GameSummaryContent.Top);
-        UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), GameTexts.PlayAgain,
+        UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, -85, 34, 220, 70), GameTexts.PlayAgain,
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
+        // Watching the game just played leaves it: the window shows its replay, then the title.
+        UiBuild.Button("WatchGame", card.Node, r => r.At(0.5f, 0, 120, 34, 150, 70), GameTexts.WatchGame,
+            () => canvas.Owner.Loop.LoadScreen(Screens.Replays), 30, Palette.ButtonBlue);
         panel.AddComponent<UigameEnd>(g => g.text = message);
         ScreenCommands.Panel(panel, PlayState.GameOver);
         panel.SetActive(false);

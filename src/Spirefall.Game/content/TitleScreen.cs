@@ -36,8 +36,10 @@ public static class TitleScreen
         title.Backdrop = TitleOutline.Dark;
         title.Owner.AddComponent<TitleOutline>(o => o.Title = title);
         UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), GameTexts.Subtitle, 26, Palette.SoftText);
-        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), GameTexts.Start,
+        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 386, 300, 80), GameTexts.Start,
             () => { }, 36, Palette.ButtonGreen);
+        UiBuild.Button("ReplaysButton", canvas.Node, r => r.At(0, 1, 18, -18, 132, 56), GameTexts.Replays,
+            () => loop.LoadScreen(Screens.Replays), 26, Palette.ButtonGrey);
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
         UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), GameTexts.Controls, 18,
@@ -50,7 +52,13 @@ public static class TitleScreen
         UiBuild.Button("RecordsButton", canvas.Node, r => r.At(0, 0, 18, 18, 150, 56), GameTexts.Records,
             () => loop.LoadScreen(Screens.Records), 24, Palette.ButtonBlue);
         var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
-        start.Click += main.StarGame;
+        // Start plays the classic game, whatever was chosen before.
+        start.Click += () =>
+        {
+            Challenges.ChallengeChoice.Of(loop).Choose(Challenges.Challenge.Classic);
+            main.StarGame();
+        };
+        TitleChallenges.Build(loop, canvas.Node, main);
         ScreenCommands.Title(canvas, start);
     }
 

@@ -38,6 +38,13 @@ public sealed class ScreenLayout : Component
     private float _gameOverFull;
     public float Tilt = 12f;
 
+    /// <summary>
+    /// A strip at the top of the board area kept for a challenge's lines (none in the classic game):
+    /// it is placed there, centred, and the tower is framed in what is left under it.
+    /// </summary>
+    public UiRect? Strip;
+    public Vector2 StripSize;
+
     private Vector2 _laidOutFor;
     private bool _smallMap;
 
@@ -77,6 +84,13 @@ public sealed class ScreenLayout : Component
         if (canvas == _laidOutFor) return;
         _laidOutFor = canvas;
         var p = HudLayout.Arrange(canvas, ui.Scale, _smallMap);
+        if (Strip != null)
+        {
+            var b = p.Board;
+            var top = b.Y + b.Height;
+            Place(Strip, new Rect(b.X + (b.Width - StripSize.X) / 2, top - StripSize.Y, StripSize.X, StripSize.Y));
+            p = p with { Board = new Rect(b.X, b.Y, b.Width, b.Height - StripSize.Y - HudLayout.Margin) };
+        }
         Placement = p;
         Place(Score, p.Score);
         Place(Next, p.Next);

@@ -7,7 +7,7 @@ namespace Spirefall.Desktop.Tests.Window;
 public static class GameLayout
 {
     /// <summary>Title: anchored bottom-centre, 250 up, 300 x 80.</summary>
-    public static readonly Region StartButton = new(120, 630, 420, 710);
+    public static readonly Region StartButton = new(120, 494, 420, 574);
 
     /// <summary>Menu: a 460 x 860 card in the middle, its first row 92 under its top, 360 x 62, a row every 70.</summary>
     public static readonly Region Resume = new(90, 142, 450, 204);

@@ -104,8 +104,8 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
         ReadmeScreenshots.Publish("readme-09-game-over", "game-over");
     }
 
-    /// <summary>The game-over card's button, at the foot of the card with the game's summary.</summary>
-    private static readonly Region PlayAgain = new(90, 745, 450, 835);
+    /// <summary>The game-over card's play-again button, at the foot of the card with the game's summary, left of Watch.</summary>
+    private static readonly Region PlayAgain = new(80, 760, 290, 820);
 
     /// <summary>A pixel tinted by the warning's red: red well over green and blue.</summary>
     private static bool Reddened(int r, int g, int b) => r > 50 && r > 1.5 * g && r > 1.3 * b;
