@@ -2,6 +2,7 @@ using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Logging;
 using Spirefall.Engine;
 using Spirefall.Game.Content;
+using Spirefall.Game.Replay;
 
 namespace Spirefall.Desktop;
 
@@ -28,6 +29,8 @@ public static class Program
             Console.Out.Write(LaunchHelp.Text(DataFolder.GameFolder()));
             return 0;
         }
+        // Checked headless: no window, no audio, no log file, and the player's files untouched.
+        if (options.VerifyReplay is { } replay) return ReplayVerifier.VerifyFile(replay, Console.Out, Console.Error);
         // The effects render while the log opens and the window opens; the first screen takes them.
         SynthesisedClips.RenderSoon();
         using var benchFolder = Bench.BenchFolder.For(options.Bench);
