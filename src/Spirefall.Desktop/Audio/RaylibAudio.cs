@@ -152,9 +152,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         var starts = mixer.StartDelays;
         if (Gaps.Count == 0) return "audio: the device never asked for sound";
-        return string.Create(CultureInfo.InvariantCulture,
-            $"audio: {starts.Count} starts reached the mixer after median {starts.AtMs(0.5):0.0} ms, p99 {starts.AtMs(0.99):0.0}, most {starts.LargestMs:0.0}; " +
-            $"the device asked {Gaps.Count + 1} times for {_fewestFrames} to {_mostFrames} frames, every {Gaps.AtMs(0.5):0.0} ms (median; p99 {Gaps.AtMs(0.99):0.0}, longest {Gaps.LargestMs:0.0})");
+        var c = CultureInfo.InvariantCulture;
+        var waited = starts.Count == 0
+            ? "no sound was started"
+            : string.Create(c, $"{starts.Count} starts reached the mixer after median {starts.AtMs(0.5):0.0} ms, p99 {starts.AtMs(0.99):0.0}, most {starts.LargestMs:0.0}");
+        return string.Create(c,
+            $"audio: {waited}; the device asked {Gaps.Count + 1} times for {_fewestFrames} to {_mostFrames} frames, every {Gaps.AtMs(0.5):0.0} ms (median; p99 {Gaps.AtMs(0.99):0.0}, longest {Gaps.LargestMs:0.0})");
     }
 
     // raylib's audio thread: the next frames of every voice, straight into the stream's buffer.
