@@ -13,6 +13,7 @@ using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
+using Spirefall.Game.Records;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop;
@@ -44,6 +45,7 @@ public sealed class GameWindow : IDisposable
     private readonly PlayerControls _controls = new();
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
+    private readonly GameRun _run;
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
@@ -75,6 +77,7 @@ public sealed class GameWindow : IDisposable
             Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
             FirstScreen = screen,
         });
+        _run = run;
         _loop = run.Loop;
         _loop.Services.FolderOpener = new SystemFolderOpener();
         _driver?.Start(_loop);
@@ -189,6 +192,8 @@ public sealed class GameWindow : IDisposable
         if (_driver != null) foreach (var line in _driver.Report()) _log.Write(line);
         _placement.Save();
         _log.Write(_loop.Services.QuitRequested ? "quit from the game" : "window closed");
+        // However the run ended: a game kept just before is still being written, a preference may wait for its lock.
+        _run.End(RecordWriter.LastWait);
         _log.Write(_stats.Summary());
     }
 
