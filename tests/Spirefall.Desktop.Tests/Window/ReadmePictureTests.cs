@@ -24,7 +24,8 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
         run.WaitForWindow();
         run.WaitForShot("readme-01-menu", PlayTests.MenuShows);
         run.Click(Centre(LoadButton).X, Centre(LoadButton).Y);
-        Thread.Sleep(1800);
+        // The menu stays up while the load waits and builds: play resumes on the loaded tower.
+        run.WaitForLoad();
         run.Click(Centre(Resume).X, Centre(Resume).Y);
         var bar = Looks.Cell(Screenshot.Hsv(0x4f, 0xd3, 0xe6).Hue);
         var tall = run.WaitForShot("readme-02-tall-tower", s => PlayingShows(s)
