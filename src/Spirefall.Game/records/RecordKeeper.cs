@@ -22,8 +22,8 @@ public sealed class RecordKeeper : Component
     /// <summary>Where the records are kept; the run's game folder unless given.</summary>
     public RecordBook? Book;
 
-    /// <summary>How a game goes into a book, on the writer's thread: the book's own keeping unless a test stands in for a slow disk.</summary>
-    public Func<RecordBook, GameRecord, int> Store = static (book, game) => book.Keep(game);
+    /// <summary>How a game goes into a book (false: not among the best games), on the writer's thread: the book's own keeping unless a test stands in for a slow disk.</summary>
+    public Func<RecordBook, GameRecord, bool, int> Store = static (book, game, best) => book.Keep(game, best);
 
     /// <summary>The last game that ended, and its place among the best games once kept (0 first, -1 when it is not one or not yet kept).</summary>
     public GameRecord? Last { get; private set; }
@@ -58,10 +58,12 @@ public sealed class RecordKeeper : Component
         events.RaiseGameEnded(new(record, line));
         var folder = Book.Folder;
         var store = Store;
+        // A challenge's game keeps its best in its own table; read here, on the frame thread.
+        var best = !ChallengeHR.This.Exists();
         var place = -1;
         _writer.Post(log =>
         {
-            place = store(new RecordBook(folder, log), record);
+            place = store(new RecordBook(folder, log), record, best);
             log.Write(place >= 0
                 ? $"game kept in the records: score {record.Score}, place {place + 1} of the best games"
                 : $"game kept in the records: score {record.Score}");

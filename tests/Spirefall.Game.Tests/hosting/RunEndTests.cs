@@ -19,11 +19,11 @@ public class RunEndTests
     {
         var run = new BoardRun { AutoSpawn = false };
         var keeper = run.Host.FindObject("Records")!.GetComponent<RecordKeeper>()!;
-        keeper.Store = (book, game) =>
+        keeper.Store = (book, game, best) =>
         {
             // A slow disk: the run ends before this write could have.
             Thread.Sleep(300);
-            return book.Keep(game);
+            return book.Keep(game, best);
         };
         GameTallyTests.Cases["a four-row clear: an upright bar into a shaft"].Play(run);
         GameTallyTests.EndGame(run);
@@ -41,7 +41,7 @@ public class RunEndTests
         var run = new BoardRun { AutoSpawn = false };
         var keeper = run.Host.FindObject("Records")!.GetComponent<RecordKeeper>()!;
         using var stuck = new ManualResetEventSlim();
-        keeper.Store = (book, game) =>
+        keeper.Store = (book, game, best) =>
         {
             stuck.Wait(Patience);
             return -1;

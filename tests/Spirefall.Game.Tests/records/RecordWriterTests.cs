@@ -27,12 +27,12 @@ public class RecordWriterTests
         var frameThread = Environment.CurrentManagedThreadId;
         var storedOn = 0;
         using var disk = new ManualResetEventSlim();
-        keeper.Store = (b, game) =>
+        keeper.Store = (b, game, best) =>
         {
             storedOn = Environment.CurrentManagedThreadId;
             // A slow disk; the frame thread is not kept waiting for it, so a store there shows as written at once.
             if (storedOn != frameThread) disk.Wait(Patience);
-            return b.Keep(game);
+            return b.Keep(game, best);
         };
         GameTallyTests.Cases["a four-row clear: an upright bar into a shaft"].Play(run);
         GameTallyTests.EndGame(run);
