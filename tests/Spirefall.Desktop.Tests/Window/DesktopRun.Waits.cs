@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Spirefall.Game;
 
 namespace Spirefall.Desktop.Tests.Window;
@@ -11,6 +12,18 @@ public sealed partial class DesktopRun
     /// </summary>
     public void WaitForLoad() =>
         Assert.True(WaitForLine(l => l is GameTexts.LoadOkZh or GameTexts.LoadOkEn), "the saved board was not loaded; output:\n" + Output);
+
+    /// <summary>Waits until <paramref name="condition"/> holds, at most <paramref name="wait"/> (or until the program ends); true if it does.</summary>
+    public bool WaitUntil(Func<bool> condition, TimeSpan wait)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > wait || _process.HasExited) return condition();
+            Thread.Sleep(25);
+        }
+        return true;
+    }
 
     /// <summary>
     /// Turns the sound off with M and waits until the window has followed it (it logs "audio: muted"):

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Spirefall.Engine;
 using Spirefall.Game.Records;
@@ -44,7 +43,7 @@ public sealed class QuitAfterGameOverTests(XvfbDisplay display)
             for (var i = 0; i < 60 && !Ended(); i++)
             {
                 run.Key("Down");
-                SpinUntil(Ended, TimeSpan.FromMilliseconds(400));
+                run.WaitUntil(Ended, TimeSpan.FromMilliseconds(400));
             }
             Assert.True(Ended(), "the game did not end; output:\n" + run.Output);
             Assert.False(File.Exists(history), "the history was written without its lock");
@@ -64,16 +63,5 @@ public sealed class QuitAfterGameOverTests(XvfbDisplay display)
     {
         try { return File.Exists(path) ? File.ReadAllText(path) : ""; }
         catch (IOException) { return ""; }
-    }
-
-    private static bool SpinUntil(Func<bool> condition, TimeSpan wait)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > wait) return false;
-            Thread.Sleep(25);
-        }
-        return true;
     }
 }
