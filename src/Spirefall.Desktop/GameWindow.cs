@@ -48,6 +48,7 @@ public sealed class GameWindow : IDisposable
     private readonly FramePacer _pacer;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute = new();
+    private readonly RenderFeatures _features;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
     // locals would be a new object every frame.
     private readonly Action _drawFrame;
@@ -70,6 +71,9 @@ public sealed class GameWindow : IDisposable
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
         _driver = BenchDrivers.For(options, multisampled);
+        _features = _driver?.Features ?? new RenderFeatures();
+        _scene.Features = _features;
+        _ui.Features = _features;
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null);
         var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
         // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
@@ -140,7 +144,7 @@ public sealed class GameWindow : IDisposable
             _pacer.Follow(focused);
             _placement.Update();
             _driver?.BeforeStep(_loop);
-            _loop.Step((float)frameTime);
+            if (_features.Draws(RenderFeature.Step)) _loop.Step((float)frameTime);
             _audio.Update();
             _mute.Follow(_loop.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
@@ -196,9 +200,10 @@ public sealed class GameWindow : IDisposable
     {
         _snapshot.Collect(_loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
+        if (_features.Draws(RenderFeature.Sky)) _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
+        else Raylib.ClearBackground(RaylibColor.From(background));
         _scene.Draw(_snapshot, _loop.Now);
-        _ui.Draw(_snapshot, _loop.Ui);
+        if (_features.Draws(RenderFeature.Hud)) _ui.Draw(_snapshot, _loop.Ui);
     }
 
     public void Dispose()

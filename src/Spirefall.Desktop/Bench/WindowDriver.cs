@@ -10,6 +10,9 @@ namespace Spirefall.Desktop.Bench;
 /// </summary>
 public abstract class WindowDriver
 {
+    /// <summary>The parts of the frame this driver leaves out; nothing unless it says otherwise.</summary>
+    public RenderFeatures Features { get; } = new();
+
     /// <summary>Before the engine steps; the frame's input has been read.</summary>
     public virtual void BeforeStep(FrameLoop loop) { }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Spirefall.Desktop.Bench;
 using Spirefall.Engine;
 using SCamera = Spirefall.Engine.Camera;
 using SColor = Spirefall.Engine.Color;
@@ -49,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool Reference { get; set; }
 
+    /// <summary>What the render bench leaves out; everything is drawn otherwise.</summary>
+    public RenderFeatures Features { get; set; } = new();
+
     /// <summary>Meshes the last frame left out because the core hid them.</summary>
     public int HiddenByCore { get; private set; }
 
@@ -79,15 +83,15 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullFront);
             if (Reference) Rlgl.DisableBackfaceCulling();
             DrawSolids(snapshot, sceneCamera.Node.Position, camera.Position);
-            DrawSeeThrough();
+            if (Features.Draws(RenderFeature.Shadow)) DrawSeeThrough();
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
-            DrawBombGlows(pulse);
+            if (Features.Draws(RenderFeature.Glows)) DrawBombGlows(pulse);
             // Billboards are built facing the camera in raylib's own space: no mirror, usual winding.
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             if (Reference) Rlgl.DisableBackfaceCulling();
-            _particles.Draw(snapshot.Emitters, camera);
+            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera);
         }
         finally
         {
@@ -136,8 +140,9 @@ public sealed class SceneRenderer : IDisposable
                 HiddenByCore++;
                 continue;
             }
+            if (!Features.Draws(RenderFeature.Backside) && BenchCuts.BeyondAxis(centre, sceneEye)) continue;
             var model = Matrix4x4.Transpose(world * SceneSpace.Mirror);
-            var look = LookOf(mesh);
+            var look = Features.Draws(RenderFeature.Looks) ? LookOf(mesh) : LitShader.PlainLook;
             var mark = look == LitShader.CellLook ? CellMarks.Of(mesh) : 0;
             if (_meshes.CanInstance && !Reference) _batches.Add(mesh, look, mark, color, model, Vector3.DistanceSquared(centre, sceneEye));
             else

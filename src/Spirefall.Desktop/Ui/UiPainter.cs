@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Engine;
 using Rectangle = Raylib_cs.Rectangle;
@@ -39,6 +40,9 @@ public sealed class UiPainter
 
     public UiPainter(FontBook fonts) => _fonts = fonts;
 
+    /// <summary>What the render bench leaves out; everything is drawn otherwise.</summary>
+    public RenderFeatures Features { get; set; } = new();
+
     public void Draw(SceneSnapshot snapshot, UiSystem ui)
     {
         var height = ui.ScreenSize.Y;
@@ -53,8 +57,8 @@ public sealed class UiPainter
                 case SImage image: DrawImage(image, rect, scale); break;
                 case Button button: DrawButton(button, rect, scale); break;
                 case Slider slider: DrawSlider(slider, rect, scale); break;
-                case TextLabel label: DrawLabel(label, rect, scale); break;
-                case CellGrid grid: CellGridPainter.Draw(grid, rect, scale); break;
+                case TextLabel label when Features.Draws(RenderFeature.Text): DrawLabel(label, rect, scale); break;
+                case CellGrid grid when Features.Draws(RenderFeature.Map): CellGridPainter.Draw(grid, rect, scale); break;
             }
         }
     }
