@@ -36,6 +36,7 @@ Xvfb "$display" -screen 0 600x1000x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
 sleep 1
+kill -0 "$xvfb" 2>/dev/null || { echo "Xvfb could not start on $display (taken?); set SPIREFALL_BENCH_DISPLAY" >&2; exit 1; }
 # No sound card for either: an empty libasound sends raylib's audio to its real-time null device.
 mkdir -p "$work/noalsa" && : > "$work/noalsa/libasound.so.2"
 run_env=(env DISPLAY="$display" LD_LIBRARY_PATH="$work/noalsa")

@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeMeshes _meshes;
     private readonly InstanceBatches _batches = new();
     private readonly CoreOccluder _core = new();
+    private readonly ViewFrustum _view = new();
     private static readonly Func<MeshRenderer, bool> Opaque = static m => IsOpaque(m);
     private readonly ParticlePainter _particles = new();
     private readonly List<(MeshRenderer mesh, float distance)> _seeThrough = new();
@@ -75,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = CameraFor(sceneCamera);
         var pulse = 0.5f + 0.5f * MathF.Sin((float)(time * BombPulseHz * 2 * Math.PI));
         SetLight(snapshot.Light, camera.Position, pulse);
+        _view.Set(camera, Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 0f);
 
         Raylib.BeginMode3D(camera);
         try
@@ -91,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             if (Reference) Rlgl.DisableBackfaceCulling();
-            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera);
+            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera, Reference ? null : _core, Reference ? null : _view);
         }
         finally
         {
@@ -140,6 +142,7 @@ public sealed class SceneRenderer : IDisposable
                 HiddenByCore++;
                 continue;
             }
+            if (!Reference && _view.Excludes(SceneSpace.Point(centre), radius)) continue;
             if (!Features.Draws(RenderFeature.Backside) && BenchCuts.BeyondAxis(centre, sceneEye)) continue;
             var model = Matrix4x4.Transpose(world * SceneSpace.Mirror);
             var look = Features.Draws(RenderFeature.Looks) ? LookOf(mesh) : LitShader.PlainLook;
