@@ -14,11 +14,13 @@ using Spirefall.RenderBaseline;
 var inv = CultureInfo.InvariantCulture;
 var cells = 294;
 var frames = 1500;
+var fps = 0;
 var msaa = Environment.GetEnvironmentVariable("SPIREFALL_MSAA") != "0";
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--cells") cells = int.Parse(args[i + 1], inv);
     else if (args[i] == "--frames") frames = int.Parse(args[i + 1], inv);
+    else if (args[i] == "--fps") fps = int.Parse(args[i + 1], inv);
 }
 
 var tower = GameTower.Load(cells);
@@ -55,7 +57,8 @@ if (msaa) flags |= ConfigFlags.Msaa4xHint;
 Raylib.SetConfigFlags(flags);
 Raylib.InitWindow(540, 960, "raylib baseline");
 Raylib.InitAudioDevice();
-Raylib.SetTargetFPS(0);
+// --fps 60 holds the game's cap, to compare what the two cost the machine at the same rate.
+Raylib.SetTargetFPS(fps);
 var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
 unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform"); }
 var light = Mirror(Vector3.Normalize(tower.LightForward));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
@@ -119,6 +120,8 @@ public sealed class GameWindow : IDisposable
 
     private void RunFrames()
     {
+        // A blocking full collection mid-game is a visible hitch; background ones are not.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var lastPresent = clock.Elapsed.TotalMilliseconds;

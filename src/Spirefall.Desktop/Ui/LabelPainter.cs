@@ -156,12 +156,18 @@ public sealed class LabelPainter
     {
         if (!_pictures.TryGetValue(label, out var picture)) _pictures[label] = picture = new Picture();
         if (picture.Text == label.Text && picture.Size == size && picture.Width == width && picture.Painted) return picture;
-        picture.Text = label.Text;
+        LayOut(picture, label.Text, font, size, width);
+        return picture;
+    }
+
+    // Apart from PictureOf so that the measuring closure is made only when a label is laid out again.
+    private static void LayOut(Picture picture, string text, Font font, float size, float width)
+    {
+        picture.Text = text;
         picture.Size = size;
         picture.Width = width;
-        picture.Lines = TextLayout.Lines(label.Text, width, s => Raylib.MeasureTextEx(font, s, size, 0).X);
+        picture.Lines = TextLayout.Lines(text, width, s => Raylib.MeasureTextEx(font, s, size, 0).X);
         picture.LineWidths = picture.Lines.Select(s => Raylib.MeasureTextEx(font, s, size, 0).X).ToArray();
         picture.Painted = false;
-        return picture;
     }
 }
