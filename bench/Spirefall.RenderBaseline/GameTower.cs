@@ -7,7 +7,7 @@ namespace Spirefall.RenderBaseline;
 
 /// <summary>
 /// The bench's tower as the game itself builds it, headless: the game screen is opened, the
-/// bench's board of N cells is loaded the way the window's bench loads it, and the shown cells'
+/// bench's board of N cells is loaded by the same still board the window's bench uses, and the shown cells'
 /// world matrices and colours and the screen's camera are read off the scene. Nothing here is a
 /// copy of a number in the game's content.
 /// </summary>
@@ -25,10 +25,9 @@ public sealed class GameTower
     public static GameTower Load(int cells)
     {
         var host = HeadlessHost.Start(Screens.Game, keepSoundLog: false);
-        host.RunUntil(() => BenchBoard.Ready, 10);
-        BenchBoard.Load(BenchTower.Make(cells));
-        host.StepFrames(2);
-        host.RunUntil(() => !BenchBoard.Loading, 10);
+        // The board the window's bench draws, loaded the way that bench loads it.
+        var board = StillBoard.Add(host.Loop, cells);
+        host.RunUntil(() => board.IsReady, 30);
         host.StepFrames(2);
         var camera = host.Find<Camera>(includeHidden: false).First(c => c.Owner.Name == "Main Camera");
         var sun = host.Find<Light>(includeHidden: false).FirstOrDefault();

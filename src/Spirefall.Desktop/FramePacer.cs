@@ -9,7 +9,7 @@ namespace Spirefall.Desktop;
 /// for measuring. While it is unfocused or minimised the game is paused and nobody sees the
 /// frames, so it rests at 10 a second: enough to notice the focus coming back and keep audio fed.
 /// </summary>
-public sealed class FramePacer(bool uncapped, bool neverRest)
+public sealed class FramePacer(bool uncapped, bool neverRest, ILogSink log)
 {
     public const int DisplayRate = 60;
     public const int RestingRate = 10;
@@ -23,7 +23,7 @@ public sealed class FramePacer(bool uncapped, bool neverRest)
     {
         var rate = !lookedAt && !neverRest ? RestingRate : uncapped ? 0 : DisplayRate;
         if (rate == _rate) return;
-        if (_rate >= 0) Platform.Log(rate == RestingRate ? "window not looked at: resting at 10 frames a second" : "window looked at again: full frame rate");
+        if (_rate >= 0) log.Write(rate == RestingRate ? "window not looked at: resting at 10 frames a second" : "window looked at again: full frame rate");
         _rate = rate;
         Raylib.SetTargetFPS(rate);
     }

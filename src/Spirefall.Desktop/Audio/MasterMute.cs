@@ -4,7 +4,7 @@ using Spirefall.Engine;
 namespace Spirefall.Desktop.Audio;
 
 /// <summary>The audio device follows the scene's master mute: its master volume is 0 while muted, 1 otherwise.</summary>
-public sealed class MasterMute
+public sealed class MasterMute(ILogSink log)
 {
     private bool? _applied;
 
@@ -14,6 +14,6 @@ public sealed class MasterMute
         if (_applied == mix.Muted) return;
         Raylib.SetMasterVolume(mix.Muted ? 0f : 1f);
         _applied = mix.Muted;
-        Platform.Log(mix.Muted ? "audio: muted" : "audio: sound on");
+        log.Write(mix.Muted ? "audio: muted" : "audio: sound on");
     }
 }

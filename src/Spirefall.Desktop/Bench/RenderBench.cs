@@ -47,7 +47,7 @@ public sealed class RenderBench : WindowDriver
         for (var i = 0; i < _byPart.Length; i++) _byPart[i] = new List<double>(_frames);
     }
 
-    public override void BeforeStep(FrameLoop loop) => _scene.BeforeStep();
+    public override void Start(FrameLoop loop) => _scene.Start(loop);
 
     public override bool Presented(FrameSample sample)
     {

@@ -69,13 +69,15 @@ public sealed class ParticlePainter : IDisposable
         _right = Raylib.GetShaderLocation(_shader, "cameraRight");
         _up = Raylib.GetShaderLocation(_shader, "cameraUp");
         unsafe { _instanced = Raylib.IsShaderValid(_shader) && _shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0 && _right >= 0; }
-        if (!_instanced) Platform.Log("particle shader did not compile; drawing particles one at a time");
         // A unit square lying in x and z: the shader reads its x as across the view and its z as up.
         _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, _dot);
     }
+
+    /// <summary>False when the billboard shader did not build: particles are then drawn one at a time.</summary>
+    public bool IsInstanced => _instanced;
 
     /// <summary>Particles drawn in the last frame.</summary>
     public int Drawn { get; private set; }

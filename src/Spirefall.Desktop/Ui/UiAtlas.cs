@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Spirefall.Engine;
 using Color = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
@@ -73,9 +72,11 @@ public sealed class UiAtlas : IDisposable
         _atlas = Raylib.LoadRenderTexture(size, size);
         Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point);
         _unpremultiply = Raylib.LoadShaderFromMemory(VertexSource, UnpremultiplySource);
-        if (!Raylib.IsShaderValid(_unpremultiply)) Platform.Log("UI atlas shader did not compile; soft edges of text may look darker");
         Reset();
     }
+
+    /// <summary>False when the copying shader did not build: soft edges of pictures then come out a little dark.</summary>
+    public bool CopiesExactly => Raylib.IsShaderValid(_unpremultiply);
 
     /// <summary>Goes up by one whenever the atlas is emptied: slots of an older generation hold nothing.</summary>
     public int Generation { get; private set; }

@@ -35,6 +35,9 @@ public sealed class UiPainter : IDisposable
         _grids = new GridPictures(_atlas);
     }
 
+    /// <summary>False when the UI atlas cannot copy its pictures exactly (its shader did not build).</summary>
+    public bool CopiesExactly => _atlas.CopiesExactly;
+
     /// <summary>What the render bench leaves out; everything is drawn otherwise.</summary>
     public RenderFeatures Features { get; set; } = new();
 

@@ -32,7 +32,7 @@ public static class HudContent
         var log = UiBuild.Label("DebugLog", canvas, r => r.At(0, 0, 8, 90, 360, 120), "", 14,
             new Color(1, 1, 1, 0.5f), TextAlign.Left);
         log.Owner.SetActive(Environment.GetEnvironmentVariable("SPIREFALL_DEBUG_LOG") == "1");
-        new SceneObject("SystemHR").AddComponent<SystemHR>(s => s.text = log);
+        new SceneObject("SystemHR", canvas.Owner.Loop).AddComponent<SystemHR>(s => s.text = log);
     }
 
     private static SceneObject BuildInPlayButtons(Node canvas)

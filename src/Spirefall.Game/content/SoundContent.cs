@@ -1,4 +1,5 @@
 using Spirefall.Engine;
+using Spirefall.Game.Content.Audio;
 
 namespace Spirefall.Game.Content;
 
@@ -9,21 +10,29 @@ namespace Spirefall.Game.Content;
 public static class SoundContent
 {
     /// <summary>The music's volume until the player moves the slider; the slider should start here too.</summary>
-    public const float MusicVolume = 0.5f;
+    public const float MusicVolume = SoundLevels.Music;
 
     public static void Build(GameScreenParts parts)
     {
-        var sound = new SceneObject("Sound");
-        var effects = FrameLoop.Current.Resources.LoadAllClips(AudioResources.EffectsFolder);
-        if (parts.MusicVolume is null) Platform.Log("no music volume slider; the music keeps its volume");
+        var sound = new SceneObject("Sound", parts.Loop);
+        var services = parts.Loop.Services;
+        var effects = parts.Loop.Resources.LoadAllClips(AudioResources.EffectsFolder);
+        if (parts.MusicVolume is null) services.Log("no music volume slider; the music keeps its volume");
 
         // The fall tick comes twice a second all game long, so it sits well under the rest.
-        var rotate = Source(sound, "ObjRotate", Effect(effects, AudioResources.RotateClip), 0.7f);
-        var towerTurn = Source(sound, "ListRotate", Effect(effects, AudioResources.TowerTurnClip), 0.6f);
-        var drop = Source(sound, "objDown", Effect(effects, AudioResources.DropClip), 0.8f);
-        var tick = Source(sound, "didi", Effect(effects, AudioResources.FallTickClip), 0.5f);
-        var blast = Source(sound, "Bobm", Effect(effects, AudioResources.ExplosionClip), 0.9f);
+        var rotate = Source(sound, "ObjRotate", Effect(services, effects, AudioResources.RotateClip), SoundLevels.Rotate);
+        var towerTurn = Source(sound, "ListRotate", Effect(services, effects, AudioResources.TowerTurnClip), SoundLevels.TowerTurn);
+        var drop = Source(sound, "objDown", Effect(services, effects, AudioResources.DropClip), SoundLevels.Drop);
+        var tick = Source(sound, "didi", Effect(services, effects, AudioResources.FallTickClip), SoundLevels.FallTick);
+        var blast = Source(sound, "Bobm", Effect(services, effects, AudioResources.ExplosionClip), SoundLevels.Explosion);
         var music = Source(sound, "Bgm", null, MusicVolume);
+        var press = Source(sound, "Press", Effect(services, effects, AudioResources.PressClip), SoundLevels.Press);
+        var sting = Source(sound, "GameOverSting", Effect(services, effects, AudioResources.GameOverClip), SoundLevels.GameOver);
+        sound.AddComponent<UiSounds>(u =>
+        {
+            u.Press = press;
+            u.Sting = sting;
+        });
 
         sound.AddComponent<YinXiaoHR>(y =>
         {
@@ -47,11 +56,11 @@ public static class SoundContent
         });
     }
 
-    private static SoundClip? Effect(SoundClip[] effects, string name)
+    private static SoundClip? Effect(RunServices services, SoundClip[] effects, string name)
     {
         foreach (var clip in effects)
             if (string.Equals(clip.Name, name, StringComparison.Ordinal)) return clip;
-        Platform.Log($"sound clip {AudioResources.EffectsFolder}/{name} not found; it stays silent");
+        services.Log($"sound clip {AudioResources.EffectsFolder}/{name} not found; it stays silent");
         return null;
     }
 }
