@@ -34,7 +34,7 @@ public sealed class GameTower
         // Landed cells only: a cell is landed once it hangs under the tower, and a falling piece
         // (whose cells are not yet coloured on the first frames) is not part of the board.
         var shown = host.Find<MeshRenderer>(includeHidden: false)
-            .Where(m => m.Style == "cell" && m.Owner.Layer == Spirefall.Game.BoardLayers.Landed && m.Material is { } material && material.MainColor.A >= 0.995f)
+            .Where(m => m.Look == MeshLook.Cell && m.Owner.Layer == Spirefall.Game.BoardLayers.Landed && m.Material is { } material && material.MainColor.A >= 0.995f)
             .Select(m => (m.Node.LocalToWorld, m.Material!.MainColor))
             .ToList();
         return new GameTower

@@ -21,7 +21,6 @@ public sealed class SceneRenderer : IDisposable
     private const float FallbackIntensity = 0.8f;
     private const float Ambient = 0.38f;
     private const float BombPulseHz = 1.3f;
-    private const string ShadowStyle = "shadow";
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly SColor GlowRed = new(1f, 0.18f, 0.06f, 1f);
@@ -118,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private static bool IsOpaque(MeshRenderer mesh) =>
-        mesh.Style == "bomb" || (mesh.Material?.MainColor ?? NoMaterialGrey).A >= 0.995f;
+        mesh.Look == MeshLook.Bomb || (mesh.Material?.MainColor ?? NoMaterialGrey).A >= 0.995f;
 
     private void DrawSolids(SceneSnapshot snapshot, Vector3 sceneEye, Vector3 eye)
     {
@@ -129,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
         var occluding = !Reference && _core.Prepare(snapshot.Meshes, sceneEye, Opaque);
         foreach (var mesh in snapshot.Meshes)
         {
-            if (mesh.Style == "bomb") _bombs.Add(mesh);
+            if (mesh.Look == MeshLook.Bomb) _bombs.Add(mesh);
             var color = mesh.Material?.MainColor ?? NoMaterialGrey;
             if (!IsOpaque(mesh))
             {
@@ -177,7 +176,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (mesh, _) in _seeThrough)
         {
             var colour = mesh.Material?.MainColor ?? NoMaterialGrey;
-            var shadow = mesh.Style == ShadowStyle;
+            var shadow = mesh.Look == MeshLook.Shadow;
             if (Reference)
             {
                 // The plain way: a shadow's far faces culled, the rest drawn with no face culled.
@@ -217,10 +216,11 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
 
-    private static int LookOf(MeshRenderer mesh) => mesh.Style switch
+    private static int LookOf(MeshRenderer mesh) => mesh.Look switch
     {
-        "cell" or ShadowStyle => LitShader.CellLook,
-        "bomb" => LitShader.BombLook,
+        MeshLook.Cell or MeshLook.Shadow => LitShader.CellLook,
+        MeshLook.Bomb => LitShader.BombLook,
+        MeshLook.Plain => LitShader.PlainLook,
         _ => LitShader.PlainLook,
     };
 

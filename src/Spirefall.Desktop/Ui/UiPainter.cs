@@ -13,7 +13,7 @@ namespace Spirefall.Desktop.Ui;
 /// Draws the UI widgets of a snapshot in hierarchy order, each at the rectangle the UI system
 /// resolves for it. The UI system works y up from the bottom-left; raylib draws y down from the top.
 /// </summary>
-public sealed class UiPainter : IDisposable
+public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, float Scale)>
 {
     private const int CornerSegments = 8;
     private const float MaxCornerRadius = 18f;
@@ -59,16 +59,28 @@ public sealed class UiPainter : IDisposable
             var r = ui.ScreenRect(uiRect);
             var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
             if (rect.Width <= 0 || rect.Height <= 0) continue;
-            switch (part)
-            {
-                case SImage image: DrawImage(image, rect, scale); break;
-                case Button button: DrawButton(button, rect, scale); break;
-                case Slider slider: DrawSlider(slider, rect, scale); break;
-                case TextLabel label when Features.Draws(RenderFeature.Text): _labels.Draw(label, rect, scale); break;
-                case CellGrid grid when Features.Draws(RenderFeature.Map): _grids.Draw(grid, rect, scale); break;
-            }
+            part.Accept(this, (rect, scale));
         }
     }
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(SImage image, (Rectangle Rect, float Scale) at) => DrawImage(image, at.Rect, at.Scale);
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(Button button, (Rectangle Rect, float Scale) at) => DrawButton(button, at.Rect, at.Scale);
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(Slider slider, (Rectangle Rect, float Scale) at) => DrawSlider(slider, at.Rect, at.Scale);
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(TextLabel label, (Rectangle Rect, float Scale) at)
+    {
+        if (Features.Draws(RenderFeature.Text)) _labels.Draw(label, at.Rect, at.Scale);
+    }
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(CellGrid grid, (Rectangle Rect, float Scale) at)
+    {
+        if (Features.Draws(RenderFeature.Map)) _grids.Draw(grid, at.Rect, at.Scale);
+    }
+
+    // Takes the pointer only, and is never among the drawn widgets.
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(PointerArea area, (Rectangle Rect, float Scale) at) { }
 
     private static void DrawImage(SImage image, Rectangle rect, float scale)
     {

@@ -60,7 +60,7 @@ public static class BoardContent
         parts.Sun = sun.AddComponent<Light>(l => l.Intensity = 1f);
 
         var sky = new Material("Sky", BoardPalette.Sky);
-        sky.SetFloat("_Rotation", 0);
+        sky.SetFloat(MaterialFloat.Rotation, 0);
         loop.Sky = sky;
     }
 

@@ -13,8 +13,6 @@ public sealed class LandingShadow : Component
     /// <summary>How much of a shadow cube's colour covers what lies behind it.</summary>
     public const float Alpha = 0.3f;
 
-    public const string Look = "shadow";
-
     private readonly List<MeshRenderer> _cubes = new(4);
     private int _shown;
 
@@ -48,7 +46,7 @@ public sealed class LandingShadow : Component
         cube.Node.LocalScale = new System.Numerics.Vector3(BoardGeometry.CubeSide);
         var mesh = cube.AddComponent<MeshRenderer>(m =>
         {
-            m.Style = Look;
+            m.Look = MeshLook.Shadow;
             m.Material = new Material("Shadow", Color.White with { A = Alpha });
         });
         cube.SetActive(false);
