@@ -60,7 +60,7 @@ for n in "${cells[@]}"; do
         "${run_env[@]}" SPIREFALL_HOME="$home" SPIREFALL_MSAA="$msaa" dotnet "$game" --bench-render "$frames" --cells "$n" "${without[@]}" > "$work/game.log" 2>&1
         echo "$n $msaa game:$v $round $(field median "$work/game.log") $(field p99 "$work/game.log") $(field p99.9 "$work/game.log") $l" >> "$results"
         [ "$round" = 1 ] && grep -m1 'render bench:' "$work/game.log" | sed "s/^.*render bench:/  [$v] /"
-        [ "$round" = 1 ] && grep -E 'render bench (load frame|allocated)' "$work/game.log" | sed "s/^.*render bench /  [$v] /"
+        [ "$round" = 1 ] && grep -E "render bench (load frame|allocated|peak)" "$work/game.log" | sed "s/^.*render bench /  [$v] /"
       done
     done
   done

@@ -92,6 +92,8 @@ public sealed class RenderBench : WindowDriver
             ? string.Format(c, "render bench load frame ms: {0:0.00} (the step that built {1} cells)", load, _cells)
             : "render bench load frame ms: the load never ended";
         yield return "render bench allocated: " + _allocations.Describe(_samples.Count);
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+            yield return string.Format(c, "render bench peak working set: {0:0} MB", self.PeakWorkingSet64 / 1048576.0);
         if (_toggled.Length == 0) yield break;
         var on = Median(_byPart[0]);
         yield return string.Format(c, "render bench toggled, everything on: median {0:0.00} ms over {1} frames", on, _byPart[0].Count);
