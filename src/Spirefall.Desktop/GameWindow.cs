@@ -58,7 +58,7 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, bool multisampled, ILogSink log)
+    private GameWindow(LaunchOptions options, bool multisampled, byte[] font, ILogSink log)
     {
         _log = log;
         _options = options;
@@ -78,12 +78,12 @@ public sealed class GameWindow : IDisposable
             FirstScreen = screen,
         });
         _loop = run.Loop;
+        _loop.Services.FolderOpener = new SystemFolderOpener();
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
-        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"), log);
+        _fonts = FontBook.Load(font, GameAssets.FontPath, GameAssets.CharsPath, log);
         _ui = new UiPainter(_fonts);
         if (!_ui.CopiesExactly) log.Write("UI atlas shader did not compile; soft edges of text may look darker");
         _scene = new SceneRenderer(log);
@@ -104,6 +104,17 @@ public sealed class GameWindow : IDisposable
             log.Write("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
+        if (Window.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            log.Write(noDisplay);
+            return 1;
+        }
+        // Without its font the game cannot show its texts: said before a window opens.
+        if (GameAssets.ReadFont(GameAssets.FontPath, out var fontProblem) is not { } font)
+        {
+            log.Write(fontProblem!);
+            return 1;
+        }
         DataFolder.ReportOnce(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -117,7 +128,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, multisampled, log);
+            using var window = new GameWindow(options, multisampled, font, log);
             window.RunFrames();
         }
         finally

@@ -79,6 +79,8 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
         if (Features.Draws(RenderFeature.Map)) _grids.Draw(grid, at.Rect, at.Scale);
     }
 
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(LineChart chart, (Rectangle Rect, float Scale) at) => LineChartPainter.Draw(chart, at.Rect, at.Scale);
+
     // Takes the pointer only, and is never among the drawn widgets.
     void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(PointerArea area, (Rectangle Rect, float Scale) at) { }
 

@@ -8,5 +8,6 @@ public interface IWidgetVisitor<in TArg>
     void Visit(Slider slider, TArg arg);
     void Visit(TextLabel label, TArg arg);
     void Visit(CellGrid grid, TArg arg);
+    void Visit(LineChart chart, TArg arg);
     void Visit(PointerArea area, TArg arg);
 }

@@ -41,6 +41,8 @@ public static class TitleScreen
             Palette.ButtonGrey);
 
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
+        UiBuild.Button("RecordsButton", canvas.Node, r => r.At(0, 0, 18, 18, 150, 56), GameTexts.Records,
+            () => loop.LoadScreen(Screens.Records), 24, Palette.ButtonBlue);
         var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
         ScreenCommands.Title(canvas, start);
