@@ -222,6 +222,7 @@ public sealed class GameWindow : IDisposable
     {
         _snapshot.Collect(_loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
+        if (_features.Draws(RenderFeature.Hud)) _ui.Prepare(_snapshot, _loop.Ui);
         if (_features.Draws(RenderFeature.Sky)) _sky.Draw(background, _loop.Sky?.GetFloat(MaterialFloat.Rotation) ?? 0f, width, height);
         else Raylib.ClearBackground(RaylibColor.From(background));
         _scene.Draw(_snapshot, _loop.Now);

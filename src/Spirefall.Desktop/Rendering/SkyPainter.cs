@@ -14,6 +14,11 @@ namespace Spirefall.Desktop.Rendering;
 public sealed class SkyPainter : IDisposable
 {
     private const float PanoramaWidths = 4f;
+    // The panorama is painted at most this large (the default window's) and stretched beyond: a big window
+    // (or a storm of resizes) would otherwise make a texture of tens of megabytes, or one wider
+    // than the GL allows.
+    private const int MostPanoramaWidth = 2160;
+    private const int MostPanoramaHeight = 1080;
     private readonly Star[] _stars;
     private readonly Cloud[] _clouds;
     private readonly Texture2D _puff;
@@ -53,22 +58,26 @@ public sealed class SkyPainter : IDisposable
     public void Draw(SColor background, float rotationDegrees, int width, int height)
     {
         Raylib.ClearBackground(RaylibColor.From(background));
-        var panoramaWidth = (int)(width * PanoramaWidths);
-        if (_panorama.Id == 0 || _panorama.Texture.Width != panoramaWidth || _panorama.Texture.Height != height || _paintedBackground != background)
-            Paint(background, panoramaWidth, width, height);
-        // Whole pixels, so the stars stay crisp as the sky slides.
+        // Painted at the window's own size when that fits, so each texel is a pixel.
+        var scale = MathF.Min(1f, MathF.Min(MostPanoramaWidth / (width * PanoramaWidths), MostPanoramaHeight / (float)height));
+        var paintWidth = Math.Max(1, (int)(width * scale));
+        var paintHeight = Math.Max(1, (int)(height * scale));
+        var panoramaWidth = (int)(paintWidth * PanoramaWidths);
+        if (_panorama.Id == 0 || _panorama.Texture.Width != panoramaWidth || _panorama.Texture.Height != paintHeight || _paintedBackground != background)
+            Paint(background, panoramaWidth, paintWidth, paintHeight, stretched: scale < 1f);
+        // Whole texels, so the stars stay crisp as the sky slides.
         var shift = MathF.Round(Wrap(rotationDegrees / 360f) * panoramaWidth);
         // A render texture is stored bottom up.
-        var source = new Rectangle(shift, 0, width, -height);
+        var source = new Rectangle(shift, 0, paintWidth, -paintHeight);
         Raylib.DrawTexturePro(_panorama.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
-    private void Paint(SColor background, int panoramaWidth, int width, int height)
+    private void Paint(SColor background, int panoramaWidth, int width, int height, bool stretched)
     {
         Paints++;
         if (_panorama.Id != 0) Raylib.UnloadRenderTexture(_panorama);
         _panorama = Raylib.LoadRenderTexture(panoramaWidth, height);
-        Raylib.SetTextureFilter(_panorama.Texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(_panorama.Texture, stretched ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(_panorama.Texture, TextureWrap.Repeat);
         _paintedBackground = background;
         var top = RaylibColor.Darken(background, 0.45f);

@@ -50,7 +50,8 @@ public sealed class GridPictures
         _stale.Clear();
     }
 
-    public void Draw(CellGrid grid, Rectangle rect, float scale)
+    /// <summary>Draws the grid, painting its picture first if it changed; with <paramref name="show"/> false only paints.</summary>
+    public void Draw(CellGrid grid, Rectangle rect, float scale, bool show = true)
     {
         if (!_pictures.TryGetValue(grid, out var picture)) _pictures[grid] = picture = new Picture();
         picture.LastUsed = _frame;
@@ -58,14 +59,24 @@ public sealed class GridPictures
         // keeps its fraction of a pixel inside the picture and comes out as if drawn on screen.
         var left = MathF.Floor(rect.X);
         var top = MathF.Floor(rect.Y);
-        if (!Shows(picture, grid, rect, scale) || !_atlas.Holds(picture.Slot))
+        var same = Shows(picture, grid, rect, scale);
+        if (!_atlas.Holds(picture.Slot) && _atlas.Crowded)
+        {
+            // No room in the atlas for now: drawn straight.
+            picture.Painted = false;
+            if (show) CellGridPainter.Draw(grid, rect, scale);
+            return;
+        }
+        if (!same || !_atlas.Holds(picture.Slot))
         {
             picture.Painted = true;
             _atlas.BeginPaint((int)MathF.Ceiling(rect.X + rect.Width - left) + 2, (int)MathF.Ceiling(rect.Y + rect.Height - top) + 2);
             CellGridPainter.Draw(grid, rect with { X = rect.X - left, Y = rect.Y - top }, scale);
             _atlas.EndPaint(ref picture.Slot);
         }
-        _atlas.Draw(picture.Slot, left, top);
+        if (!show) return;
+        if (_atlas.Holds(picture.Slot)) _atlas.Draw(picture.Slot, left, top);
+        else CellGridPainter.Draw(grid, rect, scale);
     }
 
     /// <summary>True when the picture shows the grid as it is now; otherwise takes the grid's state in.</summary>

@@ -64,7 +64,12 @@ public sealed class LabelPainter
         _stale.Clear();
     }
 
-    public void Draw(TextLabel label, Rectangle rect, float scale)
+    /// <summary>
+    /// Draws the label, painting its picture first if it changed; with <paramref name="show"/> false
+    /// only paints, so that the painting (a switch of render target, which makes a software GL
+    /// rasterise all that came before) can happen before the frame's scene is drawn.
+    /// </summary>
+    public void Draw(TextLabel label, Rectangle rect, float scale, bool show = true)
     {
         if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
         var size = MathF.Max(6f, label.FontSize * scale);
@@ -72,12 +77,12 @@ public sealed class LabelPainter
         var picture = PictureOf(label, font, size, rect.Width);
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * picture.Lines.Count) / 2 + (lineHeight - size) / 2;
-        if (label.Backdrop.A > 0) DrawPlate(label, picture, rect, y, size, lineHeight);
+        if (show && label.Backdrop.A > 0) DrawPlate(label, picture, rect, y, size, lineHeight);
 
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
         var margin = MathF.Ceiling(outline + size * 0.5f);
-        var left = MathF.Floor(rect.X) - margin;
-        var top = MathF.Floor(y) - margin;
+        var left = MathF.Round(rect.X) - margin;
+        var top = MathF.Round(y) - margin;
         var colour = label.Color with { A = 1f };
         var shadow = label.OutlineColor ?? OutlineColor;
         var moved = picture.AtCount != picture.Lines.Count;
@@ -91,36 +96,54 @@ public sealed class LabelPainter
                 TextAlign.Right => rect.X + rect.Width - picture.LineWidths[i],
                 _ => rect.X + (rect.Width - picture.LineWidths[i]) / 2,
             };
-            // Where the line stands in the picture: the same whole pixels it would take on screen.
-            var at = new Vector2(MathF.Round(x) - left, MathF.Round(y + i * lineHeight) - top);
+            // Where the line stands in the picture, in whole pixels from the label's own corner, so a
+            // label that glides keeps its picture.
+            var at = new Vector2(MathF.Round(x - rect.X) + margin, MathF.Round(i * lineHeight) + margin);
             moved |= picture.At[i] != at;
             picture.At[i] = at;
             right = MathF.Max(right, at.X + picture.LineWidths[i]);
         }
         picture.AtCount = picture.Lines.Count;
         picture.LastUsed = _frame;
-        if (moved || !picture.Painted || !_atlas.Holds(picture.Slot) || picture.Colour != colour || picture.Shadow != shadow || picture.Outline != outline || picture.FontId != font.Texture.Id)
+        var held = _atlas.Holds(picture.Slot);
+        var changed = moved || !picture.Painted || !held || picture.Colour != colour || picture.Shadow != shadow || picture.Outline != outline || picture.FontId != font.Texture.Id;
+        picture.Colour = colour;
+        picture.Shadow = shadow;
+        picture.Outline = outline;
+        picture.FontId = font.Texture.Id;
+        if (!held && _atlas.Crowded)
         {
-            picture.Colour = colour;
-            picture.Shadow = shadow;
-            picture.Outline = outline;
-            picture.FontId = font.Texture.Id;
+            // No room in the atlas for now: drawn straight, as a label once always was.
+            if (show) DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
+            return;
+        }
+        if (changed)
+        {
             picture.Painted = true;
             var bottom = picture.At[picture.Lines.Count - 1].Y + lineHeight + margin;
             Paint(picture, font, size, (int)MathF.Ceiling(right + margin), (int)MathF.Ceiling(bottom));
         }
-        _atlas.Draw(picture.Slot, left, top, label.Color.A);
+        if (!show) return;
+        if (_atlas.Holds(picture.Slot)) _atlas.Draw(picture.Slot, left, top, label.Color.A);
+        else DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
     }
 
     private void Paint(Picture picture, Font font, float size, int width, int height)
     {
-        var outline = picture.Outline;
-        var shadow = RaylibColor.From(picture.Shadow);
-        var colour = RaylibColor.From(picture.Colour);
         _atlas.BeginPaint(width, height);
+        DrawLines(picture, font, size, Vector2.Zero, 1f);
+        _atlas.EndPaint(ref picture.Slot);
+    }
+
+    /// <summary>The lines with their outline, with the picture's corner at <paramref name="origin"/>.</summary>
+    private static void DrawLines(Picture picture, Font font, float size, Vector2 origin, float alpha)
+    {
+        var outline = picture.Outline;
+        var shadow = RaylibColor.From(picture.Shadow, alpha);
+        var colour = RaylibColor.From(picture.Colour, alpha);
         for (var i = 0; i < picture.Lines.Count; i++)
         {
-            var at = picture.At[i];
+            var at = origin + picture.At[i];
             var line = picture.Lines[i];
             if (outline > 0)
             {
@@ -131,7 +154,6 @@ public sealed class LabelPainter
             }
             Raylib.DrawTextEx(font, line, at, size, 0, colour);
         }
-        _atlas.EndPaint(ref picture.Slot);
     }
 
     /// <summary>The label's plate: a rounded box around the lines as laid out, with room round the letters.</summary>

@@ -65,6 +65,11 @@ public sealed class UiAtlas : IDisposable
     private int _paintHeight;
     private bool _painting;
     private bool _inUse;
+    private long _frame;
+    private long _resetFrame = -CrowdedFrames;
+    // After the atlas was emptied, it is not emptied again for this many frames: pictures that do
+    // not fit meanwhile are drawn straight, so a UI too big for it cannot repaint it every frame.
+    private const int CrowdedFrames = 120;
 
     public UiAtlas(int size = 1024)
     {
@@ -85,6 +90,12 @@ public sealed class UiAtlas : IDisposable
     public long Paints { get; private set; }
 
     public bool Holds(AtlasSlot slot) => slot.Generation == Generation && slot.Width > 0;
+
+    /// <summary>True while a picture that has no slot is to be drawn straight rather than painted.</summary>
+    public bool Crowded => _frame - _resetFrame < CrowdedFrames;
+
+    /// <summary>Once a frame.</summary>
+    public void NextFrame() => _frame++;
 
     /// <summary>From here until <see cref="EndUse"/> raylib's shapes draw from the atlas's white corner.</summary>
     public void BeginUse()
@@ -119,15 +130,23 @@ public sealed class UiAtlas : IDisposable
         _painting = true;
     }
 
-    /// <summary>Ends the painting and copies the picture into <paramref name="slot"/>, placing it anew when it does not fit there.</summary>
-    public void EndPaint(ref AtlasSlot slot)
+    /// <summary>
+    /// Ends the painting and copies the picture into <paramref name="slot"/>, placing it anew when it
+    /// does not fit there; false (and an empty slot) when the atlas has no room for it now.
+    /// </summary>
+    public bool EndPaint(ref AtlasSlot slot)
     {
-        if (!_painting) return;
+        if (!_painting) return false;
         _painting = false;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Paints++;
         if (!Holds(slot) || slot.Width < _paintWidth || slot.Height < _paintHeight) slot = Place(_paintWidth, _paintHeight);
+        if (slot.Width == 0)
+        {
+            if (_inUse) BeginUse();
+            return false;
+        }
         slot = slot with { Width = _paintWidth, Height = _paintHeight };
 
         Raylib.BeginTextureMode(_atlas);
@@ -143,6 +162,7 @@ public sealed class UiAtlas : IDisposable
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         if (_inUse) BeginUse();
+        return true;
     }
 
     /// <summary>The picture in <paramref name="slot"/> with its top left at (x, y), faded by alpha (0..1).</summary>
@@ -164,10 +184,12 @@ public sealed class UiAtlas : IDisposable
             _shelfX = 0;
             _shelfHeight = 0;
         }
-        if (_shelfY + height > _size - White - Gap)
+        if (_shelfY + height > _size - White - Gap || width > _size)
         {
+            if (Crowded || width > _size || height > _size - White - Gap) return default;
             // Full: start again; every other picture is painted again the next time it is drawn.
             Reset();
+            _resetFrame = _frame;
         }
         var slot = new AtlasSlot(_shelfX, _shelfY, width, height, Generation);
         _shelfX += width + Gap;

@@ -41,12 +41,32 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
     /// <summary>What the render bench leaves out; everything is drawn otherwise.</summary>
     public RenderFeatures Features { get; set; } = new();
 
+    /// <summary>
+    /// Before anything else of the frame is drawn: paints again the pictures of the labels and grids
+    /// that changed, so that the switches of render target this takes come while nothing is waiting
+    /// to be rasterised.
+    /// </summary>
+    public void Prepare(SceneSnapshot snapshot, UiSystem ui)
+    {
+        _atlas.NextFrame();
+        _labels.BeginFrame();
+        _grids.BeginFrame();
+        var height = ui.ScreenSize.Y;
+        var scale = ui.Scale;
+        foreach (var (uiRect, part) in snapshot.Widgets)
+        {
+            var r = ui.ScreenRect(uiRect);
+            var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            if (rect.Width <= 0 || rect.Height <= 0) continue;
+            if (part is TextLabel label && Features.Draws(RenderFeature.Text)) _labels.Draw(label, rect, scale, show: false);
+            else if (part is CellGrid grid && Features.Draws(RenderFeature.Map)) _grids.Draw(grid, rect, scale, show: false);
+        }
+    }
+
     public void Draw(SceneSnapshot snapshot, UiSystem ui)
     {
         var height = ui.ScreenSize.Y;
         var scale = ui.Scale;
-        _labels.BeginFrame();
-        _grids.BeginFrame();
         _atlas.BeginUse();
         try { DrawWidgets(snapshot, ui, height, scale); }
         finally { _atlas.EndUse(); }
