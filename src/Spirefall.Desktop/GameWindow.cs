@@ -7,6 +7,7 @@ using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
+using Spirefall.Desktop.Replay;
 using Spirefall.Desktop.Showcase;
 using Spirefall.Desktop.Ui;
 using Spirefall.Desktop.Window;
@@ -14,13 +15,14 @@ using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
+using Spirefall.Game.Replay;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop;
 
 /// <summary>
-/// The program's window and its frame: read input, step the engine with the real frame time, draw
-/// the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
+/// The program's window and its frame: read input, step the engine by as many fixed game steps as
+/// the time since the last frame holds (<see cref="FixedStepClock"/>), draw the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
 /// the window opens and released before it closes, as raylib requires.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -29,15 +31,18 @@ public sealed class GameWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "Spirefall";
 
-    // After a stall (a dragged window, a breakpoint) the game jumps at most this far in one frame.
-    private const double LongestFrame = 1.0 / 3.0;
-    private const double FirstFrame = 1.0 / 60.0;
+    /// <summary>The smallest window: below it the HUD's text would drop under 11 pixels or its panels meet.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 480;
+
     private static readonly SColor NoCameraBackground = new(0.05f, 0.06f, 0.12f, 1f);
 
     private readonly LaunchOptions _options;
     private readonly FontBook _fonts;
     private readonly SceneRenderer _scene;
     private readonly SkyPainter _sky = new();
+    private readonly FrostedBackdrop _frost = new();
+    private readonly LayoutReport? _layoutReport = LayoutReport.FromEnvironment();
     private readonly UiPainter _ui;
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
@@ -49,6 +54,13 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
     private readonly FramePacer _pacer;
+    private readonly FixedStepClock _clock = new();
+    private readonly AdClock _adClock;
+    private readonly ReplayRecorder? _recorder;
+    private readonly ReplayKeeper? _keeper;
+    private readonly SceneSnapshot _overSnapshot = new();
+    private readonly ReplayStore _replays = ReplayStore.InGameFolder(DataFolder.GameFolder());
+    private ReplaySession? _session;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute;
     private readonly RenderFeatures _features;
@@ -58,27 +70,42 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, bool multisampled, byte[] font, ILogSink log)
+    private GameWindow(LaunchOptions options, bool multisampled, byte[] font, ILogSink log, ReplayData? watched)
     {
         _log = log;
         _options = options;
         _audio = RaylibAudio.Open(log);
         _driver = BenchDrivers.For(options, multisampled);
         var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
+        // Every game played is recorded; a measuring run or the showcase is no game.
+        if (options.Bench is null && !options.Showcase)
+        {
+            _recorder = new ReplayRecorder();
+            _keeper = new ReplayKeeper(_recorder, _replays);
+        }
+        AdClock? adClock = null;
         // The program's one run: its services (log, random draws, files, preferences, ads, this audio) and its first screen.
         var run = GameRun.Start(new GameRunOptions
         {
             Log = log,
-            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            // Always seeded, so a replay can start its game's draws where this run's stood.
+            Random = new SeededRandom(options.Seed ?? System.Random.Shared.Next()),
             DataFolder = DataFolder.GameFolder(),
-            // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
-            Ads = loop => StandInAdNetwork.StartRealTime(loop.Services),
+            // No ad SDK on a desktop: the stand-in plays its pretend ads on game time, as UI over the
+            // screens, so that what it answers comes at the same step when a recording is played again.
+            Ads = loop =>
+            {
+                adClock = new AdClock(() => loop.Now);
+                return new StandInAdNetwork(StandInAdSettings.FromEnvironment(log), adClock, loop.Services);
+            },
+            InputTap = _recorder,
             Audio = _audio,
             Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
             FirstScreen = screen,
         });
         _loop = run.Loop;
         _loop.Services.FolderOpener = new SystemFolderOpener();
+        _adClock = adClock!;
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
@@ -93,6 +120,7 @@ public sealed class GameWindow : IDisposable
         _ui.Features = _features;
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
+        if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
     }
 
     public static int Run(LaunchOptions options, ILogSink log)
@@ -116,6 +144,13 @@ public sealed class GameWindow : IDisposable
             return 1;
         }
         DataFolder.ReportOnce(log);
+        ReplayData? watched = null;
+        if (options.ReplayFile is { } file && !ReplayFiles.TryLoad(file, out watched, out var problem))
+        {
+            Console.Error.WriteLine($"spirefall: the replay {file} cannot be played: {problem}");
+            log.Write($"the replay {LogText.Quote(file)} cannot be played: {problem}");
+            return 2;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, log, out var multisampled))
@@ -123,12 +158,12 @@ public sealed class GameWindow : IDisposable
             log.Write("the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, multisampled, font, log);
+            using var window = new GameWindow(options, multisampled, font, log, watched);
             window.RunFrames();
         }
         finally
@@ -143,6 +178,7 @@ public sealed class GameWindow : IDisposable
         // A blocking full collection mid-game is a visible hitch; background ones are not.
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var clock = Stopwatch.StartNew();
+        // The first frame draws what one step built; from then on the measured time decides.
         var last = clock.Elapsed.TotalSeconds;
         var lastPresent = clock.Elapsed.TotalMilliseconds;
         var first = true;
@@ -152,23 +188,44 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !_loop.Services.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var frameTime = first ? FirstFrame : Math.Min(now - last, LongestFrame);
+            var steps = first ? 1 : _clock.StepsFor(now - last);
             var frameMs = (now - last) * 1000;
             last = now;
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var shown = width > 0 && height > 0;
-            if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
             var updateStart = clock.Elapsed.TotalMilliseconds;
-            if (shown) _pointer.Read(_loop.Ui, height);
-            _controls.Read(_loop.Commands);
-            focused = FollowFocus(focused);
-            _pacer.Follow(focused);
-            _placement.Update();
-            if (_features.Draws(RenderFeature.Step)) _loop.Step((float)frameTime);
+            if (_session is { } session)
+            {
+                // Among the replays the window's input works the list or the playback bar; a replay takes only its recorded inputs.
+                if (shown) _pointer.Read(session.Controls.Ui, height);
+                _controls.Read(session.Controls.Commands);
+                _pacer.Follow(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+                _placement.Update();
+                session.Frame(first ? FixedStepClock.StepSeconds : frameMs / 1000, new Vector2(width, height));
+                if (session.Done) LeaveReplays();
+            }
+            else
+            {
+                var screenBefore = _loop.CurrentScreen;
+                if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
+                if (shown) _pointer.Read(_loop.Ui, height);
+                _controls.Read(_loop.Commands);
+                focused = FollowFocus(focused);
+                _pacer.Follow(focused, _snapshot.Frosted);
+                _placement.Update();
+                for (var i = 0; i < steps; i++)
+                {
+                    if (_features.Draws(RenderFeature.Step)) _loop.Step(FixedStepClock.Step);
+                    // The ad network wakes between steps, as a real network's own thread would.
+                    _adClock.Tick();
+                }
+                _keeper?.Report(_log.Write);
+                if (_loop.CurrentScreen == Screens.Replays) OpenReplays(cameFromGame: screenBefore == Screens.Game);
+            }
             _audio.Update();
-            _mute.Follow(_loop.Mix);
+            _mute.Follow(Drawn.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
@@ -195,6 +252,8 @@ public sealed class GameWindow : IDisposable
             if (_driver?.Presented(sample) == true) break;
         }
         if (_driver != null) foreach (var line in _driver.Report()) _log.Write(line);
+        _recorder?.Stop();
+        _keeper?.Finish(_log.Write);
         _placement.Save();
         _log.Write(_loop.Services.QuitRequested ? "quit from the game" : "window closed");
         _log.Write(_stats.Summary());
@@ -218,23 +277,75 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The loop on screen: the game's, the replay's while one is watched, or the list's.</summary>
+    private FrameLoop Drawn => _session is { } s ? s.Played ?? s.Controls : _loop;
+
+    /// <summary>The game went to its replays screen: the list, or from the game-over panel the game just played.</summary>
+    private void OpenReplays(bool cameFromGame)
+    {
+        // The game's own music stops while a replay plays its own.
+        LoopVoices.Silence(_loop, _audio);
+        _session = cameFromGame && _keeper?.LastEnded is { } last
+            ? ReplaySession.Watch(last, _replays, _audio, _log)
+            : ReplaySession.Browse(_replays, _audio, _log);
+    }
+
+    /// <summary>A watched replay has left the game's managers to its own run: the title is built again, fresh.</summary>
+    private void LeaveReplays()
+    {
+        _session?.Dispose();
+        _session = null;
+        _loop.LoadScreenNow(Screens.Title);
+    }
+
     private void Draw(int width, int height)
     {
-        _snapshot.Collect(_loop);
+        var loop = Drawn;
+        _snapshot.Collect(loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        if (_features.Draws(RenderFeature.Hud)) _ui.Prepare(_snapshot, _loop.Ui);
-        if (_features.Draws(RenderFeature.Sky)) _sky.Draw(background, _loop.Sky?.GetFloat(MaterialFloat.Rotation) ?? 0f, width, height);
+        var skyTurn = loop.Sky?.GetFloat(MaterialFloat.Rotation) ?? 0f;
+        var hud = _features.Draws(RenderFeature.Hud);
+        var sky = _features.Draws(RenderFeature.Sky);
+        // What is painted into textures is painted first, outside any other render target.
+        if (hud) _ui.Prepare(_snapshot, loop.Ui);
+        if (sky) _sky.Prepare(background, width, height);
+        if (_snapshot.Frosted)
+        {
+            // Under a frosted panel the board is drawn small and stretched back: blurred, and cheap.
+            var (w, h) = _frost.Begin(width, height);
+            DrawBackdrop(sky, background, skyTurn, w, h);
+            _scene.Draw(_snapshot, loop.Now);
+            _frost.End(width, height);
+        }
+        else
+        {
+            DrawBackdrop(sky, background, skyTurn, width, height);
+            _scene.Draw(_snapshot, loop.Now);
+        }
+        if (hud) _ui.Draw(_snapshot, loop.Ui);
+        if (_session?.Played is null)
+        {
+            _layoutReport?.After(_snapshot, loop.Ui, width, height, _log);
+            return;
+        }
+        _overSnapshot.Collect(_session.Controls);
+        _ui.Draw(_overSnapshot, _session.Controls.Ui);
+    }
+
+    private void DrawBackdrop(bool sky, SColor background, float skyTurn, int width, int height)
+    {
+        if (sky) _sky.Draw(background, skyTurn, width, height);
         else Raylib.ClearBackground(RaylibColor.From(background));
-        _scene.Draw(_snapshot, _loop.Now);
-        if (_features.Draws(RenderFeature.Hud)) _ui.Draw(_snapshot, _loop.Ui);
     }
 
     public void Dispose()
     {
+        _session?.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
         _sky.Dispose();
         _ui.Dispose();
+        _frost.Dispose();
     }
 }

@@ -30,6 +30,7 @@ public sealed class PlayerControls
         // On the title screen these start the game too, as the start button is the only thing to press.
         new(PlayerCommand.Start, new[] { KeyboardKey.Space }, p => p.A || p.Start),
         new(PlayerCommand.Mute, new[] { KeyboardKey.M }, _ => false),
+        new(PlayerCommand.MapSize, new[] { KeyboardKey.Tab }, _ => false),
     };
 
     private readonly HashSet<KeyboardKey> _pressed = new();

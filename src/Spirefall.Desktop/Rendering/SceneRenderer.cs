@@ -135,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
                 _seeThrough.Add((mesh, Vector3.DistanceSquared(SceneSpace.Point(mesh.Node.Position), eye)));
                 continue;
             }
-            var world = _meshes.InNode(mesh.Shape) * mesh.Node.LocalToWorld;
+            var world = _meshes.InNode(mesh.Shape) * mesh.Node.PictureToWorld;
             var (centre, radius) = CoreOccluder.Bounds(world);
             if (occluding && _core.Hides(mesh, centre, radius))
             {
@@ -203,7 +203,7 @@ public sealed class SceneRenderer : IDisposable
         var halo = Matrix4x4.CreateScale(1.5f + 0.25f * pulse);
         foreach (var bomb in _bombs)
         {
-            var model = SceneSpace.Model(halo, bomb.Node.LocalToWorld);
+            var model = SceneSpace.Model(halo, bomb.Node.PictureToWorld);
             _meshes.Draw(MeshShape.Sphere, model, RaylibColor.From(GlowRed, 0.25f + 0.45f * pulse));
         }
     }
@@ -212,13 +212,17 @@ public sealed class SceneRenderer : IDisposable
     {
         _shader.SetLook(look);
         _shader.SetMark(look == LitShader.CellLook ? CellMarks.Of(mesh) : 0);
-        var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.LocalToWorld);
+        if (look == LitShader.CoreLook && mesh.Material is { } m && m.HasFloat(MaterialFloat.Columns) && m.HasFloat(MaterialFloat.RowHeight))
+            _shader.SetGrid(m.GetFloat(MaterialFloat.Columns), m.GetFloat(MaterialFloat.RowHeight));
+        var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.PictureToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
 
     private static int LookOf(MeshRenderer mesh) => mesh.Look switch
     {
-        MeshLook.Cell or MeshLook.Shadow => LitShader.CellLook,
+        MeshLook.Cell => LitShader.CellLook,
+        MeshLook.Shadow => LitShader.ForecastLook,
+        MeshLook.Core => LitShader.CoreLook,
         MeshLook.Bomb => LitShader.BombLook,
         MeshLook.Plain => LitShader.PlainLook,
         _ => LitShader.PlainLook,

@@ -55,9 +55,12 @@ public sealed class SkyPainter : IDisposable
     /// <summary>Panoramas painted since the window opened: one, and one more per resize.</summary>
     public int Paints { get; private set; }
 
-    public void Draw(SColor background, float rotationDegrees, int width, int height)
+    /// <summary>
+    /// Paints the panorama again when the window's size or the background changed; outside any
+    /// other render target, before the frame's drawing.
+    /// </summary>
+    public void Prepare(SColor background, int width, int height)
     {
-        Raylib.ClearBackground(RaylibColor.From(background));
         // Painted at the window's own size when that fits, so each texel is a pixel.
         var scale = MathF.Min(1f, MathF.Min(MostPanoramaWidth / (width * PanoramaWidths), MostPanoramaHeight / (float)height));
         var paintWidth = Math.Max(1, (int)(width * scale));
@@ -65,10 +68,19 @@ public sealed class SkyPainter : IDisposable
         var panoramaWidth = (int)(paintWidth * PanoramaWidths);
         if (_panorama.Id == 0 || _panorama.Texture.Width != panoramaWidth || _panorama.Texture.Height != paintHeight || _paintedBackground != background)
             Paint(background, panoramaWidth, paintWidth, paintHeight, stretched: scale < 1f);
+    }
+
+    /// <summary>The backdrop filling (0, 0, width, height), turned by the sky's rotation.</summary>
+    public void Draw(SColor background, float rotationDegrees, int width, int height)
+    {
+        Raylib.ClearBackground(RaylibColor.From(background));
+        if (_panorama.Id == 0 || _paintedBackground != background) Prepare(background, width, height);
+        var panoramaWidth = _panorama.Texture.Width;
+        var paintWidth = panoramaWidth / PanoramaWidths;
         // Whole texels, so the stars stay crisp as the sky slides.
         var shift = MathF.Round(Wrap(rotationDegrees / 360f) * panoramaWidth);
         // A render texture is stored bottom up.
-        var source = new Rectangle(shift, 0, paintWidth, -paintHeight);
+        var source = new Rectangle(shift, 0, paintWidth, -_panorama.Texture.Height);
         Raylib.DrawTexturePro(_panorama.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 

@@ -12,5 +12,11 @@ public readonly record struct MaterialFloat(string Name)
     /// <summary>A cell material's colour-blind mark: 1 a dot, 2 a ring, 3 a plus, 4 a cross, 5 two bars.</summary>
     public static readonly MaterialFloat Mark = new("_Mark");
 
+    /// <summary>The core's columns round: where its column guides stand.</summary>
+    public static readonly MaterialFloat Columns = new("_Columns");
+
+    /// <summary>The core's row height: where its row guides stand.</summary>
+    public static readonly MaterialFloat RowHeight = new("_RowHeight");
+
     public override string ToString() => Name;
 }

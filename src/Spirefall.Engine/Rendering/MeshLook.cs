@@ -14,4 +14,7 @@ public enum MeshLook
 
     /// <summary>A landing shadow: a see-through cell showing only its near faces.</summary>
     Shadow,
+
+    /// <summary>The tower's core: the column and row guides drawn on its surface (its material's <see cref="MaterialFloat.Columns"/> and <see cref="MaterialFloat.RowHeight"/>).</summary>
+    Core,
 }

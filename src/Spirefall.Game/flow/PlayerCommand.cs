@@ -28,4 +28,7 @@ public static class PlayerCommand
 
     /// <summary>All sound off, or back on.</summary>
     public const string Mute = "Mute";
+
+    /// <summary>The ring map small, or back to its full size.</summary>
+    public const string MapSize = "MapSize";
 }

@@ -24,11 +24,24 @@ public static class PlayerCommands
             commands.Define(command, c => PlayStates.Of(c.Loop).Run(command),
                 repeats: command is PlayerCommand.TurnLeft or PlayerCommand.TurnRight);
         commands.Define(PlayerCommand.Mute, Mute);
+        commands.Define(PlayerCommand.MapSize, MapSize);
     }
 
     /// <summary>M: all sound off or back on, on any screen and under any panel.</summary>
     public static void Mute(CommandContext c)
     {
         if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
+    }
+
+    /// <summary>Tab: the ring map small for a player who plays from the tower, or back to full size; on the game screen, in play or paused.</summary>
+    public static void MapSize(CommandContext c)
+    {
+        var roots = c.Loop.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<ScreenLayout>() is { } layout && roots[i].ActiveInHierarchy)
+            {
+                layout.SmallMap = !layout.SmallMap;
+                return;
+            }
     }
 }
