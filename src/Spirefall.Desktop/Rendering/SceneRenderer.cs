@@ -165,8 +165,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// See-through meshes far to near. Each shows its far faces and then its near ones over them, as
-    /// glass does, except a landing shadow, which shows only its near faces: its far ones would
-    /// cloud it.
+    /// glass does, except a landing shadow and a glow (looks <see cref="MeshLook.Shadow"/> and <see cref="MeshLook.Glow"/>), which show only
+    /// their near faces.
     /// </summary>
     private void DrawSeeThrough()
     {
@@ -176,7 +176,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (mesh, _) in _seeThrough)
         {
             var colour = mesh.Material?.MainColor ?? NoMaterialGrey;
-            var shadow = mesh.Look == MeshLook.Shadow;
+            // A landing shadow and a glow show only their near faces: their far ones would cloud them.
+            var shadow = mesh.Look is MeshLook.Shadow or MeshLook.Glow;
             if (Reference)
             {
                 // The plain way: a shadow's far faces culled, the rest drawn with no face culled.

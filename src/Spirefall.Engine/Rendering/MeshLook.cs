@@ -17,4 +17,7 @@ public enum MeshLook
 
     /// <summary>The tower's core: the column and row guides drawn on its surface (its material's <see cref="MaterialFloat.Columns"/> and <see cref="MaterialFloat.RowHeight"/>).</summary>
     Core,
+
+    /// <summary>A see-through glow (the spawn zone's warning) drawn lit in its colour, only its near faces.</summary>
+    Glow,
 }
