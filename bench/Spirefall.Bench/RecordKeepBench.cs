@@ -5,10 +5,11 @@ using Spirefall.Game.Records;
 namespace Spirefall.Bench;
 
 /// <summary>
-/// What a game's end costs the frame it ends in: keeping the game in the records (the history, the
-/// lifetime totals and the best games, each read, placed and written whole under its lock, flushed
-/// to the disk before its rename), with a history of <see cref="HistoryGames"/> games already kept.
-/// Measured on the disk (the temporary directory) and in memory (/dev/shm), as the landing is.
+/// What keeping a finished game in the records costs (the history, the lifetime totals and the best
+/// games, each read, placed and written whole under its lock, flushed to the disk before its rename),
+/// with a history of <see cref="HistoryGames"/> games already kept, measured on the disk (the
+/// temporary directory) and in memory (/dev/shm), as the landing is; and what of it the game-over
+/// frame pays now that the record writer does it: handing the game over.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,6 +24,7 @@ public class RecordKeepBench
     private RecordBook _book = null!;
     private string _folder = "";
     private string[] _kept = Array.Empty<string>();
+    private readonly RecordWriter _writer = new();
 
     [GlobalSetup(Target = nameof(KeepOnDisk))]
     public void OnDisk() => Make(Path.GetTempPath());
@@ -30,13 +32,23 @@ public class RecordKeepBench
     [GlobalSetup(Target = nameof(KeepInMemory))]
     public void InMemory() => Make(Directory.Exists(MemoryDisk) ? MemoryDisk : Path.GetTempPath());
 
+    [GlobalSetup(Target = nameof(HandOverOnDisk))]
+    public void HandOverSetup() => Make(Path.GetTempPath());
+
     [GlobalCleanup]
-    public void Forget() => Directory.Delete(_folder, recursive: true);
+    public void Forget()
+    {
+        _writer.WaitIdle(TimeSpan.FromMinutes(1));
+        Directory.Delete(_folder, recursive: true);
+    }
 
     // Every game is kept into the same records: the files as they stood before it.
     [IterationSetup]
     public void Restore()
     {
+        // The last hand-over's write is done before the files are put back.
+        _writer.WaitIdle(TimeSpan.FromMinutes(1));
+        _writer.Deliver(_book.Log);
         var files = new[] { RecordBook.History.PathIn(_folder), RecordBook.BestGames.PathIn(_folder), LifetimeFile.PathIn(_folder) };
         for (var i = 0; i < files.Length; i++) File.WriteAllText(files[i], _kept[i]);
     }
@@ -71,4 +83,14 @@ public class RecordKeepBench
     [Benchmark]
     [InvocationCount(1)]
     public int KeepInMemory() => _book.Keep(Game(HistoryGames + 1));
+
+    /// <summary>The game-over frame's share: the writer's thread writes the game while the frames go on.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public void HandOverOnDisk()
+    {
+        var game = Game(HistoryGames + 1);
+        var folder = _folder;
+        _writer.Post(log => new RecordBook(folder, log).Keep(game));
+    }
 }

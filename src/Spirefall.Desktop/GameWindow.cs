@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
@@ -14,6 +15,7 @@ using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
+using Spirefall.Game.Records;
 using Spirefall.Game.Replay;
 using SColor = Spirefall.Engine.Color;
 
@@ -51,6 +53,7 @@ public sealed class GameWindow : IDisposable
     private readonly PlayerControls _controls = new();
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
+    private readonly GameRun _run;
     private readonly FrameLoop _loop;
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
@@ -64,6 +67,7 @@ public sealed class GameWindow : IDisposable
     private ReplaySession? _session;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute;
+    private readonly RenderFeatures _features;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
     // locals would be a new object every frame.
     private readonly Action _drawFrame;
@@ -80,6 +84,7 @@ public sealed class GameWindow : IDisposable
         _keeper = started.Keeper;
         _replays = started.Replays;
         var adClock = started.AdClock;
+        _run = started.Run;
         _loop = started.Run.Loop;
         _loop.Services.FolderOpener = new SystemFolderOpener();
         _adClock = adClock!;
@@ -90,8 +95,12 @@ public sealed class GameWindow : IDisposable
         _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
         using (fonts) _fonts = FontBook.Load(fonts, log);
         _ui = new UiPainter(_fonts);
+        if (!_ui.CopiesExactly) log.Write("UI atlas shader did not compile; soft edges of text may look darker");
         _scene = new SceneRenderer(log);
         _mute = new MasterMute(log);
+        _features = _driver?.Features ?? new RenderFeatures();
+        _scene.Features = _features;
+        _ui.Features = _features;
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
         if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
@@ -195,6 +204,8 @@ public sealed class GameWindow : IDisposable
 
     private void RunFrames()
     {
+        // A blocking full collection mid-game is a visible hitch; background ones are not.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var clock = Stopwatch.StartNew();
         // The first frame draws what one step built; from then on the measured time decides.
         var last = clock.Elapsed.TotalSeconds;
@@ -235,7 +246,7 @@ public sealed class GameWindow : IDisposable
                 _placement.Update();
                 for (var i = 0; i < steps; i++)
                 {
-                    _loop.Step(FixedStepClock.Step);
+                    if (_features.Draws(RenderFeature.Step)) _loop.Step(FixedStepClock.Step);
                     // The ad network wakes between steps, as a real network's own thread would.
                     _adClock.Tick();
                 }
@@ -274,6 +285,8 @@ public sealed class GameWindow : IDisposable
         _keeper?.Finish(_log.Write);
         _placement.Save();
         _log.Write(_loop.Services.QuitRequested ? "quit from the game" : "window closed");
+        // However the run ended: a game kept just before is still being written, a preference may wait for its lock.
+        _run.End(RecordWriter.LastWait);
         _log.Write(_stats.Summary());
     }
 
@@ -321,21 +334,26 @@ public sealed class GameWindow : IDisposable
         var loop = Drawn;
         _snapshot.Collect(loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        var skyTurn = loop.Sky?.GetFloat("_Rotation") ?? 0f;
+        var skyTurn = loop.Sky?.GetFloat(MaterialFloat.Rotation) ?? 0f;
+        var hud = _features.Draws(RenderFeature.Hud);
+        var sky = _features.Draws(RenderFeature.Sky);
+        // What is painted into textures is painted first, outside any other render target.
+        if (hud) _ui.Prepare(_snapshot, loop.Ui);
+        if (sky) _sky.Prepare(background, width, height);
         if (_snapshot.Frosted)
         {
             // Under a frosted panel the board is drawn small and stretched back: blurred, and cheap.
             var (w, h) = _frost.Begin(width, height);
-            _sky.Draw(background, skyTurn, w, h, loop.Now);
+            DrawBackdrop(sky, background, skyTurn, w, h);
             _scene.Draw(_snapshot, loop.Now);
             _frost.End(width, height);
         }
         else
         {
-            _sky.Draw(background, skyTurn, width, height, loop.Now);
+            DrawBackdrop(sky, background, skyTurn, width, height);
             _scene.Draw(_snapshot, loop.Now);
         }
-        _ui.Draw(_snapshot, loop.Ui);
+        if (hud) _ui.Draw(_snapshot, loop.Ui);
         if (_session?.Played is null)
         {
             _layoutReport?.After(_snapshot, loop.Ui, width, height, _log);
@@ -345,6 +363,12 @@ public sealed class GameWindow : IDisposable
         _ui.Draw(_overSnapshot, _session.Controls.Ui);
     }
 
+    private void DrawBackdrop(bool sky, SColor background, float skyTurn, int width, int height)
+    {
+        if (sky) _sky.Draw(background, skyTurn, width, height);
+        else Raylib.ClearBackground(RaylibColor.From(background));
+    }
+
     public void Dispose()
     {
         _session?.Dispose();
@@ -352,6 +376,7 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _sky.Dispose();
+        _ui.Dispose();
         _frost.Dispose();
     }
 }

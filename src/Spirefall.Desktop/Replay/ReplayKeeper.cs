@@ -9,9 +9,10 @@ namespace Spirefall.Desktop.Replay;
 /// Keeps every game the recorder hands over in the replays folder. The text is made on the frame
 /// thread as the game ends; the write goes to a worker, so no frame waits for the disk. What the
 /// workers have to say waits in a queue for the frame thread's log (not the dispatcher, whose work a
-/// recording counts). A finished game is named by the end the record book kept for it and linked
-/// to its record there, so the records can say which games have a replay. <see cref="Finish"/>
-/// waits for the last writes as the window closes.
+/// recording counts). A finished game is named by the end of the record taken for it and linked to
+/// that record in the record book, so the records can say which games have a replay: the link is
+/// the run's records writer's work, after the game's own record and never beside it. <see cref="Finish"/>
+/// waits for the last replay writes as the window closes; the run's end waits for the links.
 /// </summary>
 public sealed class ReplayKeeper
 {
@@ -37,13 +38,14 @@ public sealed class ReplayKeeper
     {
         LastEnded = replay;
         var text = ReplayText.Write(replay);
-        var kept = replay.Finished && Loop != null && RecordEvents.Of(Loop).Last is { } last && last.Game.Score == replay.Result.Score
+        var kept = replay.Finished && Loop != null && RecordEvents.Of(Loop).LastEnded is { } last && last.Game.Score == replay.Result.Score
             ? last.Game : null;
         // The record book keeps whole seconds; the replay is named by the same second.
         var ended = kept?.Ended ?? DateTimeOffset.Now;
         ended = new DateTimeOffset(ended.Ticks - ended.Ticks % TimeSpan.TicksPerSecond, ended.Offset);
         var name = ReplayStore.NameOf(replay, ended);
         var book = kept != null ? RecordBook.Of(Loop!.Services) : null;
+        var records = kept != null ? RecordWriter.Of(Loop!) : null;
         _writes.RemoveAll(static t => t.IsCompleted);
         _writes.Add(Task.Run(() =>
         {
@@ -51,10 +53,14 @@ public sealed class ReplayKeeper
             {
                 var path = _store.Save(text, name, out var problem);
                 _said.Enqueue(path != null ? $"replay kept: {path}" : $"replay not kept: {problem}");
-                if (path != null && book != null && kept != null)
+                if (path != null && book != null && kept != null && records != null)
                 {
-                    var linked = new RecordBook(book.Folder, new QueuedLog(_said)).LinkReplay(ended, kept.Score, Path.GetFileName(path));
-                    if (!linked) _said.Enqueue("replay not linked to its record: the record book has no game that ended then");
+                    var file = Path.GetFileName(path);
+                    records.Post(log =>
+                    {
+                        if (!new RecordBook(book.Folder, log).LinkReplay(ended, kept.Score, file))
+                            log.Write("replay not linked to its record: the record book has no game that ended then");
+                    });
                 }
             }
             catch (Exception e)
@@ -75,11 +81,5 @@ public sealed class ReplayKeeper
     {
         if (!Task.WaitAll(_writes.ToArray(), LastWrites)) log("a replay was still being written as the window closed");
         Report(log);
-    }
-
-    /// <summary>The record book's lines from a worker wait for the frame thread's log with the keeper's own.</summary>
-    private sealed class QueuedLog(ConcurrentQueue<string> queue) : ILogSink
-    {
-        public void Write(string line) => queue.Enqueue(line);
     }
 }

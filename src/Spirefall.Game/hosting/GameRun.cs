@@ -1,4 +1,6 @@
+using System.Globalization;
 using Spirefall.Engine;
+using Spirefall.Game.Records;
 
 namespace Spirefall.Game.Hosting;
 
@@ -44,5 +46,24 @@ public sealed class GameRun
         try { loop.LoadScreenNow(options.FirstScreen); }
         catch (Exception e) { services.Log($"screen {options.FirstScreen} failed to build: {e.GetType().Name}: {e.Message}"); }
         return new GameRun(loop);
+    }
+
+    /// <summary>
+    /// The run's last duties, however it ends (the window closed, Quit, a signal): the records of a
+    /// game that ended just before are still being written, and are waited for, at most
+    /// <paramref name="wait"/>; a preference change whose lock could not be had gets its last write.
+    /// False when something could not be written (logged).
+    /// </summary>
+    public bool End(TimeSpan wait)
+    {
+        var written = RecordWriter.Of(Loop).Settle(Services.Logger, wait);
+        if (!written)
+            Services.Log(string.Create(CultureInfo.InvariantCulture,
+                $"records: a finished game was still being written after {wait.TotalSeconds:0.#} s as the run ended; it may not be kept"));
+        var preferences = Services.Preferences;
+        preferences.Flush(FileLock.DefaultWait);
+        if (!preferences.Unwritten) return written;
+        Services.Log("preferences: a change could not be written as the run ended; it is lost");
+        return false;
     }
 }

@@ -14,14 +14,18 @@ public sealed partial class HeadlessHost
 
     private readonly AdClock _adClock;
 
-    private HeadlessHost(FrameLoop loop, MemoryLog log, RecordingAudio audio, string dataDir, AdClock adClock)
+    private HeadlessHost(GameRun run, MemoryLog log, RecordingAudio audio, string dataDir, AdClock adClock)
     {
         _adClock = adClock;
-        Loop = loop;
+        Run = run;
+        Loop = run.Loop;
         Log = log;
         Audio = audio;
         DataDir = dataDir;
     }
+
+    /// <summary>The run this host steps; its <see cref="GameRun.End"/> is the window's close.</summary>
+    public GameRun Run { get; }
 
     public FrameLoop Loop { get; }
     public MemoryLog Log { get; }
@@ -77,7 +81,7 @@ public sealed partial class HeadlessHost
             },
             FirstScreen = screen,
         });
-        return new HeadlessHost(run.Loop, log, audio, dataDir, adClock!);
+        return new HeadlessHost(run, log, audio, dataDir, adClock!);
     }
 
     private static string? _lastTemporaryDir;

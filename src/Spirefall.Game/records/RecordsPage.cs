@@ -41,6 +41,8 @@ public sealed class RecordsPage : Component
     protected override void OnFirstRun()
     {
         foreach (var arrow in Arrows) arrow.SetActive(Boards.Count > 1);
+        // A game that ended a moment ago may still be being written: the screen shows it too.
+        RecordWriter.Of(Owner.Loop).Settle(Services.Logger, RecordWriter.LastWait);
         Refresh();
     }
 

@@ -1,6 +1,7 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
+using Spirefall.Game.Records;
 
 namespace Spirefall.Game.Replay;
 
@@ -72,6 +73,8 @@ public sealed class ReplayRun : IDisposable
 
     public void Dispose()
     {
+        // A game that ended just before is still being written to this run's records: the run ends before its folder goes.
+        Host.Run.End(RecordWriter.LastWait);
         try { Directory.Delete(_folder, recursive: true); }
         catch (IOException) { /* left for the temp cleaner */ }
         catch (UnauthorizedAccessException) { }

@@ -11,11 +11,13 @@ public sealed class ProgramRunTests(XvfbDisplay display)
         Skip.If(display.Unavailable != null, display.Unavailable);
         using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["SPIREFALL_SCREEN"] = "1" });
         run.WaitForWindow();
-        Thread.Sleep(1000);
-        var shot = run.Shoot("game-screen");
+        // The game screen opens paused, under its menu.
+        var shot = run.WaitForShot("game-screen", PlayTests.MenuShows);
+        Assert.True(shot.BrightnessSpread() > 1, $"the window looks blank (spread {shot.BrightnessSpread():0.00})");
+        // A line a later step logs reaches the test (the mute's), so a failure logged before it would have too.
+        run.WaitForMutedStep();
 
         Assert.False(run.HasExited, "the program quit on its own; output:\n" + run.Output);
-        Assert.True(shot.BrightnessSpread() > 1, $"the window looks blank (spread {shot.BrightnessSpread():0.00})");
         Assert.DoesNotContain(run.Lines, l => l.Contains(" failed", StringComparison.Ordinal));
     }
 

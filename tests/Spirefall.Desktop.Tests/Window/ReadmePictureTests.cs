@@ -24,7 +24,8 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
         run.WaitForWindow();
         run.WaitForShot("readme-01-menu", PlayTests.MenuShows);
         run.Click(Centre(LoadButton).X, Centre(LoadButton).Y);
-        Thread.Sleep(1800);
+        // The menu stays up while the load waits and builds: play resumes on the loaded tower.
+        run.WaitForLoad();
         run.Click(Centre(Resume).X, Centre(Resume).Y);
         var bar = Looks.Cell(Screenshot.Hsv(0x4f, 0xd3, 0xe6).Hue);
         var tall = run.WaitForShot("readme-02-tall-tower", s => PlayingShows(s)
@@ -66,7 +67,7 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
         run.WaitForWindow();
         run.WaitForShot("readme-05-menu", PlayTests.MenuShows);
         run.Click(Centre(LoadButton).X, Centre(LoadButton).Y);
-        Thread.Sleep(1800);
+        run.WaitForLoad();
         run.Click(Centre(Resume).X, Centre(Resume).Y);
 
         // Fourteen rows: two under the warning's edge. The top of the tower glows red and so do the map's top rows.
@@ -82,12 +83,13 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
 
         // Dropped pieces pile on top until one cannot fall: the game-over panel is up at once, but its card waits.
         var lines = run.Lines.Count;
+        bool Ended() => run.Lines.Skip(lines).Any(l => l.Contains(" UigameEnd ", StringComparison.Ordinal));
         var ended = false;
+        // A press drops the piece in play; the next one comes once it has landed: press again when the end has not come by then.
         for (var i = 0; i < 12 && !ended; i++)
         {
             run.Key("Down");
-            Thread.Sleep(600);
-            ended = run.Lines.Skip(lines).Any(l => l.Contains(" UigameEnd ", StringComparison.Ordinal));
+            ended = run.WaitUntil(Ended, TimeSpan.FromMilliseconds(600));
         }
         Assert.True(ended, "the game did not end; output:\n" + run.Output);
         var sinking = run.Shoot("readme-08-game-over-sinking");

@@ -21,12 +21,14 @@ public sealed class RecordsWindowTests(XvfbDisplay display)
     private static readonly Region Back = new(402, 886, 522, 942);
     private static readonly Region TitleLanguage = new(400, 28, 512, 66);
 
+    private static readonly Region BestPlace = new(110, 527, 430, 551);
+
     private static readonly (string Name, Region Area)[] SummaryTexts =
     {
         ("game-over text", new Region(130, 238, 410, 312)),
         ("summary names", new Region(66, 364, 300, 514)),
         ("summary numbers", new Region(380, 364, 474, 514)),
-        ("best place", new Region(110, 527, 430, 551)),
+        ("best place", BestPlace),
         ("chart caption", new Region(70, 557, 470, 578)),
         ("play again", PlayAgain),
         ("watch", WatchGame),
@@ -54,7 +56,10 @@ public sealed class RecordsWindowTests(XvfbDisplay display)
         if (button < 0.6) return $"no play-again button ({button:P0} green)";
         // The score line's chart: a light blue line in its dark well.
         var line = s.Find((r, g, b) => b > 200 && g > 150 && r < 160, new Region(62, 585, 478, 728)).Count;
-        return line > 150 ? null : $"no score line in the chart ({line} px)";
+        if (line <= 150) return $"no score line in the chart ({line} px)";
+        // The game's place comes a frame or a few after the panel, once its record is written.
+        var place = s.Find(Gold, BestPlace).Count;
+        return place > 100 ? null : $"no place among the best games ({place} px gold)";
     }
 
     private static string? RecordsShow(Screenshot s)

@@ -10,14 +10,17 @@ public sealed class ShowcaseWindowTests(XvfbDisplay display)
     private static bool PureGreen(int r, int g, int b) => g > 120 && r < 50 && b < 50;
     private static bool PureRed(int r, int g, int b) => r > 120 && g < 45 && b < 45;
 
+    private static bool MarkersDrawn(Screenshot s) =>
+        s.Find(PureGreen, bottom: (int)(s.Height * 0.45)).Count > 100 && s.Find(PureRed, bottom: (int)(s.Height * 0.45)).Count > 100;
+
     [SkippableFact]
     public void Draws_the_scene_the_right_way_round_with_its_widgets()
     {
         Skip.If(display.Unavailable != null, display.Unavailable);
         using var run = DesktopRun.Start(display, "--showcase");
         run.WaitForWindow();
-        Thread.Sleep(700);
-        var shot = run.Shoot("showcase");
+        // Until the scene is drawn: both markers somewhere above the tower, wherever they are.
+        var shot = run.WaitForShot("showcase", s => MarkersDrawn(s) ? null : "the markers are not drawn yet");
 
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.BrightnessSpread() > 20, $"the window looks blank (spread {shot.BrightnessSpread():0.0})");

@@ -12,7 +12,7 @@ public class GameTallyTests
 {
     private static readonly DateTimeOffset Ended = new(2026, 12, 25, 10, 0, 0, TimeSpan.Zero);
 
-    private sealed record Case(Action<BoardRun> Play, Action<GameRecord> Check);
+    internal sealed record Case(Action<BoardRun> Play, Action<GameRecord> Check);
 
     private static void Unmenu(BoardRun run) => UiMenu.This.SetActive(false);
 
@@ -21,7 +21,7 @@ public class GameTallyTests
     /// <summary>Until the piece has landed and any clear's rows have come down.</summary>
     private static void Settle(BoardRun run) => run.RunFor(3.5);
 
-    private static readonly Dictionary<string, Case> Cases = new()
+    internal static readonly Dictionary<string, Case> Cases = new()
     {
         ["a four-row clear: an upright bar into a shaft"] = new(run =>
         {
@@ -95,7 +95,7 @@ public class GameTallyTests
         var keeper = run.Host.FindObject("Records")!.GetComponent<RecordKeeper>()!;
         keeper.Clock = () => Ended;
         c.Play(run);
-        EndGame(run);
+        EndGameAndKeep(run);
 
         var game = keeper.Last!;
         Assert.NotNull(game);
@@ -113,8 +113,16 @@ public class GameTallyTests
         Assert.Equal(0, run.Failures);
     }
 
+    /// <summary>The game ends, and its record is written (away from the frame), and what follows it has shown.</summary>
+    internal static void EndGameAndKeep(BoardRun run)
+    {
+        EndGame(run);
+        Assert.True(RecordWriter.Of(run.Host.Loop).WaitIdle(TimeSpan.FromSeconds(30)), "the game's record was not written");
+        run.Frame();
+    }
+
     /// <summary>A square over a cell at the spawn height cannot fall a row: the game ends.</summary>
-    private static void EndGame(BoardRun run)
+    internal static void EndGame(BoardRun run)
     {
         Assert.True(run.RunUntil(() => !CJHR.This.Now.Exists() || CJHR.This.Now!.Owner.Layer == BoardLayers.Landed, 5));
         run.Host.PlaceCell(0, 14);
@@ -128,7 +136,7 @@ public class GameTallyTests
     {
         var run = new BoardRun { AutoSpawn = false };
         Cases["a four-row clear: an upright bar into a shaft"].Play(run);
-        EndGame(run);
+        EndGameAndKeep(run);
 
         var values = run.Host.FindObject("SummaryValues")!.GetComponent<TextLabel>()!.Text.Split('\n');
         Assert.Equal("0·0·0·1", values[1]);

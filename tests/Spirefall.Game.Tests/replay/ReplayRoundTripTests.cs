@@ -1,3 +1,4 @@
+using Spirefall.Game.Records;
 using Spirefall.Game.Replay;
 
 namespace Spirefall.Game.Tests.Replay;
@@ -14,6 +15,8 @@ public class ReplayRoundTripTests
         var checkpoints = recorded.Events.Count(e => e.Kind == ReplayEventKind.Checkpoint);
         Assert.True(checkpoints >= 10, $"{checkpoints} checkpoints");
 
+        // The player's run ends, so its records are written (and their locks let go) before its files are read.
+        Assert.True(game.Host.Run.End(RecordWriter.LastWait));
         var playersFiles = Files(game.Host.DataDir);
 
         Assert.True(ReplayText.TryRead(ReplayText.Write(recorded), out var read, out var problem), problem);
