@@ -48,14 +48,17 @@ public sealed class GameWindow : IDisposable
     private readonly FramePacer _pacer;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute = new();
+    private readonly MultisamplingSwitch _multisampling;
+    private readonly FpsCounter _fps;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
     // locals would be a new object every frame.
     private readonly Action _drawFrame;
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, bool multisampled)
+    private GameWindow(LaunchOptions options, WindowGl gl)
     {
+        var multisampled = gl.Multisampled;
         // First, so the window is back at its kept size before anything loads; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? Platform.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3));
         _options = options;
@@ -70,6 +73,12 @@ public sealed class GameWindow : IDisposable
         if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
         else Screens.Install(_loop);
         _driver = BenchDrivers.For(options, multisampled);
+        if (options.Uncapped) _loop.Display.FrameCapSetBy = "--uncapped";
+        // A measuring run keeps the default window, whatever the player's settings say.
+        if (options.Bench != null) _loop.Display.FullScreen = false;
+        _multisampling = new MultisamplingSwitch(gl.Framebuffer, multisampled, gl.Software,
+            options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null);
+        _fps = new FpsCounter(_fonts);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null);
         var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
         // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
@@ -93,7 +102,10 @@ public sealed class GameWindow : IDisposable
         Platform.Ads = StandInAdNetwork.StartRealTime();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, out var multisampled))
+        // The player's multisampling choice decides how the window is made, unless SPIREFALL_MSAA does.
+        var stored = (Multisampling)new GameSettings(Platform.Services).Get(Settings.Multisampling);
+        var antialias = MultisamplingSwitch.Choice(options.Antialias, stored);
+        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, antialias, Environment.GetEnvironmentVariable, out var gl))
         {
             Platform.Log("the window could not be opened");
             return 1;
@@ -103,7 +115,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, multisampled);
+            using var window = new GameWindow(options, gl);
             window.RunFrames();
         }
         finally
@@ -137,8 +149,9 @@ public sealed class GameWindow : IDisposable
             if (shown) _pointer.Read(_loop.Ui, height);
             _controls.Read(_loop.Commands);
             focused = FollowFocus(focused);
-            _pacer.Follow(focused);
-            _placement.Update();
+            _pacer.Follow(focused, _loop.Display.FrameCap);
+            _placement.Follow(_loop.Display);
+            _multisampling.Follow(_loop.Display);
             _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
@@ -199,6 +212,7 @@ public sealed class GameWindow : IDisposable
         _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
         _scene.Draw(_snapshot, _loop.Now);
         _ui.Draw(_snapshot, _loop.Ui);
+        if (_loop.Display.ShowFps) _fps.Draw(_loop.Ui.Scale);
     }
 
     public void Dispose()

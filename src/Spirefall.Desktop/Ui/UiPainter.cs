@@ -28,14 +28,23 @@ public sealed class UiPainter
     private readonly FontBook _fonts;
     private readonly ConditionalWeakTable<TextLabel, LaidOut> _layouts = new();
 
+    // The focus ring: bright against every card and button colour, and outside the widget's edge.
+    private static readonly SColor FocusColor = new(1f, 0.84f, 0.2f, 1f);
+
     private sealed class LaidOut
     {
         public string Text = "";
         public float Size;
         public float Width;
+        public float Height;
+
+        /// <summary>The size drawn: the asked size, or less where that would not fit the rectangle.</summary>
+        public float Fitted;
         public List<string> Lines = new();
         public float[] LineWidths = Array.Empty<float>();
     }
+
+    private float _textScale = 1f;
 
     public UiPainter(FontBook fonts) => _fonts = fonts;
 
@@ -43,6 +52,7 @@ public sealed class UiPainter
     {
         var height = ui.ScreenSize.Y;
         var scale = ui.Scale;
+        _textScale = ui.TextScale;
         foreach (var (uiRect, part) in snapshot.Widgets)
         {
             var r = ui.ScreenRect(uiRect);
@@ -78,6 +88,15 @@ public sealed class UiPainter
         Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, RaylibColor.From(color));
         var border = RaylibColor.Lighten(color, button.IsHovered ? 0.6f : 0.3f);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, MathF.Max(1f, 2f * scale), RaylibColor.From(border, 0.8f));
+        if (button.IsFocused) DrawFocus(rect, roundness, scale);
+    }
+
+    /// <summary>The ring round the widget the keys and the gamepad work, a little outside its edge.</summary>
+    private static void DrawFocus(Rectangle rect, float roundness, float scale)
+    {
+        var gap = MathF.Max(2f, 4f * scale);
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(2f, 3f * scale), RaylibColor.From(FocusColor));
     }
 
     private static void DrawSlider(Slider slider, Rectangle rect, float scale)
@@ -93,14 +112,15 @@ public sealed class UiPainter
         var radius = MathF.Max(6f, rect.Height * (slider.IsDragged ? 0.46f : 0.4f));
         Raylib.DrawCircleV(centre, radius + MathF.Max(1f, 1.5f * scale), RaylibColor.From(OutlineColor));
         Raylib.DrawCircleV(centre, radius, RaylibColor.From(KnobColor));
+        if (slider.IsFocused) DrawFocus(rect with { X = rect.X - radius, Width = rect.Width + 2 * radius }, 1f, scale);
     }
 
     private void DrawLabel(TextLabel label, Rectangle rect, float scale)
     {
         if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
-        var size = MathF.Max(6f, label.FontSize * scale);
+        var layout = Layout(label, MathF.Max(6f, label.FontSize * scale), rect.Width, rect.Height);
+        var size = layout.Fitted;
         var font = _fonts.Pick(size);
-        var layout = Layout(label, font, size, rect.Width);
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2 + (lineHeight - size) / 2;
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
@@ -146,16 +166,30 @@ public sealed class UiPainter
         Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
     }
 
-    private LaidOut Layout(TextLabel label, Font font, float size, float width)
+    /// <summary>
+    /// The label's lines at its size times the player's text size, made smaller (never below its own
+    /// size) until they fit the rectangle, so a larger text size never runs a text out of its place.
+    /// </summary>
+    private LaidOut Layout(TextLabel label, float baseSize, float width, float height)
     {
         var layout = _layouts.GetOrCreateValue(label);
-        if (layout.Text == label.Text && layout.Size == size && layout.Width == width) return layout;
+        var wanted = baseSize * Math.Clamp(_textScale, 1f, 2f);
+        if (layout.Text == label.Text && layout.Size == wanted && layout.Width == width && layout.Height == height) return layout;
         layout.Text = label.Text;
-        layout.Size = size;
+        layout.Size = wanted;
         layout.Width = width;
-        layout.Lines = TextLayout.Lines(label.Text, width, s => Raylib.MeasureTextEx(font, s, size, 0).X);
-        layout.LineWidths = layout.Lines.Select(s => Raylib.MeasureTextEx(font, s, size, 0).X).ToArray();
-        return layout;
+        layout.Height = height;
+        var size = wanted;
+        while (true)
+        {
+            var font = _fonts.Pick(size);
+            var measured = size;
+            layout.Lines = TextLayout.Lines(label.Text, width, s => Raylib.MeasureTextEx(font, s, measured, 0).X);
+            layout.LineWidths = layout.Lines.Select(s => Raylib.MeasureTextEx(font, s, measured, 0).X).ToArray();
+            layout.Fitted = size;
+            if (size <= baseSize || TextLayout.Fits(layout.LineWidths, size * 1.15f, width, height)) return layout;
+            size = MathF.Max(baseSize, size * 0.92f);
+        }
     }
 
     /// <summary>raylib's roundness from a corner radius given as a fraction of half the shorter side, capped so big panels keep small corners.</summary>

@@ -103,6 +103,13 @@ internal sealed class StandInVideoPicture
         var middle = new Vector2(CloseSize / 2, CloseSize / 2);
         PlaceBar(_cross[0], middle - new Vector2(arm, arm), middle + new Vector2(arm, arm), 4);
         PlaceBar(_cross[1], middle - new Vector2(arm, -arm), middle + new Vector2(arm, -arm), 4);
+        // Keys and a gamepad reach the close button too; going back closes, once closing is allowed.
+        var closeButton = CloseButton;
+        _root.AddComponent<UiPanel>(p =>
+        {
+            p.Main = closeButton;
+            p.Back = () => closeButton.Press();
+        });
         _root.SetActive(false);
     }
 

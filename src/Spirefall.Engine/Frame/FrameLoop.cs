@@ -57,6 +57,9 @@ public sealed class FrameLoop
     public Resources Resources { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public AudioMix Mix { get; } = new();
+
+    /// <summary>How the window shows the game (frame cap, multisampling, full screen, ...), kept across screens.</summary>
+    public DisplaySettings Display { get; } = new();
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 

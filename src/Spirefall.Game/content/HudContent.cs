@@ -21,9 +21,12 @@ public static class HudContent
 
         BuildController(canvas);
         var gstar = BuildInPlayButtons(canvas);
-        BuildMenu(parts, canvas, gstar);
+        var menu = BuildMenu(parts, canvas, gstar);
         BuildOutOfBombs(canvas);
         BuildGameOver(canvas);
+        // Over the menu it is opened from, which stays up (and the game paused) under it.
+        var settings = SettingsContent.Build(canvas);
+        menu.Settings = settings;
     }
 
     private static void BuildController(Node canvas)
@@ -55,11 +58,15 @@ public static class HudContent
         return gstar;
     }
 
-    private static void BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
+    private static UiMenu BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
     {
         var menu = UiBuild.Panel("UiMenu", canvas, r => r.Stretch(), Palette.Dim);
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
         UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), "暂停", "Paused", 40, Palette.Gold);
+        UiMenu? owner = null;
+        // In the card's top corner, clear of the rows below and of the toast band at the bottom.
+        UiBuild.Button("SettingsButton", card.Node, r => r.At(1, 1, -14, -20, 120, 52), GameTexts.SettingsZh, GameTexts.SettingsEn,
+            () => owner?.Settings?.Open(), 22, Palette.ButtonGrey);
 
         // Rows and sliders end above the toast band, so a "saved" toast never stands on a control.
         var y = -92f;
@@ -68,7 +75,9 @@ public static class HudContent
             UiBuild.Button(name, card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), zh, en, click, 28, colour);
             y -= 70;
         }
-        Row("Resume", "继续游戏", "Resume", () => SystemHR.This.StarGame(), Palette.ButtonGreen);
+        var resume = UiBuild.Button("Resume", card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), "继续游戏", "Resume",
+            () => SystemHR.This.StarGame(), 28, Palette.ButtonGreen);
+        y -= 70;
         Row("Restart", "重新开始", "Restart", () => SystemHR.This.OnRestart(), Palette.ButtonBlue);
         Row("SaveBoard", "保存", "Save", () => SystemHR.This.Save(), Palette.ButtonBlue);
         Row("LoadBoard", "加载", "Load", () => SystemHR.This.OnLoad(), Palette.ButtonBlue);
@@ -77,21 +86,29 @@ public static class HudContent
 
         y -= 4;
         var brightness = SliderRow(card.Node, "Brightness", "亮度", "Brightness", ref y, 1f);
-        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.MusicVolume);
+        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.StoredMusicVolume());
+        // The music's volume is kept: the settings panel shows it, and the next run starts with it.
+        volume.ValueChanged += v => GameSettings.Of(volume.Owner.Loop).Set(Settings.Music, (int)MathF.Round(v * 100));
         parts.Brightness = brightness;
         parts.MusicVolume = volume;
 
         UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), ControlsText.Chinese,
             ControlsText.English, 18, Palette.SoftText);
 
-        menu.AddComponent<UiMenu>(m =>
+        owner = menu.AddComponent<UiMenu>(m =>
         {
             m.Gstar = gstar;
             m.HuYan = brightness;
             m.Dayang = parts.Sun;
         });
+        menu.AddComponent<UiPanel>(p =>
+        {
+            p.Main = resume;
+            p.Back = () => SystemHR.This.StarGame();
+        });
         // The game opens paused with the menu up, so the in-play buttons start hidden.
         gstar.SetActive(false);
+        return owner;
     }
 
     private static Slider SliderRow(Node card, string name, string zh, string en, ref float y, float value)
@@ -115,11 +132,16 @@ public static class HudContent
             Palette.Gold);
         UiBuild.StaticLabel("AdsHint", card.Node, r => r.At(0.5f, 1, 0, -88, 400, 40), "看一段视频，获得5个炸弹",
             "Watch a video to get 5 bombs", 22, Palette.SoftText);
-        UiBuild.Button("WatchVideo", card.Node, r => r.At(0.5f, 0, 0, 120, 360, 66), "观看视频", "Watch video",
+        var watch = UiBuild.Button("WatchVideo", card.Node, r => r.At(0.5f, 0, 0, 120, 360, 66), "观看视频", "Watch video",
             () => UiAds.This.OnGetBobm(), 28, Palette.ButtonGreen);
         UiBuild.Button("GoOn", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 66), "继续游戏", "Go on",
             () => UiAds.This.OnStar(), 28, Palette.ButtonBlue);
         panel.AddComponent<UiAds>();
+        panel.AddComponent<UiPanel>(p =>
+        {
+            p.Main = watch;
+            p.Back = () => UiAds.This.OnStar();
+        });
         panel.SetActive(false);
     }
 
@@ -130,9 +152,10 @@ public static class HudContent
         UiBuild.StaticLabel("GameOverTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 60), "游戏结束", "Game over", 42,
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
-        UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), "再来一局", "Play again",
+        var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), "再来一局", "Play again",
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
         panel.AddComponent<UigameEnd>(g => g.text = message);
+        panel.AddComponent<UiPanel>(p => p.Main = again);
         panel.SetActive(false);
     }
 }

@@ -16,6 +16,6 @@ public static class Screens
         loop.Resources.Clear();
         ResourceContent.Register(loop.Resources);
         loop.SetScreens(All);
-        PlayerCommands.Install(loop.Commands);
+        PlayerCommands.Install(loop);
     }
 }

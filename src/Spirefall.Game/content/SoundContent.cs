@@ -8,8 +8,11 @@ namespace Spirefall.Game.Content;
 /// </summary>
 public static class SoundContent
 {
-    /// <summary>The music's volume until the player moves the slider; the slider should start here too.</summary>
+    /// <summary>The music's volume until the player first moves the slider; the slider should start here too.</summary>
     public const float MusicVolume = 0.5f;
+
+    /// <summary>The music volume the player left (the settings' music value), as a slider value.</summary>
+    public static float StoredMusicVolume() => GameSettings.Of(FrameLoop.Current).Get(Settings.Music) / 100f;
 
     public static void Build(GameScreenParts parts)
     {
@@ -23,7 +26,11 @@ public static class SoundContent
         var drop = Source(sound, "objDown", Effect(effects, AudioResources.DropClip), 0.8f);
         var tick = Source(sound, "didi", Effect(effects, AudioResources.FallTickClip), 0.5f);
         var blast = Source(sound, "Bobm", Effect(effects, AudioResources.ExplosionClip), 0.9f);
-        var music = Source(sound, "Bgm", null, MusicVolume);
+        var music = Source(sound, "Bgm", null, StoredMusicVolume());
+        sound.AddComponent<EffectsVolume>(v =>
+        {
+            foreach (var effect in new[] { rotate, towerTurn, drop, tick, blast }) v.Add(effect);
+        });
 
         sound.AddComponent<YinXiaoHR>(y =>
         {

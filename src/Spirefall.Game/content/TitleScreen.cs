@@ -43,6 +43,13 @@ public static class TitleScreen
             Palette.ButtonGrey);
 
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
+        SettingsPanel? settings = null;
+        UiBuild.Button("SettingsButton", canvas.Node, r => r.At(0, 1, 18, -18, 132, 56), GameTexts.SettingsZh, GameTexts.SettingsEn,
+            () => settings?.Open(), 26, Palette.ButtonGrey);
+        // Last, so it covers the whole title when it is open.
+        settings = SettingsContent.Build(canvas.Node);
+        // Keys and a gamepad work the title: the focus starts on the start button.
+        canvas.AddComponent<UiPanel>(p => p.Main = start);
         var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
     }

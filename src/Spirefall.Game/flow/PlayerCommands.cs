@@ -9,9 +9,14 @@ namespace Spirefall.Game;
 /// </summary>
 public static class PlayerCommands
 {
-    /// <summary>Defines every command of <see cref="PlayerCommand"/> on a frame loop's command input; turning repeats while held.</summary>
-    public static void Install(CommandInput commands)
+    /// <summary>
+    /// Defines every command of <see cref="PlayerCommand"/> on a frame loop's command input (turning and
+    /// the focus's arrows repeat while held), binds their keys and buttons and puts the stored settings
+    /// into effect, saying once which stored values it could not use.
+    /// </summary>
+    public static void Install(FrameLoop loop)
     {
+        var commands = loop.Commands;
         commands.Define(PlayerCommand.TurnLeft, TurnLeft, repeats: true);
         commands.Define(PlayerCommand.TurnRight, TurnRight, repeats: true);
         commands.Define(PlayerCommand.Drop, Drop);
@@ -22,6 +27,17 @@ public static class PlayerCommands
         commands.Define(PlayerCommand.Start, Start);
         commands.Define(PlayerCommand.FocusLost, FocusLost);
         commands.Define(PlayerCommand.Mute, Mute);
+        // As the window's own full-screen key always did, this works under the ad's video too.
+        commands.Define(PlayerCommand.FullScreen, () => FullScreen(loop), underBlock: true);
+        // The focus works under the ad's video too: its close button is all there is to reach.
+        commands.Define(PlayerCommand.FocusUp, () => loop.Ui.Focus.Move(FocusDirection.Up), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusDown, () => loop.Ui.Focus.Move(FocusDirection.Down), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusLeft, () => loop.Ui.Focus.Move(FocusDirection.Left), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusRight, () => loop.Ui.Focus.Move(FocusDirection.Right), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusPress, () => loop.Ui.Focus.Press(), underBlock: true);
+        commands.Define(PlayerCommand.FocusBack, () => loop.Ui.Focus.Back(), underBlock: true);
+        GameSettings.Of(loop).ReportBadValues();
+        SettingsApplier.Apply(loop);
     }
 
     /// <summary>True when a pointer at the middle of the play area would reach the gesture surface.</summary>
@@ -38,28 +54,31 @@ public static class PlayerCommands
     public static void Rotate() { if (GesturesOpen()) CJHR.This.RotateObj(); }
     public static void Bomb() { if (GesturesOpen() && BombHR.This.Exists()) BombHR.This.OnBomb(); }
 
-    /// <summary>Escape or P: the menu button while playing; resume while the menu is up.</summary>
+    /// <summary>Escape or P: the menu button while playing; on a panel, going back (from the menu, resuming).</summary>
     public static void Menu()
     {
-        if (!UiMenu.This.Exists()) return;
-        if (UiMenu.This.IsShown) SystemHR.This.StarGame();
-        else if (GesturesOpen()) UiMenu.This.OnMenu();
+        if (GesturesOpen() && UiMenu.This.Exists() && !UiMenu.This.IsShown) UiMenu.This.OnMenu();
+        else FrameLoop.Current.Ui.Focus.Back();
     }
 
-    /// <summary>Return: start on the title screen, resume in the menu.</summary>
+    /// <summary>Return: presses what has the focus (the title's start, the menu's resume, unless moved).</summary>
     public static void Confirm()
     {
-        if (UiMenu.This.Exists() && UiMenu.This.IsShown)
-        {
-            SystemHR.This.StarGame();
-            return;
-        }
-        var start = FindButton("StartButton");
-        start?.Press();
+        if (!GesturesOpen()) FrameLoop.Current.Ui.Focus.Press();
     }
 
-    /// <summary>The title's start button, if the title is showing.</summary>
-    public static void Start() => FindButton("StartButton")?.Press();
+    /// <summary>The title's start keys press what has the focus there, which starts on the start button.</summary>
+    public static void Start()
+    {
+        if (FindButton("StartButton") != null) FrameLoop.Current.Ui.Focus.Press();
+    }
+
+    /// <summary>F11: full screen, and back; the window follows, and the choice is kept.</summary>
+    public static void FullScreen(FrameLoop loop)
+    {
+        loop.Display.FullScreen = !loop.Display.FullScreen;
+        GameSettings.Of(loop).Set(Settings.FullScreen, loop.Display.FullScreen ? 1 : 0);
+    }
 
     /// <summary>The window lost focus: pause as the menu button does, if the game is being played.</summary>
     public static void FocusLost()

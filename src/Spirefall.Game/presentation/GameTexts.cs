@@ -5,7 +5,7 @@ namespace Spirefall.Game;
 /// (pass <see cref="BaseClass.YuYan"/>): English for index 1, Chinese for anything else. The score
 /// panel's lines use English for every index but 0, so a stray stored index shows English there.
 /// </summary>
-public static class GameTexts
+public static partial class GameTexts
 {
     // Toasts.
     public const string ConnectNetworkZh = "请连接网络！";
