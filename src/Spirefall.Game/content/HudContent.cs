@@ -93,7 +93,7 @@ public static class HudContent
         parts.MusicVolume = volume;
 
         UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), ControlsText.Chinese,
-            ControlsText.English, 18, Palette.SoftText);
+            ControlsText.English, 18, Palette.SoftText).Owner.AddComponent<ControlsHint>();
 
         owner = menu.AddComponent<UiMenu>(m =>
         {

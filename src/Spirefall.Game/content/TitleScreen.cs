@@ -37,7 +37,7 @@ public static class TitleScreen
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
         UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), ControlsText.Chinese, ControlsText.English, 18,
-            Palette.SoftText);
+            Palette.SoftText).Owner.AddComponent<ControlsHint>();
         var language = new SceneObject("TitleLanguage", canvas.Node).AddComponent<TitleLanguage>();
         UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), "English", "中文", language.OnYuYan, 26,
             Palette.ButtonGrey);
