@@ -9,7 +9,7 @@ namespace Spirefall.Desktop;
 /// or uncapped for measuring. While it is unfocused or minimised the game is paused and nobody sees the
 /// frames, so it rests at 10 a second: enough to notice the focus coming back and keep audio fed.
 /// </summary>
-public sealed class FramePacer(bool uncapped, bool neverRest)
+public sealed class FramePacer(bool uncapped, bool neverRest, ILogSink log)
 {
     public const int DisplayRate = 60;
     public const int RestingRate = 10;
@@ -24,8 +24,8 @@ public sealed class FramePacer(bool uncapped, bool neverRest)
     {
         var rate = !lookedAt && !neverRest ? RestingRate : uncapped ? 0 : Math.Max(0, cap);
         if (rate == _rate) return;
-        if (_rate >= 0) Platform.Log(rate == RestingRate && !lookedAt ? "window not looked at: resting at 10 frames a second"
-            : $"window drawing at {(rate == 0 ? "no cap" : rate + " frames a second")}");
+        if (_rate >= 0) log.Write(rate == RestingRate && !lookedAt ? "window not looked at: resting at 10 frames a second"
+            : rate == DisplayRate ? "window looked at again: full frame rate" : $"window drawing at {(rate == 0 ? "no cap" : rate + " frames a second")}");
         _rate = rate;
         Raylib.SetTargetFPS(rate);
     }

@@ -12,6 +12,7 @@ using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
+using Spirefall.Game.Hosting;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop;
@@ -34,12 +35,13 @@ public sealed class GameWindow : IDisposable
 
     private readonly LaunchOptions _options;
     private readonly FontBook _fonts;
-    private readonly SceneRenderer _scene = new();
+    private readonly SceneRenderer _scene;
     private readonly SkyPainter _sky = new();
     private readonly UiPainter _ui;
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
-    private readonly PlayerControls _controls = new();
+    private readonly ILogSink _log;
+    private readonly PlayerControls _controls;
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
     private readonly FrameLoop _loop;
@@ -47,7 +49,7 @@ public sealed class GameWindow : IDisposable
     private readonly WindowDriver? _driver;
     private readonly FramePacer _pacer;
     private readonly WindowPlacement _placement;
-    private readonly MasterMute _mute = new();
+    private readonly MasterMute _mute;
     private readonly MultisamplingSwitch _multisampling;
     private readonly FpsCounter _fps;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
@@ -56,66 +58,72 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, WindowGl gl)
+    private GameWindow(LaunchOptions options, WindowGl gl, ILogSink log)
     {
         var multisampled = gl.Multisampled;
-        // First, so the window is back at its kept size before anything loads; a bench run keeps the default.
-        _placement = WindowPlacement.Restore(options.Bench is null ? Platform.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3));
+        _log = log;
         _options = options;
-        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"));
-        _ui = new UiPainter(_fonts);
-        _audio = RaylibAudio.Open();
-        // The program's services (its log, preferences, random draws and ads) are this run's.
-        _loop = new FrameLoop(Platform.Services) { Audio = _audio };
-        _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
-        if (Platform.Ads is StandInAdNetwork standIn) StandInAdView.Install(_loop, standIn);
-        if (options.Showcase) _loop.SetScreens(new Action[] { ShowcaseScreen.Build });
-        else Screens.Install(_loop);
+        _audio = RaylibAudio.Open(log);
         _driver = BenchDrivers.For(options, multisampled);
+        var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
+        // The program's one run: its services (log, random draws, files, preferences, ads, this audio) and its first screen.
+        var run = GameRun.Start(new GameRunOptions
+        {
+            Log = log,
+            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            DataFolder = DataFolder.GameFolder(),
+            // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
+            Ads = loop => StandInAdNetwork.StartRealTime(loop.Services),
+            Audio = _audio,
+            Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
+            FirstScreen = screen,
+        });
+        _loop = run.Loop;
+        _driver?.Start(_loop);
+        StopSignals.Deliver(_loop.Services);
+        // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
+        _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
+        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"), log);
+        _ui = new UiPainter(_fonts);
+        _scene = new SceneRenderer(log);
+        _mute = new MasterMute(log);
+        _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
+        _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
         if (options.Uncapped) _loop.Display.FrameCapSetBy = "--uncapped";
         // A measuring run keeps the default window, whatever the player's settings say.
         if (options.Bench != null) _loop.Display.FullScreen = false;
         _multisampling = new MultisamplingSwitch(gl.Framebuffer, multisampled, gl.Software,
-            options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null);
+            options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null, log);
         _fps = new FpsCounter(_fonts);
-        _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null);
-        var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
-        // A screen whose building fails still opens with what was built, so the fault shows in the window and the log.
-        try { _loop.LoadScreenNow(screen); }
-        catch (Exception e) { Platform.Log($"screen {screen} failed to build: {e.GetType().Name}: {e.Message}"); }
+        _controls = new PlayerControls(log);
     }
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, ILogSink log)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             // raylib would crash the process opening a window with nowhere to show it.
-            Platform.Log("no display to open a window on (DISPLAY is not set)");
+            log.Write("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
-        DataFolder.ReportOnce();
-        Platform.Preferences = new Preferences(Path.Combine(Platform.GameFolder(), "prefs.txt"));
-        if (options.Seed is { } seed) Platform.Random = new SeededRandom(seed);
-        // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
-        Platform.Ads = StandInAdNetwork.StartRealTime();
+        DataFolder.ReportOnce(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The player's multisampling choice decides how the window is made, unless SPIREFALL_MSAA does.
-        var stored = (Multisampling)new GameSettings(Platform.Services).Get(Settings.Multisampling);
-        var antialias = MultisamplingSwitch.Choice(options.Antialias, stored);
-        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, antialias, Environment.GetEnvironmentVariable, out var gl))
+        var antialias = MultisamplingSwitch.Choice(options.Antialias, MultisamplingSwitch.Stored());
+        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, antialias, Environment.GetEnvironmentVariable, log, out var gl))
         {
-            Platform.Log("the window could not be opened");
+            log.Write("the window could not be opened");
             return 1;
         }
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        WindowIcon.Apply();
+        WindowIcon.Apply(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, gl);
+            using var window = new GameWindow(options, gl, log);
             window.RunFrames();
         }
         finally
@@ -134,7 +142,7 @@ public sealed class GameWindow : IDisposable
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _pacer.Follow(focused);
         long frames = 0;
-        while (!Raylib.WindowShouldClose() && !Platform.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_loop.Services.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
             var frameTime = first ? FirstFrame : Math.Min(now - last, LongestFrame);
@@ -152,7 +160,6 @@ public sealed class GameWindow : IDisposable
             _pacer.Follow(focused, _loop.Display.FrameCap);
             _placement.Follow(_loop.Display);
             _multisampling.Follow(_loop.Display);
-            _driver?.BeforeStep(_loop);
             _loop.Step((float)frameTime);
             _audio.Update();
             _mute.Follow(_loop.Mix);
@@ -175,16 +182,16 @@ public sealed class GameWindow : IDisposable
             if (first)
             {
                 var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Platform.Log(string.Create(CultureInfo.InvariantCulture, $"startup ms: {startup:0}"));
+                _log.Write(string.Create(CultureInfo.InvariantCulture, $"startup ms: {startup:0}"));
                 first = false;
             }
             if (_options.Frames is { } limit && ++frames >= limit) break;
             if (_driver?.Presented(sample) == true) break;
         }
-        if (_driver != null) foreach (var line in _driver.Report()) Platform.Log(line);
+        if (_driver != null) foreach (var line in _driver.Report()) _log.Write(line);
         _placement.Save();
-        Platform.Log(Platform.QuitRequested ? "quit from the game" : "window closed");
-        Platform.Log(_stats.Summary());
+        _log.Write(_loop.Services.QuitRequested ? "quit from the game" : "window closed");
+        _log.Write(_stats.Summary());
     }
 
     /// <summary>A player who switches away mid-game finds it paused, as the menu button leaves it.</summary>
@@ -201,7 +208,7 @@ public sealed class GameWindow : IDisposable
         catch (Exception e)
         {
             // Said once per fault: the same bad widget would otherwise fill the log sixty times a second.
-            if (_drawFaults.Add(e.GetType().Name + e.Message)) Platform.Log($"drawing failed: {e.GetType().Name}: {e.Message}");
+            if (_drawFaults.Add(e.GetType().Name + e.Message)) _log.Write($"drawing failed: {e.GetType().Name}: {e.Message}");
         }
     }
 

@@ -24,17 +24,16 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(LaunchHelp.Text(Platform.GameFolder()));
+            Console.Out.Write(LaunchHelp.Text(DataFolder.GameFolder()));
             return 0;
         }
         // A bench run reports its figures in the log, for the one who asked for them at the terminal.
-        using var log = DesktopLog.Open(Platform.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
-        Platform.Logger = log;
+        using var log = DesktopLog.Open(DataFolder.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
         foreach (var line in early) log.Write(line);
-        RaylibTrace.Install();
+        RaylibTrace.Install(log);
         AlsaErrorSilencer.Install();
         StopSignals.Install();
-        var code = GameWindow.Run(options);
+        var code = GameWindow.Run(options, log);
         // A run that could not start has its reasons (raylib's among them) in the log file: say where.
         if (code != 0 && !log.Verbose && log.FilePath is { } path) Console.Error.WriteLine($"spirefall: the log is in {path}");
         return code;

@@ -11,7 +11,10 @@ namespace Spirefall.Desktop;
 public static class StopSignals
 {
     private static readonly List<PosixSignalRegistration> Registrations = new();
+    private static readonly object Gate = new();
     private static int _received;
+    private static RunServices? _run;
+    private static string? _early;
 
     public static void Install()
     {
@@ -22,15 +25,37 @@ public static class StopSignals
         }
     }
 
+    /// <summary>The run a signal ends, once it is built; a signal that came before it ends it at its first frame.</summary>
+    public static void Deliver(RunServices run)
+    {
+        string? early;
+        lock (Gate)
+        {
+            _run = run;
+            early = _early;
+            _early = null;
+        }
+        if (early != null) Post(run, early);
+    }
+
     private static void OnSignal(PosixSignalContext context)
     {
         if (Interlocked.Increment(ref _received) > 1) return;
         context.Cancel = true;
         var name = context.Signal.ToString();
-        Platform.Dispatcher.Post(() =>
+        RunServices? run;
+        lock (Gate)
         {
-            Platform.Log($"{name}: quitting");
-            Platform.Quit();
-        });
+            run = _run;
+            if (run is null) _early = name;
+        }
+        if (run != null) Post(run, name);
     }
+
+    private static void Post(RunServices run, string name) =>
+        run.Dispatcher.Post(() =>
+        {
+            run.Log($"{name}: quitting");
+            run.Quit();
+        });
 }

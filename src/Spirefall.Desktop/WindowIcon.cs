@@ -12,12 +12,12 @@ public static class WindowIcon
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "spirefall.png");
 
     /// <summary>Sets the icon of the open window; false, with a log line, when the picture cannot be read.</summary>
-    public static bool Apply(string? path = null)
+    public static bool Apply(ILogSink log, string? path = null)
     {
         path ??= DefaultPath;
         if (!File.Exists(path))
         {
-            Platform.Log($"window icon {path} is missing; the window keeps the default icon");
+            log.Write($"window icon {path} is missing; the window keeps the default icon");
             return false;
         }
         var image = Raylib.LoadImage(path);
@@ -25,7 +25,7 @@ public static class WindowIcon
         {
             if (!Raylib.IsImageValid(image))
             {
-                Platform.Log($"window icon {path} could not be read; the window keeps the default icon");
+                log.Write($"window icon {path} could not be read; the window keeps the default icon");
                 return false;
             }
             // The window system wants 8-bit RGBA; a PNG saved another way is converted first.

@@ -12,13 +12,13 @@ if (args.Length != 4 || !int.TryParse(args[1], out var rounds) || !int.TryParse(
 }
 
 GameStatics.Reset();
-_ = new FrameLoop(new RunServices
+var loop = new FrameLoop(new RunServices
 {
     AppDataPath = Path.Combine(args[0], "files"),
     Random = new SeededRandom(1),
     Logger = new ConsoleLog(),
 });
-var store = new SceneObject("Services").AddComponent<FileHr>();
+var store = new SceneObject("Services", loop).AddComponent<FileHr>();
 
 while (!File.Exists(args[3])) Thread.Sleep(1);
 

@@ -47,7 +47,7 @@ public sealed class AutoPlayer
 
     private static void SteerToBestPlace(GameObj piece)
     {
-        var board = ReadBoard();
+        var board = ReadBoard(piece.Owner.Loop);
         var shapes = new List<(int Row, int Column)[]>();
         for (var tap = 0; tap < 4; tap++)
         {
@@ -81,7 +81,7 @@ public sealed class AutoPlayer
     }
 
     /// <summary>Which world column and row hold a landed cell that is not on its way out.</summary>
-    private static bool[,] ReadBoard()
+    private static bool[,] ReadBoard(FrameLoop loop)
     {
         var board = new bool[Columns, Levels];
         for (var c = 0; c < Columns; c++)
@@ -91,7 +91,7 @@ public sealed class AutoPlayer
             for (var row = 0; row < Levels; row++)
             {
                 var origin = new Vector3(0, FirstLevel + RowHeight * row, 0);
-                if (!Probe.Cast(origin, direction, 10, BoardLayers.ProbeMask, out var hit)) continue;
+                if (!Probe.Cast(loop, origin, direction, 10, BoardLayers.ProbeMask, out var hit)) continue;
                 var cell = hit.Object.GetComponent<ObjCollider>();
                 // A destroyed cell shrinks until it goes; it will not be there to land on.
                 board[c, row] = cell != null && cell.Node.Parent!.LocalScale.X > 0.99f;

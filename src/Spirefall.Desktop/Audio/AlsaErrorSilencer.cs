@@ -29,9 +29,9 @@ public static unsafe class AlsaErrorSilencer
     }
 
     /// <summary>After the device opened: one log line for whatever ALSA said, instead of its lines.</summary>
-    public static void Report()
+    public static void Report(ILogSink log)
     {
-        if (Errors > 0) Platform.Log($"audio: ALSA reported {Errors} error(s) while looking for a sound card (not shown)");
+        if (Errors > 0) log.Write($"audio: ALSA reported {Errors} error(s) while looking for a sound card (not shown)");
     }
 
     // ALSA's handler takes a printf format and its arguments after these; they are left unread.

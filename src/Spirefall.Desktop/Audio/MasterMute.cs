@@ -4,7 +4,7 @@ using Spirefall.Engine;
 namespace Spirefall.Desktop.Audio;
 
 /// <summary>The audio device follows the scene's master mute and volume: its master volume is 0 while muted, the mix's master volume otherwise.</summary>
-public sealed class MasterMute
+public sealed class MasterMute(ILogSink log)
 {
     private bool? _applied;
     private float _volume = -1;
@@ -17,6 +17,6 @@ public sealed class MasterMute
         _volume = mix.Heard;
         if (_applied == mix.Muted) return;
         _applied = mix.Muted;
-        Platform.Log(mix.Muted ? "audio: muted" : "audio: sound on");
+        log.Write(mix.Muted ? "audio: muted" : "audio: sound on");
     }
 }

@@ -21,17 +21,23 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private sealed record Voice(SoundClip Clip, Sound Alias);
 
-    private RaylibAudio(bool ready) => _ready = ready;
+    private readonly ILogSink _log;
+
+    private RaylibAudio(bool ready, ILogSink log)
+    {
+        _ready = ready;
+        _log = log;
+    }
 
     public bool IsReady => _ready;
 
-    public static RaylibAudio Open()
+    public static RaylibAudio Open(ILogSink log)
     {
         Raylib.InitAudioDevice();
-        AlsaErrorSilencer.Report();
+        AlsaErrorSilencer.Report(log);
         var ready = Raylib.IsAudioDeviceReady();
-        Platform.Log(ready ? "audio: device ready" : "audio: no audio device; running silent");
-        return new RaylibAudio(ready);
+        log.Write(ready ? "audio: device ready" : "audio: no audio device; running silent");
+        return new RaylibAudio(ready, log);
     }
 
     public void Start(SoundSource source)
@@ -93,7 +99,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         var stream = new StreamVoice(clip);
         if (!stream.IsValid)
         {
-            Platform.Log($"sound clip {clip.Name} could not be streamed; it stays silent");
+            _log.Write($"sound clip {clip.Name} could not be streamed; it stays silent");
             stream.Dispose();
             return null;
         }
@@ -120,7 +126,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (_sounds.TryGetValue(clip, out var known)) return known;
         Sound? sound = null;
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0)
-            Platform.Log($"sound clip {clip.Name} has no samples; it stays silent");
+            _log.Write($"sound clip {clip.Name} has no samples; it stays silent");
         else
         {
             // raylib copies the samples into its own buffer, so pinning them for the call is enough.
@@ -136,7 +142,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
                 };
                 var loaded = Raylib.LoadSoundFromWave(wave);
                 if (Raylib.IsSoundValid(loaded)) sound = loaded;
-                else Platform.Log($"sound clip {clip.Name} could not be loaded; it stays silent");
+                else _log.Write($"sound clip {clip.Name} could not be loaded; it stays silent");
             }
         }
         _sounds[clip] = sound;

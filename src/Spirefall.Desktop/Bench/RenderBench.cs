@@ -17,7 +17,7 @@ public sealed class RenderBench(int frames, int cells, bool antialias) : WindowD
     private int _warm;
     private int _meshes;
 
-    public override void BeforeStep(FrameLoop loop) => _scene.BeforeStep();
+    public override void Start(FrameLoop loop) => _scene.Start(loop);
 
     public override bool Presented(FrameSample sample)
     {

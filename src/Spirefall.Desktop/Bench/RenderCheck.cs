@@ -20,7 +20,7 @@ public sealed class RenderCheck(int cells) : WindowDriver
     private int _settled;
     private string? _result;
 
-    public override void BeforeStep(FrameLoop loop) => _scene.BeforeStep();
+    public override void Start(FrameLoop loop) => _scene.Start(loop);
 
     public override unsafe bool DrawFrame(Action draw, SceneRenderer scene)
     {

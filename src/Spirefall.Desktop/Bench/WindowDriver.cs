@@ -4,14 +4,14 @@ using Spirefall.Engine;
 namespace Spirefall.Desktop.Bench;
 
 /// <summary>
-/// Something that runs the window by itself for a measurement: it may set up or nudge the game
-/// before each step and sees what every frame cost once it is on screen. The window quits when it
-/// says it is done.
+/// Something that runs the window by itself for a measurement: it puts its steering on the game
+/// screen once, as game components that act inside the frame through the game's own commands and
+/// calls, and sees what every frame cost once it is on screen. The window quits when it says it is done.
 /// </summary>
 public abstract class WindowDriver
 {
-    /// <summary>Before the engine steps; the frame's input has been read.</summary>
-    public virtual void BeforeStep(FrameLoop loop) { }
+    /// <summary>Once, when the run's game screen is up and before the first frame.</summary>
+    public abstract void Start(FrameLoop loop);
 
     /// <summary>
     /// May draw this frame itself with the window's <paramref name="draw"/> (sky, scene, UI); false

@@ -1,70 +1,35 @@
 using System.Diagnostics;
 using System.Globalization;
 using Spirefall.Engine;
-using Spirefall.Game;
 using Spirefall.Game.Hosting;
 
 namespace Spirefall.Desktop.Bench;
 
 /// <summary>
-/// The window played for a given number of minutes of wall time at its usual frame rate, with
-/// random commands (turns, rotations, drops, now and then a bomb, a pause and a resume every few
-/// minutes), starting again whenever a game ends. Reports frames over 33 ms (two frames at
-/// 60 Hz) and the peak working set, and a line a minute on the way.
+/// The window played for a given number of minutes of wall time at its usual frame rate by the
+/// game's own <see cref="SoakPlayer"/> (random commands, a pause and a resume every few minutes, a
+/// new game whenever one ends). Reports frames over 33 ms (two frames at 60 Hz) and the peak
+/// working set, and a line a minute on the way.
 /// </summary>
 public sealed class WindowSoak(int minutes, int seed) : WindowDriver
 {
     private const double SlowFrameMs = 33;
-    private const double PauseEverySeconds = 300;
 
-    private readonly Random _random = new(seed);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<string> _minutes = new();
     private readonly List<double> _slow = new();
+    private SoakPlayer? _player;
+    private RunServices? _run;
     private long _frames;
-    private int _games = 1;
     private int _minute;
-    private double _nextPause = PauseEverySeconds;
-    private bool _started;
-    private bool _paused;
     private double _worst;
 
-    public override void BeforeStep(FrameLoop loop)
+    private int Games => _player?.Games ?? 1;
+
+    public override void Start(FrameLoop loop)
     {
-        if (!BenchBoard.Ready) return;
-        if (!_started)
-        {
-            BenchBoard.Play();
-            _started = true;
-            return;
-        }
-        var seconds = _clock.Elapsed.TotalSeconds;
-        if (seconds >= _nextPause)
-        {
-            // Paused for a second: the pause walks the whole registry, as a player's first pause would.
-            loop.Commands.Press(PlayerCommand.Menu);
-            if (_paused) _nextPause += PauseEverySeconds;
-            else _nextPause = seconds + 1;
-            _paused = !_paused;
-            return;
-        }
-        if (SoakBoard.GameEnded)
-        {
-            SoakBoard.StartAgain();
-            _games++;
-            return;
-        }
-        var roll = _random.Next(1000);
-        var command = roll switch
-        {
-            < 40 => PlayerCommand.TurnLeft,
-            < 70 => PlayerCommand.TurnRight,
-            < 90 => PlayerCommand.Rotate,
-            < 100 => PlayerCommand.Drop,
-            < 101 => PlayerCommand.Bomb,
-            _ => null,
-        };
-        if (command != null) loop.Commands.Press(command);
+        _run = loop.Services;
+        _player = SoakPlayer.Add(loop, seed);
     }
 
     public override bool Presented(FrameSample sample)
@@ -80,9 +45,9 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
             using var self = Process.GetCurrentProcess();
             var line = string.Format(CultureInfo.InvariantCulture,
                 "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB), {7} games",
-                minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0, _games);
+                minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0, Games);
             _minutes.Add(line);
-            Platform.Log(line);
+            _run?.Log(line);
         }
         return _clock.Elapsed.TotalMinutes >= minutes;
     }
@@ -91,7 +56,7 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     {
         using var self = Process.GetCurrentProcess();
         var c = CultureInfo.InvariantCulture;
-        yield return string.Format(c, "soak: {0} minutes, {1} frames, {2} games", minutes, _frames, _games);
+        yield return string.Format(c, "soak: {0} minutes, {1} frames, {2} games", minutes, _frames, Games);
         yield return string.Format(c, "soak frames over {0} ms: {1}{2}", SlowFrameMs, _slow.Count,
             _slow.Count == 0 ? "" : " (" + string.Join(", ", _slow.Take(20).Select(v => v.ToString("0.0", c))) + (_slow.Count > 20 ? ", ..." : "") + ")");
         yield return string.Format(c, "soak worst frame {0:0.0} ms; peak working set {1:0} MB", _worst, self.PeakWorkingSet64 / 1048576.0);

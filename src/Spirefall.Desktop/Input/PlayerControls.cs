@@ -11,7 +11,7 @@ namespace Spirefall.Desktop.Input;
 /// for). The game handles the commands at the frame's input step, repeats included, so the window only
 /// reports. It also tells the bindings which pads are connected, by name.
 /// </summary>
-public sealed class PlayerControls
+public sealed class PlayerControls(ILogSink log)
 {
     private const int GamepadSlots = 4;
     private const int HighestPadButton = (int)GamepadButton.RightThumb;
@@ -85,6 +85,6 @@ public sealed class PlayerControls
             names.Add(Raylib.GetGamepadName_(slot));
         }
         bindings.ReportPads(names);
-        Platform.Log(names.Count == 0 ? "gamepads: none connected" : "gamepads: " + string.Join(", ", names.Select(LogText.Quote)));
+        log.Write(names.Count == 0 ? "gamepads: none connected" : "gamepads: " + string.Join(", ", names.Select(LogText.Quote)));
     }
 }

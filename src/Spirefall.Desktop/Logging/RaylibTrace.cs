@@ -11,8 +11,12 @@ namespace Spirefall.Desktop.Logging;
 /// </summary>
 public static unsafe class RaylibTrace
 {
-    public static void Install()
+    // raylib calls back into a static function, so the program's log is kept where it can reach it.
+    private static ILogSink? _log;
+
+    public static void Install(ILogSink log)
     {
+        _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&Receive);
     }
@@ -24,7 +28,7 @@ public static unsafe class RaylibTrace
         try
         {
             var line = Raylib_cs.Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
-            Platform.Log($"raylib {Name((TraceLogLevel)level)}: {line}");
+            _log?.Write($"raylib {Name((TraceLogLevel)level)}: {line}");
         }
         catch (Exception)
         {

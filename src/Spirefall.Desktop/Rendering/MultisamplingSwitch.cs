@@ -1,4 +1,6 @@
 using Spirefall.Engine;
+using Spirefall.Game;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Desktop.Rendering;
 
@@ -9,7 +11,7 @@ namespace Spirefall.Desktop.Rendering;
 /// "on" waits for the next start, which opens the window multisampled; the display settings say which.
 /// An environment variable that decided it for this run (SPIREFALL_MSAA) keeps it as it is.
 /// </summary>
-public sealed class MultisamplingSwitch(bool framebufferMultisampled, bool multisampledNow, bool software, string? setBy)
+public sealed class MultisamplingSwitch(bool framebufferMultisampled, bool multisampledNow, bool software, string? setBy, ILogSink log)
 {
     private bool _on = multisampledNow;
 
@@ -28,10 +30,18 @@ public sealed class MultisamplingSwitch(bool framebufferMultisampled, bool multi
             if (want != _on && (want ? GlInfo.TurnOnMultisampling() : GlInfo.TurnOffMultisampling()))
             {
                 _on = want;
-                Platform.Log(want ? "multisampling on" : "multisampling off");
+                log.Write(want ? "multisampling on" : "multisampling off");
             }
         }
         display.Multisampled = _on;
+    }
+
+    /// <summary>The player's stored choice, read before the run (and its preferences) exist, as the window is made first.</summary>
+    public static Multisampling Stored()
+    {
+        var quiet = new MemoryLog();
+        var preferences = new Preferences(Path.Combine(DataFolder.GameFolder(), GameRun.PreferencesFile), quiet);
+        return (Multisampling)new GameSettings(new RunServices { Logger = quiet, Preferences = preferences }).Get(Game.Settings.Multisampling);
     }
 
     /// <summary>What the window should be opened with: the environment's word, else the stored choice (null for auto).</summary>

@@ -36,11 +36,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(MeshRenderer mesh, float distance)> _seeThrough = new();
     private readonly List<MeshRenderer> _bombs = new();
 
-    public SceneRenderer()
+    public SceneRenderer(ILogSink log)
     {
         _meshes = new ShapeMeshes(_shader, _instancedShader);
-        if (!_shader.IsValid) Platform.Log("lit shader did not compile; drawing unlit");
-        else if (!_instancedShader.IsValid) Platform.Log("instanced lit shader did not compile; drawing one mesh at a time");
+        if (!_shader.IsValid) log.Write("lit shader did not compile; drawing unlit");
+        else if (!_instancedShader.IsValid) log.Write("instanced lit shader did not compile; drawing one mesh at a time");
     }
 
     /// <summary>

@@ -18,19 +18,19 @@ public static class WindowOpening
     public const string MemoryFile = "renderer.txt";
 
     /// <summary>Opens the window; false when it could not be. <paramref name="gl"/> says whether edges are multisampled, and what can change that.</summary>
-    public static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, out WindowGl gl)
+    public static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, ILogSink log, out WindowGl gl)
     {
-        var opened = Open(width, height, title, antialias, environment, out bool multisampled, out var framebuffer, out var software);
+        var opened = Open(width, height, title, antialias, environment, log, out bool multisampled, out var framebuffer, out var software);
         gl = new WindowGl(framebuffer, multisampled, software);
         return opened;
     }
 
-    private static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, out bool multisampled,
-        out bool framebuffer, out bool software)
+    private static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, ILogSink log,
+        out bool multisampled, out bool framebuffer, out bool software)
     {
         software = false;
-        var memory = Path.Combine(Platform.GameFolder(), MemoryFile);
-        var remembered = Remembered(memory);
+        var memory = Path.Combine(DataFolder.GameFolder(), MemoryFile);
+        var remembered = Remembered(memory, log);
         multisampled = antialias ?? !(SoftwareGl.NamedByEnvironment(environment) || SoftwareGl.IsSoftware(remembered) || SoftwareGl.NoGraphicsDevice());
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
@@ -40,27 +40,27 @@ public static class WindowOpening
         if (!Raylib.IsWindowReady()) return false;
 
         var renderer = GlInfo.Renderer();
-        if (renderer != null && renderer != remembered) Remember(memory, renderer);
+        if (renderer != null && renderer != remembered) Remember(memory, renderer, log);
         software = SoftwareGl.IsSoftware(renderer);
         if (antialias.HasValue || !software) return true;
         if (multisampled && GlInfo.TurnOffMultisampling()) multisampled = false;
-        if (!multisampled) Platform.Log($"renderer {renderer} draws in software: multisampling off (SPIREFALL_MSAA=1 keeps it on)");
+        if (!multisampled) log.Write($"renderer {renderer} draws in software: multisampling off (SPIREFALL_MSAA=1 keeps it on)");
         return true;
     }
 
     /// <summary>The renderer a start before this one saw, or null when there is no readable note.</summary>
-    public static string? Remembered(string path)
+    public static string? Remembered(string path, ILogSink log)
     {
         // Read the way every stored file is: only a regular file, never blocking, a line's worth at most.
         if (!File.Exists(path)) return null;
         if (StoredFile.TryReadText(path, 1024, out var text, out var problem)) return text.Trim();
-        Platform.Log($"renderer note {LogText.Quote(path)} not read: {problem}");
+        log.Write($"renderer note {LogText.Quote(path)} not read: {problem}");
         return null;
     }
 
-    private static void Remember(string path, string renderer)
+    private static void Remember(string path, string renderer, ILogSink log)
     {
         if (!AtomicFile.TryWrite(path, renderer + "\n", out var error))
-            Platform.Log($"could not note the renderer in {LogText.Quote(path)}: {error}");
+            log.Write($"could not note the renderer in {LogText.Quote(path)}: {error}");
     }
 }

@@ -24,32 +24,31 @@ public static class ShowcaseScreen
         new(0.35f, 0.85f, 0.40f), new(0.30f, 0.60f, 1.00f), new(0.70f, 0.42f, 0.95f),
     };
 
-    public static void Build()
+    public static void Build(FrameLoop loop)
     {
-        var loop = FrameLoop.Current;
         loop.Sky = new Material("Sky", SColor.White);
-        BuildWorld();
+        BuildWorld(loop);
         BuildUi(loop);
     }
 
-    private static void BuildWorld()
+    private static void BuildWorld(FrameLoop loop)
     {
-        var camera = new SceneObject("Camera");
+        var camera = new SceneObject("Camera", loop);
         camera.Node.Position = new Vector3(0, 8f, -19f);
         camera.Node.LookAlong(new Vector3(0, -0.16f, 1));
         camera.AddComponent<Camera>(c => { c.FieldOfView = 45; c.Background = new SColor(0.08f, 0.10f, 0.22f); });
         camera.AddComponent<SkyTurner>();
 
-        var sun = new SceneObject("Sun");
+        var sun = new SceneObject("Sun", loop);
         sun.Node.LookAlong(new Vector3(0.45f, -0.8f, 0.55f));
         sun.AddComponent<Light>(l => l.Intensity = 1f);
 
-        var floor = new SceneObject("Floor");
+        var floor = new SceneObject("Floor", loop);
         floor.Node.Position = new Vector3(0, 0.6f, 0);
         floor.Node.LocalScale = new Vector3(6.6f, 0.3f, 6.6f);
         floor.AddComponent<MeshRenderer>(m => { m.Shape = MeshShape.Cylinder; m.Material = new Material("Floor", new SColor(0.30f, 0.32f, 0.40f)); });
 
-        var tower = new SceneObject("Tower");
+        var tower = new SceneObject("Tower", loop);
         tower.AddComponent<Spinner>(s => s.DegreesPerSecond = 12f);
         var core = new SceneObject("Core", tower.Node);
         core.Node.LocalPosition = new Vector3(0, 4.5f, 0);
@@ -62,20 +61,20 @@ public static class ShowcaseScreen
                 AddCell(tower.Node, column, row, Palette[(column / 2 + row) % Palette.Length], row == 2 && column == 0 ? "bomb" : "cell");
             }
 
-        var piece = new SceneObject("Piece");
+        var piece = new SceneObject("Piece", loop);
         foreach (var (x, y) in new[] { (-1, 0), (0, 0), (1, 0), (0, -1) })
-            AddCube(piece.Node, "PieceCell", new Vector3(x * Row, 9.5f + y * Row, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f), "cell");
-        AddCube(piece.Node, "Ghost", new Vector3(0, 5.0f, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f, 0.35f), "");
+            AddCube(loop, piece.Node, "PieceCell", new Vector3(x * Row, 9.5f + y * Row, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f), "cell");
+        AddCube(loop, piece.Node, "Ghost", new Vector3(0, 5.0f, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f, 0.35f), "");
 
-        AddCube(null, "RightMarker", new Vector3(2.4f, 9.9f, -3f), SColor.Green, "");
-        AddCube(null, "LeftMarker", new Vector3(-2.4f, 9.9f, -3f), SColor.Red, "");
+        AddCube(loop, null, "RightMarker", new Vector3(2.4f, 9.9f, -3f), SColor.Green, "");
+        AddCube(loop, null, "LeftMarker", new Vector3(-2.4f, 9.9f, -3f), SColor.Red, "");
 
-        var gem = new SceneObject("Gem");
+        var gem = new SceneObject("Gem", loop);
         gem.Node.Position = new Vector3(0, 9.1f, 0);
         gem.Node.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
         gem.AddComponent<MeshRenderer>(m => { m.Shape = MeshShape.Sphere; m.Material = new Material("Gem", new SColor(1f, 0.8f, 0.3f)); });
 
-        var sparks = new SceneObject("Sparks");
+        var sparks = new SceneObject("Sparks", loop);
         sparks.Node.Position = new Vector3(0, 6.5f, -3.4f);
         sparks.Node.LookAlong(Vector3.UnitY);
         sparks.AddComponent<ParticleEmitter>(e =>
@@ -97,12 +96,12 @@ public static class ShowcaseScreen
         var root = new SceneObject("Cell", tower);
         root.Node.LocalPosition = new Vector3(0, Row * (row + 1), 0);
         root.Node.LocalEulerAngles = new Vector3(0, column * 360f / Columns, 0);
-        AddCube(root.Node, "Cube", new Vector3(0, Row / 2, -Radius), color, style, local: true);
+        AddCube(root.Loop, root.Node, "Cube", new Vector3(0, Row / 2, -Radius), color, style, local: true);
     }
 
-    private static void AddCube(Node? parent, string name, Vector3 position, SColor color, string style, bool local = false)
+    private static void AddCube(FrameLoop loop, Node? parent, string name, Vector3 position, SColor color, string style, bool local = false)
     {
-        var cube = new SceneObject(name, parent);
+        var cube = new SceneObject(name, loop, parent);
         if (local) cube.Node.LocalPosition = position;
         else cube.Node.Position = position;
         cube.Node.LocalScale = new Vector3(0.74f, 0.74f, 0.74f);
@@ -111,13 +110,13 @@ public static class ShowcaseScreen
 
     private static void BuildUi(FrameLoop loop)
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", loop);
         canvas.AddComponent<UiRect>().Stretch();
 
         var surface = Widget(canvas, "Surface", r => r.Stretch());
         var area = surface.AddComponent<PointerArea>();
-        area.Pressed += p => Log("pressed", p);
-        area.Released += p => Log("released", p);
+        area.Pressed += p => Log(loop, "pressed", p);
+        area.Released += p => Log(loop, "released", p);
 
         var bar = Widget(canvas, "TopBar", r => r.At(0.5f, 1, 0, -12, 516, 92));
         bar.AddComponent<Image>(i => i.Color = new SColor(0.08f, 0.10f, 0.20f, 0.82f));
@@ -133,7 +132,7 @@ public static class ShowcaseScreen
         var button = Widget(canvas, "Button", r => r.At(0.5f, 0, -120, 70, 210, 72));
         button.AddComponent<Button>(b => b.Color = new SColor(0.20f, 0.45f, 0.85f)).Click += () =>
         {
-            Platform.Log("showcase: button clicked");
+            loop.Services.Log("showcase: button clicked");
             beep.Play();
         };
         Label(button, "ButtonText", r => r.Stretch(), "菜单 Menu", 30, SColor.White, TextAlign.Centre);
@@ -144,7 +143,7 @@ public static class ShowcaseScreen
 
         var slider = Widget(canvas, "Slider", r => r.At(0.5f, 0, 0, 165, 400, 40));
         slider.AddComponent<Slider>(s => s.SetWithoutNotify(0.3f)).ValueChanged += v =>
-            Platform.Log(string.Create(CultureInfo.InvariantCulture, $"showcase: slider {v:0.00}"));
+            loop.Services.Log(string.Create(CultureInfo.InvariantCulture, $"showcase: slider {v:0.00}"));
     }
 
     private static SceneObject Widget(SceneObject parent, string name, Action<UiRect> place)
@@ -160,8 +159,8 @@ public static class ShowcaseScreen
         o.AddComponent<TextLabel>(l => { l.Text = text; l.FontSize = size; l.Color = color; l.Align = align; });
     }
 
-    private static void Log(string what, Vector2 p) =>
-        Platform.Log(string.Create(CultureInfo.InvariantCulture, $"showcase: {what} at {p.X:0},{p.Y:0}"));
+    private static void Log(FrameLoop loop, string what, Vector2 p) =>
+        loop.Services.Log(string.Create(CultureInfo.InvariantCulture, $"showcase: {what} at {p.X:0},{p.Y:0}"));
 
     private static SoundClip Beep()
     {

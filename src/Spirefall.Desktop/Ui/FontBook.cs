@@ -18,15 +18,15 @@ public sealed class FontBook : IDisposable
 
     public bool IsFallback => _fonts.Count == 0;
 
-    public static FontBook Load(string fontPath, string charsPath)
+    public static FontBook Load(string fontPath, string charsPath, ILogSink log)
     {
         var book = new FontBook();
         if (!File.Exists(fontPath))
         {
-            Platform.Log($"font {fontPath} is missing; using raylib's default font");
+            log.Write($"font {fontPath} is missing; using raylib's default font");
             return book;
         }
-        var codepoints = Codepoints(charsPath);
+        var codepoints = Codepoints(charsPath, log);
         var defaultTexture = Raylib.GetFontDefault().Texture.Id;
         foreach (var size in Sizes)
         {
@@ -34,7 +34,7 @@ public sealed class FontBook : IDisposable
             // raylib hands back its default font when it cannot read the file.
             if (font.Texture.Id == 0 || font.Texture.Id == defaultTexture)
             {
-                Platform.Log($"font {fontPath} could not be loaded at {size} px; using raylib's default font");
+                log.Write($"font {fontPath} could not be loaded at {size} px; using raylib's default font");
                 book.Dispose();
                 return new FontBook();
             }
@@ -53,7 +53,7 @@ public sealed class FontBook : IDisposable
     }
 
     /// <summary>Printable ASCII and every character listed in the font's character file.</summary>
-    public static int[] Codepoints(string charsPath)
+    public static int[] Codepoints(string charsPath, ILogSink log)
     {
         var set = new SortedSet<int>();
         for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
@@ -62,7 +62,7 @@ public sealed class FontBook : IDisposable
             foreach (var rune in File.ReadAllText(charsPath, Encoding.UTF8).EnumerateRunes())
                 if (!Rune.IsControl(rune)) set.Add(rune.Value);
         }
-        else Platform.Log($"character list {charsPath} is missing; the font holds ASCII only");
+        else log.Write($"character list {charsPath} is missing; the font holds ASCII only");
         return set.ToArray();
     }
 

@@ -13,11 +13,13 @@ namespace Spirefall.Desktop.Window;
 public sealed class WindowPlacement
 {
     private readonly WindowMemory? _memory;
+    private readonly ILogSink _log;
     private WindowBounds _windowed;
 
-    private WindowPlacement(WindowMemory? memory, WindowBounds windowed)
+    private WindowPlacement(WindowMemory? memory, WindowBounds windowed, ILogSink log)
     {
         _memory = memory;
+        _log = log;
         _windowed = windowed;
     }
 
@@ -32,7 +34,7 @@ public sealed class WindowPlacement
     /// Right after the window opens: back to where the last run left it. With no store (a measuring
     /// run), the window keeps its default place and nothing is kept.
     /// </summary>
-    public static WindowPlacement Restore(Preferences? preferences, (int Width, int Height) minimum)
+    public static WindowPlacement Restore(Preferences? preferences, (int Width, int Height) minimum, ILogSink log)
     {
         var memory = preferences is null ? null : new WindowMemory(preferences);
         var windowed = Current();
@@ -41,12 +43,12 @@ public sealed class WindowPlacement
             var placed = saved.FitTo(Monitors(), minimum);
             Raylib.SetWindowSize(placed.Width, placed.Height);
             Raylib.SetWindowPosition(placed.X, placed.Y);
-            if (placed != saved) Platform.Log($"window: kept at {Describe(saved)}, opened at {Describe(placed)} to fit the monitor");
+            if (placed != saved) log.Write($"window: kept at {Describe(saved)}, opened at {Describe(placed)} to fit the monitor");
             // A window manager moves the window in its own time: what was asked for is the windowed
             // place to keep, should the run go straight to full screen and end there.
             windowed = placed;
         }
-        var placement = new WindowPlacement(memory, windowed);
+        var placement = new WindowPlacement(memory, windowed, log);
         if (memory?.FullScreen == true) Raylib.ToggleBorderlessWindowed();
         return placement;
     }
@@ -60,7 +62,7 @@ public sealed class WindowPlacement
             // Leaving full screen, raylib puts back the windowed place it remembered on the way in.
             if (!FullScreen) _windowed = Current();
             Raylib.ToggleBorderlessWindowed();
-            Platform.Log(FullScreen ? "window: full screen" : "window: windowed");
+            _log.Write(FullScreen ? "window: full screen" : "window: windowed");
             return;
         }
         if (!FullScreen && !Raylib.IsWindowMinimized() && Raylib.GetScreenWidth() > 0 && Raylib.GetScreenHeight() > 0) _windowed = Current();

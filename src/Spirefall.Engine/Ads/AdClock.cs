@@ -23,12 +23,11 @@ public sealed class AdClock(Func<double> now) : IDisposable
     /// <summary>Stops the ticks of <see cref="StartRealTime"/>; a stopped clock wakes nobody.</summary>
     public void Dispose() => _stopped = true;
 
-    /// <summary>Real seconds since this call (for the current run, whose frame thread hears of a failing tick), ticked about every <paramref name="tickMilliseconds"/> on a background thread.</summary>
-    public static AdClock StartRealTime(int tickMilliseconds = 50)
+    /// <summary>Real seconds since this call (for the run of <paramref name="run"/>, whose frame thread hears of a failing tick), ticked about every <paramref name="tickMilliseconds"/> on a background thread.</summary>
+    public static AdClock StartRealTime(RunServices run, int tickMilliseconds = 50)
     {
         var watch = Stopwatch.StartNew();
         var clock = new AdClock(() => watch.Elapsed.TotalSeconds);
-        var run = Platform.Services;
         var ticker = new Thread(() => clock.TickUntilStopped(tickMilliseconds, run))
         {
             IsBackground = true,

@@ -3,7 +3,7 @@ namespace Spirefall.Engine;
 /// <summary>
 /// The advertising network as the game sees it: a rewarded video kept loaded in advance and a banner.
 /// A real network reports its events from its own thread, so a handler must hand them to the frame
-/// thread (<see cref="Platform.Dispatcher"/>) before it touches the game. Failures to load or to show are
+/// thread (<see cref="RunServices.Dispatcher"/>) before it touches the game. Failures to load or to show are
 /// never reported; the game learns of a load only by asking <see cref="IsLoaded"/>.
 /// </summary>
 public interface IAdNetwork

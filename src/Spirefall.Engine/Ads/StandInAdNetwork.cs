@@ -29,10 +29,10 @@ public sealed class StandInAdNetwork : IAdNetwork
     private bool _rewardSent;
     private volatile bool _offline;
 
-    /// <summary>A network for the current run, whose frame thread hears what it has to say.</summary>
-    public StandInAdNetwork(StandInAdSettings settings, AdClock clock)
+    /// <summary>A network for the run of <paramref name="run"/>, whose frame thread hears what it has to say.</summary>
+    public StandInAdNetwork(StandInAdSettings settings, AdClock clock, RunServices run)
     {
-        _run = Platform.Services;
+        _run = run;
         Settings = settings;
         _offline = settings.Offline;
         _clock = clock;
@@ -40,7 +40,7 @@ public sealed class StandInAdNetwork : IAdNetwork
     }
 
     /// <summary>The program's network: settings from the environment, real time.</summary>
-    public static StandInAdNetwork StartRealTime() => new(StandInAdSettings.FromEnvironment(), AdClock.StartRealTime());
+    public static StandInAdNetwork StartRealTime(RunServices run) => new(StandInAdSettings.FromEnvironment(run.Logger), AdClock.StartRealTime(run), run);
 
     public StandInAdSettings Settings { get; }
 

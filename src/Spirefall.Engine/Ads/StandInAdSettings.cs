@@ -34,29 +34,29 @@ public sealed record StandInAdSettings
     /// logged and its default kept; a delay beyond <see cref="MaxSeconds"/> (whose countdown would run
     /// off the screen) is logged and taken as that.
     /// </summary>
-    public static StandInAdSettings FromEnvironment(Func<string, string?>? read = null)
+    public static StandInAdSettings FromEnvironment(ILogSink log, Func<string, string?>? read = null)
     {
         read ??= Environment.GetEnvironmentVariable;
         var defaults = new StandInAdSettings();
         return new StandInAdSettings
         {
-            Offline = ReadSwitch(read, OfflineVariable),
-            LoadSeconds = ReadSeconds(read, LoadSecondsVariable, defaults.LoadSeconds),
-            RewardSeconds = ReadSeconds(read, RewardSecondsVariable, defaults.RewardSeconds),
-            BannerSeconds = ReadSeconds(read, BannerSecondsVariable, defaults.BannerSeconds),
+            Offline = ReadSwitch(log, read, OfflineVariable),
+            LoadSeconds = ReadSeconds(log, read, LoadSecondsVariable, defaults.LoadSeconds),
+            RewardSeconds = ReadSeconds(log, read, RewardSecondsVariable, defaults.RewardSeconds),
+            BannerSeconds = ReadSeconds(log, read, BannerSecondsVariable, defaults.BannerSeconds),
         };
     }
 
-    private static bool ReadSwitch(Func<string, string?> read, string variable)
+    private static bool ReadSwitch(ILogSink log, Func<string, string?> read, string variable)
     {
         var text = read(variable)?.Trim();
         if (string.IsNullOrEmpty(text) || text == "0" || text.Equals("false", StringComparison.OrdinalIgnoreCase)) return false;
         if (text == "1" || text.Equals("true", StringComparison.OrdinalIgnoreCase)) return true;
-        Platform.Log($"ads: {variable}={LogText.Quote(text)} is neither 1 nor 0; staying online");
+        log.Write($"ads: {variable}={LogText.Quote(text)} is neither 1 nor 0; staying online");
         return false;
     }
 
-    private static double ReadSeconds(Func<string, string?> read, string variable, double fallback)
+    private static double ReadSeconds(ILogSink log, Func<string, string?> read, string variable, double fallback)
     {
         var text = read(variable)?.Trim();
         if (string.IsNullOrEmpty(text)) return fallback;
@@ -64,10 +64,10 @@ public sealed record StandInAdSettings
             && double.IsFinite(seconds) && seconds >= 0)
         {
             if (seconds <= MaxSeconds) return seconds;
-            Platform.Log($"ads: {variable}={LogText.Quote(text)} is more than {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds; using {MaxSeconds.ToString(CultureInfo.InvariantCulture)}");
+            log.Write($"ads: {variable}={LogText.Quote(text)} is more than {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds; using {MaxSeconds.ToString(CultureInfo.InvariantCulture)}");
             return MaxSeconds;
         }
-        Platform.Log($"ads: {variable}={LogText.Quote(text)} is not a number of seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+        log.Write($"ads: {variable}={LogText.Quote(text)} is not a number of seconds; using {fallback.ToString(CultureInfo.InvariantCulture)}");
         return fallback;
     }
 }

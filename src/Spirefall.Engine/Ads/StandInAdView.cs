@@ -23,11 +23,11 @@ public sealed class StandInAdView : Component
     public bool VideoShowing => _video?.Owner.ActiveSelf ?? false;
 
     /// <summary>Shows <paramref name="network"/>'s ads over every screen of <paramref name="loop"/>.</summary>
-    public static void Install(FrameLoop loop, StandInAdNetwork network) => loop.AddOverlay(() => Build(network));
+    public static void Install(FrameLoop loop, StandInAdNetwork network) => loop.AddOverlay(l => Build(l, network));
 
-    private static void Build(StandInAdNetwork network)
+    private static void Build(FrameLoop loop, StandInAdNetwork network)
     {
-        var root = new SceneObject("StandInAds");
+        var root = new SceneObject("StandInAds", loop);
         root.AddComponent<UiRect>().Stretch();
         var view = root.AddComponent<StandInAdView>();
         view.Network = network;

@@ -3,8 +3,9 @@ using System.Collections;
 namespace Spirefall.Engine;
 
 /// <summary>
-/// Owns the scene and runs frames in the order written on <see cref="Component"/>. One loop is
-/// current at a time; a test makes a fresh one, the window makes one for the program's life.
+/// Owns the scene and runs frames in the order written on <see cref="Component"/>. Each run has its
+/// own loop (a test makes a fresh one, the window one for the program's life); what lives in the
+/// scene reaches it through the object it belongs to, never through a process-wide "current" loop.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -23,24 +24,22 @@ public sealed class FrameLoop
     private int _buildDepth;
     private int _uncreated;
     private int _pendingScreen = -1;
-    private IReadOnlyList<Action> _screens = Array.Empty<Action>();
-    private readonly List<Action> _overlays = new();
+    private IReadOnlyList<Action<FrameLoop>> _screens = Array.Empty<Action<FrameLoop>>();
+    private readonly List<Action<FrameLoop>> _overlays = new();
     private readonly List<Component> _endStepped = new();
     private Component[] _endSnapshot = new Component[8];
     private readonly HashSet<SceneObject> _overlayRoots = new();
     private bool _buildingOverlay;
 
-    /// <summary>A loop that becomes the current one, with the run's services (fresh ones unless given).</summary>
+    /// <summary>A loop with the run's services (fresh ones unless given).</summary>
     public FrameLoop(RunServices? services = null)
     {
         Services = services ?? new RunServices();
-        Commands = new CommandInput(Services);
-        Current = this;
+        Commands = new CommandInput(Services, this);
         Physics = new PhysicsWorld();
         Ui = new UiSystem(this);
+        Resources = new Resources(Services);
     }
-
-    public static FrameLoop Current { get; private set; } = new();
 
     /// <summary>This run's log, random draws, data directory, preferences, dispatcher, ad network and quit.</summary>
     public RunServices Services { get; }
@@ -54,7 +53,7 @@ public sealed class FrameLoop
 
     /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
     public CommandInput Commands { get; }
-    public Resources Resources { get; } = new();
+    public Resources Resources { get; }
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public AudioMix Mix { get; } = new();
 
@@ -70,24 +69,25 @@ public sealed class FrameLoop
     public int StartedCount => _stepped.Count;
     public int RoutineCount => _routines.Count;
 
-    public void SetScreens(IReadOnlyList<Action> builders) => _screens = builders;
+    /// <summary>The screens by index, each built for this loop.</summary>
+    public void SetScreens(IReadOnlyList<Action<FrameLoop>> builders) => _screens = builders;
 
     /// <summary>
     /// Content over every screen (what the platform itself shows, such as an ad network's video): built
     /// now if a screen is up and again after every screen load, its roots kept after every other root,
     /// so it draws on top and the pointer meets it first.
     /// </summary>
-    public void AddOverlay(Action builder)
+    public void AddOverlay(Action<FrameLoop> builder)
     {
         _overlays.Add(builder);
         if (CurrentScreen >= 0) BuildOverlay(builder);
     }
 
-    private void BuildOverlay(Action builder)
+    private void BuildOverlay(Action<FrameLoop> builder)
     {
         var first = _roots.Count;
         _buildingOverlay = true;
-        try { Build(builder); }
+        try { Build(() => builder(this)); }
         finally { _buildingOverlay = false; }
         for (var i = first; i < _roots.Count; i++) _overlayRoots.Add(_roots[i]);
     }
@@ -108,7 +108,7 @@ public sealed class FrameLoop
         Sky = null;
         CurrentScreen = index;
         // What lies over every screen comes back even when a screen fails to build whole.
-        try { Build(_screens[index]); }
+        try { Build(() => _screens[index](this)); }
         finally
         {
             foreach (var overlay in _overlays) BuildOverlay(overlay);
@@ -131,11 +131,10 @@ public sealed class FrameLoop
     /// <summary>One frame, with a fixed frame time.</summary>
     public void Step(float frameTime)
     {
-        Current = this;
         FrameIndex++;
         FrameTime = frameTime;
         Now += frameTime;
-        Services.Dispatcher.RunPending();
+        Services.Dispatcher.RunPending(Services);
         Ui.ProcessInput();
         Commands.Process(frameTime);
         RunFirstRunSteps();

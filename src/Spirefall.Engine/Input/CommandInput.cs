@@ -12,13 +12,18 @@ namespace Spirefall.Engine;
 /// </summary>
 public sealed class CommandInput
 {
-    private readonly RunServices? _services;
+    private readonly RunServices _services;
+    private readonly CommandContext _context;
     private readonly List<Command> _commands = new();
 
-    /// <summary>Commands whose faults go to <paramref name="services"/>' log (the current run's when not given).</summary>
-    public CommandInput(RunServices? services = null) => _services = services;
+    /// <summary>The commands of <paramref name="loop"/>, whose faults go to <paramref name="services"/>' log.</summary>
+    internal CommandInput(RunServices services, FrameLoop loop)
+    {
+        _services = services;
+        _context = new CommandContext(loop);
+    }
 
-    private RunServices Services => _services ?? Platform.Services;
+    private RunServices Services => _services;
     private readonly HashSet<string> _unknownLogged = new();
 
     /// <summary>Something covers the whole window and takes every key (an ad's video).</summary>
@@ -35,7 +40,11 @@ public sealed class CommandInput
     /// were first defined. One that works <paramref name="underBlock"/> still runs while <see cref="Blocked"/>
     /// (moving the focus over what covers the window).
     /// </summary>
-    public void Define(string name, Action handler, bool repeats = false, bool underBlock = false)
+    public void Define(string name, Action handler, bool repeats = false, bool underBlock = false) =>
+        Define(name, _ => handler(), repeats, underBlock);
+
+    /// <summary>As <see cref="Define(string, Action, bool, bool)"/>, for a handler that is told the loop and the screen it runs on.</summary>
+    public void Define(string name, Action<CommandContext> handler, bool repeats = false, bool underBlock = false)
     {
         var existing = Find(name);
         if (existing != null)
@@ -136,7 +145,7 @@ public sealed class CommandInput
     private void Run(Command command)
     {
         // A failing command must not end the frame, as with a frame step.
-        try { command.Handler(); }
+        try { command.Handler(_context); }
         catch (Exception e) { Services.Log($"command {command.Name} failed: {e.GetType().Name}: {e.Message}"); }
     }
 
@@ -154,10 +163,10 @@ public sealed class CommandInput
         return command;
     }
 
-    private sealed class Command(string name, Action handler, KeyRepeat repeat)
+    private sealed class Command(string name, Action<CommandContext> handler, KeyRepeat repeat)
     {
         public string Name { get; } = name;
-        public Action Handler { get; set; } = handler;
+        public Action<CommandContext> Handler { get; set; } = handler;
         public KeyRepeat Repeat { get; set; } = repeat;
         public bool Down;
         public bool Pressed;

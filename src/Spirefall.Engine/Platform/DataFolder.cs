@@ -20,13 +20,16 @@ public static class DataFolder
     /// <summary>The game folder for this process's environment.</summary>
     public static string GameFolder() => Resolve(Environment.GetEnvironmentVariable, Directory.Exists, out _);
 
+    /// <summary>The app's private data directory in the game folder ("files"), without a trailing separator.</summary>
+    public static string DefaultAppDataPath() => Path.TrimEndingDirectorySeparator(Path.Combine(GameFolder(), "files"));
+
     /// <summary>Logs, once per process, why the game folder is not where the XDG rules would put it.</summary>
-    public static void ReportOnce()
+    public static void ReportOnce(ILogSink log)
     {
         Resolve(Environment.GetEnvironmentVariable, Directory.Exists, out var problem);
         if (problem is null || problem == _reported) return;
         _reported = problem;
-        Platform.Log(problem);
+        log.Write(problem);
     }
 
     /// <summary>

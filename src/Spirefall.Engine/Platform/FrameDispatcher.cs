@@ -11,12 +11,12 @@ public sealed class FrameDispatcher
 
     public int Pending => _queue.Count;
 
-    internal void RunPending()
+    internal void RunPending(RunServices run)
     {
         while (_queue.TryDequeue(out var work))
         {
             try { work(); }
-            catch (Exception e) { Platform.Log($"dispatched work failed: {e.GetType().Name}: {e.Message}"); }
+            catch (Exception e) { run.Log($"dispatched work failed: {e.GetType().Name}: {e.Message}"); }
         }
     }
 }

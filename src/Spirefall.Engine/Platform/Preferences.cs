@@ -17,6 +17,7 @@ public sealed class Preferences
 
     private readonly Dictionary<string, int> _values = new();
     private readonly string? _path;
+    private readonly ILogSink? _log;
     private bool _lockReported;
     private bool _writeFailing;
 
@@ -27,9 +28,11 @@ public sealed class Preferences
     /// <summary>A store kept in memory only.</summary>
     public Preferences() { }
 
-    public Preferences(string path)
+    /// <summary>A store kept in <paramref name="path"/>; what reading and writing it has to say goes to <paramref name="log"/>.</summary>
+    public Preferences(string path, ILogSink log)
     {
         _path = path;
+        _log = log;
         using (var held = FileLock.Acquire(path))
         {
             // Left by a write that was killed before its rename.
@@ -37,6 +40,8 @@ public sealed class Preferences
         }
         Load();
     }
+
+    private void Log(string line) => _log?.Write(line);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -53,14 +58,14 @@ public sealed class Preferences
         if (_path is null) return;
         if (!File.Exists(_path))
         {
-            Platform.Log($"no preferences file at {_path} yet; starting with no values");
+            Log($"no preferences file at {_path} yet; starting with no values");
             return;
         }
         // A FIFO or a device in its place must not stop the game, nor a huge file fill its memory.
         if (!StoredFile.TryReadText(_path, MaxFileBytes, out var content, out var problem))
         {
             _aside = Aside.Move;
-            Platform.Log($"preferences file {_path} could not be read ({problem}); starting with no values, and the file is kept as {_path}{AsideSuffix} at the first change");
+            Log($"preferences file {_path} could not be read ({problem}); starting with no values, and the file is kept as {_path}{AsideSuffix} at the first change");
             return;
         }
         var bad = 0;
@@ -84,12 +89,12 @@ public sealed class Preferences
         }
         if (lines == 0)
         {
-            Platform.Log($"preferences file {_path} is empty; starting with no values");
+            Log($"preferences file {_path} is empty; starting with no values");
         }
         else if (bad > 0)
         {
             _aside = Aside.Copy;
-            Platform.Log($"preferences file {_path}: {bad} line(s) that are not key=number skipped, the first: " +
+            Log($"preferences file {_path}: {bad} line(s) that are not key=number skipped, the first: " +
                          $"{LogText.Quote(firstBad!)}; the other values are kept, and the file as it was is kept as {_path}{AsideSuffix} at the first change");
         }
     }
@@ -101,7 +106,7 @@ public sealed class Preferences
         MakeDirectory(_path);
         // Every write runs under the lock, so a temporary file seen under it is one a kill left.
         using var held = FileLock.Acquire(_path);
-        if (held.Problem != null && !_lockReported) Platform.Log($"preferences file: {held.Problem}; going on without it");
+        if (held.Problem != null && !_lockReported) Log($"preferences file: {held.Problem}; going on without it");
         _lockReported |= held.Problem != null;
         if (!KeepAside()) return;
         if (AtomicFile.TryWrite(_path, text, out var error))
@@ -109,7 +114,7 @@ public sealed class Preferences
             _writeFailing = false;
             return;
         }
-        if (!_writeFailing) Platform.Log($"preferences file {_path} could not be written: {error}");
+        if (!_writeFailing) Log($"preferences file {_path} could not be written: {error}");
         _writeFailing = true;
     }
 
@@ -128,7 +133,7 @@ public sealed class Preferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailing) Platform.Log($"preferences file {_path} is left as it is: it could not be kept aside as {aside} ({e.Message})");
+            if (!_writeFailing) Log($"preferences file {_path} is left as it is: it could not be kept aside as {aside} ({e.Message})");
             _writeFailing = true;
             return false;
         }

@@ -7,23 +7,25 @@ namespace Spirefall.Engine;
 /// </summary>
 public sealed class RepeatedLines : ILogSink, IDisposable
 {
+    private readonly RunServices _run;
     private readonly ILogSink _inner;
     private readonly string _during;
     private readonly Dictionary<string, int> _repeats = new();
     private readonly List<string> _order = new();
     private bool _closed;
 
-    private RepeatedLines(ILogSink inner, string during)
+    private RepeatedLines(RunServices run, ILogSink inner, string during)
     {
+        _run = run;
         _inner = inner;
         _during = during;
     }
 
-    /// <summary>Gathers repeats of the platform log until disposed; <paramref name="during"/> ends the count line ("in this load").</summary>
-    public static RepeatedLines Gather(string during)
+    /// <summary>Gathers repeats of a run's log until disposed; <paramref name="during"/> ends the count line ("in this load").</summary>
+    public static RepeatedLines Gather(RunServices run, string during)
     {
-        var gate = new RepeatedLines(Platform.Logger, during);
-        Platform.Logger = gate;
+        var gate = new RepeatedLines(run, run.Logger, during);
+        run.Logger = gate;
         return gate;
     }
 
@@ -47,7 +49,7 @@ public sealed class RepeatedLines : ILogSink, IDisposable
         if (_closed) return;
         _closed = true;
         // Only put back what was there: a sink set in between is someone else's choice.
-        if (ReferenceEquals(Platform.Logger, this)) Platform.Logger = _inner;
+        if (ReferenceEquals(_run.Logger, this)) _run.Logger = _inner;
         foreach (var line in _order)
             if (_repeats[line] > 0)
                 _inner.Write($"{LogText.Quote(line)} came {_repeats[line]} more time(s) {_during}");

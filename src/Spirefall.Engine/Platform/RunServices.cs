@@ -4,7 +4,7 @@ namespace Spirefall.Engine;
 /// The services one run of the game asks of the machine: a log, random integers, the app data
 /// directory, a preferences store, a frame-thread dispatcher, the ad network and quitting. Each frame
 /// loop has its own (<see cref="FrameLoop.Services"/>), so a fresh run starts from fresh services and
-/// one run cannot hear another's quit or events. <see cref="Platform"/> reaches the current run's.
+/// one run cannot hear another's quit or events. A component reaches its run's through <see cref="Component.Services"/>.
 /// </summary>
 public sealed class RunServices
 {
@@ -19,7 +19,7 @@ public sealed class RunServices
     /// <summary>The app's private data directory, without a trailing separator; the game folder's "files" unless given.</summary>
     public string AppDataPath
     {
-        get => _appDataPath ??= Platform.DefaultAppDataPath();
+        get => _appDataPath ??= DataFolder.DefaultAppDataPath();
         set => _appDataPath = Path.TrimEndingDirectorySeparator(value);
     }
 

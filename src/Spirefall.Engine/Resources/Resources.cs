@@ -4,7 +4,7 @@ namespace Spirefall.Engine;
 /// Resource folders: templates, materials and clips listed by folder, in the order they were added.
 /// Look-ups match names exactly (case-sensitive) and the first match in list order wins.
 /// </summary>
-public sealed class Resources
+public sealed class Resources(RunServices run)
 {
     private readonly Dictionary<string, List<object>> _folders = new(StringComparer.Ordinal);
 
@@ -23,7 +23,7 @@ public sealed class Resources
         if (_folders.TryGetValue(folder, out var items))
             foreach (var item in items)
                 if (item is Template t && string.Equals(t.Name, name, StringComparison.Ordinal)) return t;
-        Platform.Log($"resource {path} not found");
+        run.Log($"resource {path} not found");
         return null;
     }
 
@@ -35,7 +35,7 @@ public sealed class Resources
     {
         if (!_folders.TryGetValue(folder, out var items))
         {
-            Platform.Log($"resource folder {folder} not found");
+            run.Log($"resource folder {folder} not found");
             return Array.Empty<T>();
         }
         return items.OfType<T>().ToArray();

@@ -29,6 +29,9 @@ public abstract class Component
 
     public SceneObject Owner => _owner ?? throw new InvalidOperationException("Component is not attached.");
     public Node Node => Owner.Node;
+
+    /// <summary>The services of the run this component's object belongs to (its log, random draws, files, preferences, ads).</summary>
+    public RunServices Services => Owner.Loop.Services;
     public bool IsRemoved { get; internal set; }
     internal bool Created { get; set; }
     internal bool Started { get; set; }

@@ -10,14 +10,20 @@ public sealed class SceneObject
     // can ask it of every object every frame without walking up the hierarchy.
     private bool _activeInHierarchy = true;
 
-    public SceneObject(string name = "Object", Node? parent = null)
+    /// <summary>A root object of <paramref name="loop"/>'s scene, or a child of <paramref name="parent"/> (an object of the same loop).</summary>
+    public SceneObject(string name, FrameLoop loop, Node? parent = null)
     {
+        if (parent != null && !ReferenceEquals(parent.Owner.Loop, loop))
+            throw new ArgumentException("a parent belongs to another frame loop", nameof(parent));
         Name = name;
         Node = new Node(this);
-        Loop = FrameLoop.Current;
+        Loop = loop;
         Loop.Register(this);
         if (parent != null) Node.SetParent(parent, keepWorld: false);
     }
+
+    /// <summary>A child of <paramref name="parent"/>, in its loop.</summary>
+    public SceneObject(string name, Node parent) : this(name, parent.Owner.Loop, parent) { }
 
     public string Name { get; set; }
     public int Layer { get; set; }

@@ -25,12 +25,13 @@ public sealed class AdsHR : BaseClass
     public AdsHR()
     {
         This = this;
+        GiveBombs = AddToStock;
         _AdsID = AdSettings.RewardedAdUnitId;
         _AdsHengFu = AdSettings.BannerUnitId;
     }
 
     /// <summary>Where a watched video's bombs go; the stock's owner unless a test listens in.</summary>
-    internal Action<int> GiveBombs { get; set; } = AddToStock;
+    internal Action<int> GiveBombs { get; set; }
 
     /// <summary>True while the retry routine runs.</summary>
     internal bool IsRetrying => ie;
@@ -55,12 +56,12 @@ public sealed class AdsHR : BaseClass
         _RewardedAd = ads.CreateRewardedAd(_AdsID);
         var request = ads.MakeRequest();
         // The dispatcher of this run: an event that comes after a fresh run has started is not that run's.
-        var frameThread = Platform.Dispatcher;
+        var frameThread = Services.Dispatcher;
         ads.Subscribe(_RewardedAd,
             (sender, reward) => frameThread.Post(() =>
             {
                 if (this.Exists()) HandleUserEarnedReward(sender, reward);
-                else Platform.Log("ads: a reward came after the game screen closed; no bombs given");
+                else Services.Log("ads: a reward came after the game screen closed; no bombs given");
             }),
             (sender, args) => frameThread.Post(() => { if (this.Exists()) OnAdClosed_QuanPing(sender, args); }));
         ads.LoadRewardedAd(_RewardedAd, request);
@@ -127,18 +128,18 @@ public sealed class AdsHR : BaseClass
 
     private IAdNetwork? Network()
     {
-        var ads = Platform.Ads;
+        var ads = Services.Ads;
         if (ads is null && !_noNetworkLogged)
         {
             _noNetworkLogged = true;
-            Platform.Log("ads: no ad network; no videos or banners");
+            Services.Log("ads: no ad network; no videos or banners");
         }
         return ads;
     }
 
-    private static void AddToStock(int bombs)
+    private void AddToStock(int bombs)
     {
         if (BombHR.This.Exists()) BombHR.This.BombAdd(bombs);
-        else Platform.Log("ads: no bomb stock to add to");
+        else Services.Log("ads: no bomb stock to add to");
     }
 }

@@ -50,16 +50,16 @@ public sealed class CJHR : BaseClass
         if (!Isload) return;
         if (obj.Length == 0)
         {
-            if (!_missingTemplatesLogged) Platform.Log("no piece templates in Main; no piece is made");
+            if (!_missingTemplatesLogged) Services.Log("no piece templates in Main; no piece is made");
             _missingTemplatesLogged = true;
             return;
         }
-        var index = Next == -1 ? Platform.RandomRange(0, obj.Length) : Next;
-        var copy = obj[index].Copy();
+        var index = Next == -1 ? Services.RandomRange(0, obj.Length) : Next;
+        var copy = obj[index].Copy(Owner.Loop);
         Now = copy.GetComponent<GameObj>();
         if (Now is null)
         {
-            Platform.Log("piece template " + obj[index].Name + " has no piece on it");
+            Services.Log("piece template " + obj[index].Name + " has no piece on it");
             SceneObject.Remove(copy);
             return;
         }
@@ -81,12 +81,12 @@ public sealed class CJHR : BaseClass
     {
         var n = obj.Length;
         var favoured = Math.Min(Favoured, n);
-        Next = Platform.RandomRange(0, n);
-        if (Next == 0) Next = Platform.RandomRange(0, favoured);
+        Next = Services.RandomRange(0, n);
+        if (Next == 0) Next = Services.RandomRange(0, favoured);
         else
         {
-            Next = Platform.RandomRange(0, n);
-            if (Next == 0) Next = Platform.RandomRange(0, favoured);
+            Next = Services.RandomRange(0, n);
+            if (Next == 0) Next = Services.RandomRange(0, favoured);
         }
         UiNext.This.SetNext(obj[Next].Name);
     }
@@ -137,7 +137,7 @@ public sealed class CJHR : BaseClass
     {
         if (GObject is null)
         {
-            Platform.Log("no cell template Preform/CUBE; no cell is made");
+            Services.Log("no cell template Preform/CUBE; no cell is made");
             return null;
         }
         return GObject.Copy(GameObjHR.This.Node, worldSpace: true);
@@ -148,6 +148,6 @@ public sealed class CJHR : BaseClass
     public void Startin()
     {
         Isload = true;
-        Platform.Log("kaishi");
+        Services.Log("kaishi");
     }
 }

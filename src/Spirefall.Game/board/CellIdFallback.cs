@@ -27,12 +27,12 @@ internal static class CellIdFallback
         foreach (var id in registry)
             if (!live.Contains(id))
             {
-                tower.IdReused.Hit(() => "cell IDs all handed out; " + id + " is reused from a cell that is gone");
+                tower.IdReused.Hit(tower.Services, () => "cell IDs all handed out; " + id + " is reused from a cell that is gone");
                 return id;
             }
 
-        var duplicate = Platform.RandomRange(ObjCollider.FirstId, ObjCollider.IdEnd);
-        tower.IdDuplicated.Hit(() => "cell IDs all held by live cells; " + duplicate + " is given twice");
+        var duplicate = tower.Services.RandomRange(ObjCollider.FirstId, ObjCollider.IdEnd);
+        tower.IdDuplicated.Hit(tower.Services, () => "cell IDs all held by live cells; " + duplicate + " is given twice");
         return duplicate;
     }
 

@@ -20,7 +20,7 @@ public sealed class Control : BaseClass
         var area = Owner.GetComponent<PointerArea>();
         if (area is null)
         {
-            Platform.Log("gesture surface has no pointer area");
+            Services.Log("gesture surface has no pointer area");
             return;
         }
         area.Pressed += OnPressed;

@@ -10,15 +10,15 @@ internal sealed class CountedLine(string countText)
 {
     private int _count;
 
-    public void Hit(Func<string> line)
+    public void Hit(RunServices run, Func<string> line)
     {
-        if (_count++ == 0) Platform.Log(line() + " (more this game are counted, not logged)");
+        if (_count++ == 0) run.Log(line() + " (more this game are counted, not logged)");
     }
 
     /// <summary>The game is over: says how many more there were, and starts counting afresh.</summary>
-    public void Report()
+    public void Report(RunServices run)
     {
-        if (_count > 1) Platform.Log($"{countText}: {_count - 1} more in that game");
+        if (_count > 1) run.Log($"{countText}: {_count - 1} more in that game");
         _count = 0;
     }
 }

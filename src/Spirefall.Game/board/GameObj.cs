@@ -107,7 +107,7 @@ public abstract class GameObj : BaseClass
             case 2: R6(1); rotate = 6; break;
             case 4: R2(1); rotate = 2; break;
         }
-        Platform.Log("f");
+        Services.Log("f");
     }
 
     /// <summary>Cell i sits a[i] rows above the piece's origin.</summary>
@@ -115,7 +115,7 @@ public abstract class GameObj : BaseClass
     {
         if (Tchild.Count != a.Length)
         {
-            Platform.Log(ShapeError);
+            Services.Log(ShapeError);
             return;
         }
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalPosition = new Vector3(0, a[i] * w, 0);
@@ -128,7 +128,7 @@ public abstract class GameObj : BaseClass
     {
         if (Tchild.Count != a.Length)
         {
-            Platform.Log(ShapeError + "a" + a.Length + "T" + Tchild.Count);
+            Services.Log(ShapeError + "a" + a.Length + "T" + Tchild.Count);
             return;
         }
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalEulerAngles = new Vector3(0, a[i] * 360f / r, 0);

@@ -38,7 +38,7 @@ public sealed class GameObjHR : BaseClass
         if (post is null) return;
         for (var i = 0; i < GameObj.r; i++)
         {
-            var copy = post.Copy();
+            var copy = post.Copy(Owner.Loop);
             copy.Node.Position = Vector3.Zero;
             copy.Node.WorldEulerAngles = new Vector3(0, i * Step, 0);
             copy.Node.SetParent(TBase, keepWorld: true);
@@ -50,8 +50,8 @@ public sealed class GameObjHR : BaseClass
     // The turn and the IDs outlive a restart; only the counts of the game that ended are told.
     public override void Restart()
     {
-        IdReused.Report();
-        IdDuplicated.Report();
+        IdReused.Report(Services);
+        IdDuplicated.Report(Services);
     }
 
     public bool AddId(int id)

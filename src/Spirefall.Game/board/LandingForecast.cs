@@ -58,7 +58,7 @@ public sealed class LandingForecast : Component
         {
             var cell = cells[i];
             if (!cell.Exists() || cell.TRayPoint is not { } point) continue;
-            if (Probe.Cast(point.Position, -Vector3.UnitY, ProbeReach, BoardLayers.ProbeMask, out var hit))
+            if (Probe.Cast(piece, point.Position, -Vector3.UnitY, ProbeReach, BoardLayers.ProbeMask, out var hit))
                 nearest = MathF.Min(nearest, hit.Distance);
         }
         return float.IsPositiveInfinity(nearest) ? 0 : RowsFreeAbove(nearest);

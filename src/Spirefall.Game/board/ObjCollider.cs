@@ -82,7 +82,7 @@ public sealed class ObjCollider : BaseClass
     public override void Restart() => SceneObject.Remove(Root.Owner);
 
     public bool RayX(Vector3 direction) =>
-        TRayPoint != null && Probe.Cast(TRayPoint.Position, direction, TestDistance, BoardLayers.ProbeMask);
+        TRayPoint != null && Probe.Cast(this, TRayPoint.Position, direction, TestDistance, BoardLayers.ProbeMask);
 
     public bool Xia() => RayX(-Vector3.UnitY);
     public bool Zuo() => TRayPoint != null && RayX(TRayPoint.Right);
@@ -100,8 +100,8 @@ public sealed class ObjCollider : BaseClass
         SXZY[3] = Neighbour(origin, -right);
     }
 
-    private static ObjCollider? Neighbour(Vector3 origin, Vector3 direction) =>
-        Probe.Cast(origin, direction, LinkDistance, BoardLayers.ProbeMask, out var hit)
+    private ObjCollider? Neighbour(Vector3 origin, Vector3 direction) =>
+        Probe.Cast(this, origin, direction, LinkDistance, BoardLayers.ProbeMask, out var hit)
             ? hit.Object.GetComponent<ObjCollider>()
             : null;
 
@@ -119,7 +119,7 @@ public sealed class ObjCollider : BaseClass
         int? id = null;
         for (var draw = 0; draw < MaxIdDraws && id is null; draw++)
         {
-            var drawn = Platform.RandomRange(FirstId, IdEnd);
+            var drawn = Services.RandomRange(FirstId, IdEnd);
             if (tower.AddId(drawn)) id = drawn;
         }
         ID = (id ?? tower.SpareId()).ToString(CultureInfo.InvariantCulture);
@@ -162,7 +162,7 @@ public sealed class ObjCollider : BaseClass
         IsGoing = true;
         if (Parent.Exists()) Parent!.DestroyChild(this);
         v = Vector3.Zero;
-        Platform.Log("111");
+        Services.Log("111");
         if (TRayPoint != null)
             ParticleHR.This.GetDestruction()?.StopTime(2, RayPoint.This.GetN, TRayPoint.Position);
         // A bomb cell goes at the end of this frame; an ordinary one shrinks for two seconds first.
@@ -200,7 +200,7 @@ public sealed class ObjCollider : BaseClass
     {
         if (TRayPoint is null)
         {
-            Platform.Log("null" + Owner.Name);
+            Services.Log("null" + Owner.Name);
             return;
         }
         if (PB is null) return;
@@ -228,7 +228,7 @@ public sealed class ObjCollider : BaseClass
     {
         if (!SnapshotText.TryPlace(t, out var position, out var angles))
         {
-            Platform.Log("cell line with unreadable numbers: " + LogText.Quote(string.Join(";", t)));
+            Services.Log("cell line with unreadable numbers: " + LogText.Quote(string.Join(";", t)));
             return;
         }
         Root.Position = position;

@@ -14,9 +14,10 @@ public static class AudioResources
     public const string FallTickClip = "FallTick";
     public const string ExplosionClip = "Explosion";
 
-    public static void Register(Resources resources)
+    public static void Register(Resources resources, RunServices run)
     {
         var clips = SynthesisedClips.Shared;
+        foreach (var problem in clips.Problems) run.Log(problem);
         foreach (var clip in clips.Music) resources.Add(MusicFolder, clip);
         foreach (var clip in clips.Effects) resources.Add(EffectsFolder, clip);
     }

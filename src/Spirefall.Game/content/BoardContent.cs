@@ -12,18 +12,19 @@ public static class BoardContent
 {
     public static void Build(GameScreenParts parts)
     {
-        var catalogue = new SceneObject("Catalogues");
+        var loop = parts.Loop;
+        var catalogue = new SceneObject("Catalogues", loop);
         catalogue.AddComponent<MaterialsHR>();
         catalogue.AddComponent<ParticleHR>();
-        var glow = EffectTemplates.SpawnGlow();
+        var glow = EffectTemplates.SpawnGlow(loop);
 
         BuildView(parts);
-        BuildTower();
+        BuildTower(loop);
 
-        new SceneObject("CJHR").AddComponent<CJHR>(c => c.Cjpoint = glow);
-        new SceneObject("RayPoint").AddComponent<RayPoint>();
-        new SceneObject("FenShuHR").AddComponent<FenShuHR>();
-        var landing = new SceneObject("LandingShadow");
+        new SceneObject("CJHR", loop).AddComponent<CJHR>(c => c.Cjpoint = glow);
+        new SceneObject("RayPoint", loop).AddComponent<RayPoint>();
+        new SceneObject("FenShuHR", loop).AddComponent<FenShuHR>();
+        var landing = new SceneObject("LandingShadow", loop);
         landing.AddComponent<LandingForecast>();
         landing.AddComponent<LandingShadow>();
 
@@ -36,7 +37,8 @@ public static class BoardContent
     /// </summary>
     private static void BuildView(GameScreenParts parts)
     {
-        var camera = new SceneObject("Main Camera");
+        var loop = parts.Loop;
+        var camera = new SceneObject("Main Camera", loop);
         camera.Node.Position = new Vector3(0, 16.5f, -30.5f);
         // Looking down a little keeps the whole floor ring above the in-play buttons.
         camera.Node.LocalEulerAngles = new Vector3(16, 0, 0);
@@ -46,26 +48,26 @@ public static class BoardContent
             c.Background = BoardPalette.Sky;
         });
         camera.AddComponent<CameraHR>(c => c.CameraMain = lens);
-        var blast = EffectTemplates.BombBlast();
+        var blast = EffectTemplates.BombBlast(loop);
         camera.AddComponent<BoardFeedback>(f =>
         {
             f.Camera = lens;
             f.Blast = blast;
         });
 
-        var sun = new SceneObject("Sun");
+        var sun = new SceneObject("Sun", loop);
         sun.Node.LookAlong(new Vector3(0.35f, -0.7f, 0.6f));
         parts.Sun = sun.AddComponent<Light>(l => l.Intensity = 1f);
 
         var sky = new Material("Sky", BoardPalette.Sky);
         sky.SetFloat("_Rotation", 0);
-        FrameLoop.Current.Sky = sky;
+        loop.Sky = sky;
     }
 
     /// <summary>The tower node on the axis, its core and plinth, and the parent of the posts, which turn with it.</summary>
-    private static void BuildTower()
+    private static void BuildTower(FrameLoop loop)
     {
-        var tower = new SceneObject("Tower");
+        var tower = new SceneObject("Tower", loop);
         var stone = new Material("TowerCore", BoardPalette.StoneDark);
 
         var core = new SceneObject("Core", tower.Node);

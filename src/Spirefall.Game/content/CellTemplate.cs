@@ -19,12 +19,12 @@ public static class CellTemplate
         var bombCore = new Material("Bomb", BoardPalette.BombCore);
         // Until a new cell joins its piece (when it first runs) and takes the piece's colour, it shows nothing.
         var unjoined = new Material("Unjoined", Color.Clear);
-        return new Template(Name, () => Build(bombCore, unjoined));
+        return new Template(Name, loop => Build(loop, bombCore, unjoined));
     }
 
-    private static SceneObject Build(Material bombCore, Material unjoined)
+    private static SceneObject Build(FrameLoop loop, Material bombCore, Material unjoined)
     {
-        var root = new SceneObject(Name);
+        var root = new SceneObject(Name, loop);
         var scale = new SceneObject("Scale", root.Node);
         scale.Node.LocalPosition = new Vector3(0, BoardGeometry.CubeLift, -BoardGeometry.Radius);
 

@@ -18,12 +18,12 @@ public static class ColumnPostTemplate
     {
         var stone = new Material("Stone", BoardPalette.Stone);
         var brass = new Material("Brass", BoardPalette.Brass);
-        return new Template(Name, () => Build(stone, brass));
+        return new Template(Name, loop => Build(loop, stone, brass));
     }
 
-    private static SceneObject Build(Material stone, Material brass)
+    private static SceneObject Build(FrameLoop loop, Material stone, Material brass)
     {
-        var post = new SceneObject(Name);
+        var post = new SceneObject(Name, loop);
 
         var floor = new SceneObject("Floor", post.Node) { Layer = BoardLayers.Landed };
         floor.Node.LocalPosition = new Vector3(0, BoardGeometry.FloorTop / 2, -BoardGeometry.Radius);

@@ -16,9 +16,9 @@ public static class EffectTemplates
         yield return new Template("Fire", BuildFire);
     }
 
-    private static SceneObject BuildDestruction()
+    private static SceneObject BuildDestruction(FrameLoop loop)
     {
-        var root = new SceneObject("Destruction");
+        var root = new SceneObject("Destruction", loop);
         root.AddComponent<ParticleEmitter>(e =>
         {
             e.StartColor = BoardPalette.Spark;
@@ -60,9 +60,9 @@ public static class EffectTemplates
         return root;
     }
 
-    private static SceneObject BuildAmear()
+    private static SceneObject BuildAmear(FrameLoop loop)
     {
-        var root = new SceneObject("Amear");
+        var root = new SceneObject("Amear", loop);
         root.AddComponent<ParticleEmitter>(e =>
         {
             e.Rate = 40;
@@ -77,10 +77,10 @@ public static class EffectTemplates
         return root;
     }
 
-    private static SceneObject BuildFire()
+    private static SceneObject BuildFire(FrameLoop loop)
     {
         // Starts at the foot of the tower and glides out to its post's anchor.
-        var root = new SceneObject("Fire");
+        var root = new SceneObject("Fire", loop);
         root.Node.Position = new Vector3(0, 0.4f, 0);
         root.Node.LocalEulerAngles = new Vector3(270, 0, 0);
         root.AddComponent<ParticleEmitter>(e =>
@@ -102,9 +102,9 @@ public static class EffectTemplates
     /// A bomb's blast, made once with the screen and shown where each bomb piece lands: a fireball,
     /// sparks flung wide and a pall of smoke, each a burst that fades within a second and a half.
     /// </summary>
-    public static SceneObject BombBlast()
+    public static SceneObject BombBlast(FrameLoop loop)
     {
-        var blast = new SceneObject("BombBlast");
+        var blast = new SceneObject("BombBlast", loop);
         blast.Node.LocalEulerAngles = new Vector3(270, 0, 0);
         var fire = new SceneObject("Fireball", blast.Node);
         fire.AddComponent<ParticleEmitter>(e =>
@@ -149,9 +149,9 @@ public static class EffectTemplates
     }
 
     /// <summary>The glow in front of the spawn point, rising; shown for two seconds per new piece.</summary>
-    public static Cjpoint SpawnGlow(Node? parent = null)
+    public static Cjpoint SpawnGlow(FrameLoop loop, Node? parent = null)
     {
-        var glow = new SceneObject("Cjpoint", parent);
+        var glow = new SceneObject("Cjpoint", loop, parent);
         glow.Node.Position = new Vector3(0, BoardGeometry.SpawnHeight + BoardGeometry.CubeLift,
             -BoardGeometry.Radius - 0.5f);
         glow.Node.LocalEulerAngles = new Vector3(270, 0, 0);

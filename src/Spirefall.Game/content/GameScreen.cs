@@ -9,11 +9,11 @@ namespace Spirefall.Game.Content;
 /// </summary>
 public static class GameScreen
 {
-    public static void Build()
+    public static void Build(FrameLoop loop)
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", loop);
         canvas.AddComponent<UiRect>().Stretch();
-        var parts = new GameScreenParts { Canvas = canvas };
+        var parts = new GameScreenParts { Loop = loop, Canvas = canvas };
         ServicesContent.Build(parts);
         BoardContent.Build(parts);
         HudContent.Build(parts);

@@ -5,6 +5,9 @@ namespace Spirefall.Game.Content;
 /// <summary>What the pieces of the game screen hand each other while it is built.</summary>
 public sealed class GameScreenParts
 {
+    /// <summary>The loop the screen is built for.</summary>
+    public required FrameLoop Loop { get; init; }
+
     /// <summary>The full-window UI root (a UiRect stretched over the canvas).</summary>
     public required SceneObject Canvas { get; init; }
 

@@ -35,7 +35,7 @@ public static class HudContent
         var log = UiBuild.Label("DebugLog", canvas, r => r.At(0, 0, 8, 90, 360, 120), "", 14,
             new Color(1, 1, 1, 0.5f), TextAlign.Left);
         log.Owner.SetActive(Environment.GetEnvironmentVariable("SPIREFALL_DEBUG_LOG") == "1");
-        new SceneObject("SystemHR").AddComponent<SystemHR>(s => s.text = log);
+        new SceneObject("SystemHR", canvas.Owner.Loop).AddComponent<SystemHR>(s => s.text = log);
     }
 
     private static SceneObject BuildInPlayButtons(Node canvas)
@@ -86,7 +86,7 @@ public static class HudContent
 
         y -= 4;
         var brightness = SliderRow(card.Node, "Brightness", "亮度", "Brightness", ref y, 1f);
-        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.StoredMusicVolume());
+        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.StoredMusicVolume(parts.Loop));
         // The music's volume is kept: the settings panel shows it, and the next run starts with it.
         volume.ValueChanged += v => GameSettings.Of(volume.Owner.Loop).Set(Settings.Music, (int)MathF.Round(v * 100));
         parts.Brightness = brightness;

@@ -38,9 +38,9 @@ public static class PieceTemplates
     }
 
     private static Template Piece<TKind>(string name, string colourName) where TKind : GameObj, new() =>
-        new(name, () =>
+        new(name, loop =>
         {
-            var piece = new SceneObject(name) { Layer = BoardLayers.Falling };
+            var piece = new SceneObject(name, loop) { Layer = BoardLayers.Falling };
             piece.Node.Position = new Vector3(0, BoardGeometry.SpawnHeight, 0);
             piece.AddComponent<TKind>(p => p.MrColor = colourName);
             return piece;

@@ -8,13 +8,13 @@ public static class Screens
     public const int Title = 0;
     public const int Game = 1;
 
-    public static IReadOnlyList<Action> All { get; } = new Action[] { TitleScreen.Build, GameScreen.Build };
+    public static IReadOnlyList<Action<FrameLoop>> All { get; } = new Action<FrameLoop>[] { TitleScreen.Build, GameScreen.Build };
 
     /// <summary>Fills the resource folders, the screen list and the player's commands of a frame loop.</summary>
     public static void Install(FrameLoop loop)
     {
         loop.Resources.Clear();
-        ResourceContent.Register(loop.Resources);
+        ResourceContent.Register(loop.Resources, loop.Services);
         loop.SetScreens(All);
         PlayerCommands.Install(loop);
     }

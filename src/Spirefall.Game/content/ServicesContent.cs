@@ -7,7 +7,7 @@ public static class ServicesContent
 {
     public static void Build(GameScreenParts parts)
     {
-        var services = new SceneObject("Services");
+        var services = new SceneObject("Services", parts.Loop);
         services.AddComponent<FileHr>();
         services.AddComponent<YuYanHr>();
         services.AddComponent<AdsHR>();

@@ -12,21 +12,22 @@ public static class SoundContent
     public const float MusicVolume = 0.5f;
 
     /// <summary>The music volume the player left (the settings' music value), as a slider value.</summary>
-    public static float StoredMusicVolume() => GameSettings.Of(FrameLoop.Current).Get(Settings.Music) / 100f;
+    public static float StoredMusicVolume(FrameLoop loop) => GameSettings.Of(loop).Get(Settings.Music) / 100f;
 
     public static void Build(GameScreenParts parts)
     {
-        var sound = new SceneObject("Sound");
-        var effects = FrameLoop.Current.Resources.LoadAllClips(AudioResources.EffectsFolder);
-        if (parts.MusicVolume is null) Platform.Log("no music volume slider; the music keeps its volume");
+        var sound = new SceneObject("Sound", parts.Loop);
+        var services = parts.Loop.Services;
+        var effects = parts.Loop.Resources.LoadAllClips(AudioResources.EffectsFolder);
+        if (parts.MusicVolume is null) services.Log("no music volume slider; the music keeps its volume");
 
         // The fall tick comes twice a second all game long, so it sits well under the rest.
-        var rotate = Source(sound, "ObjRotate", Effect(effects, AudioResources.RotateClip), 0.7f);
-        var towerTurn = Source(sound, "ListRotate", Effect(effects, AudioResources.TowerTurnClip), 0.6f);
-        var drop = Source(sound, "objDown", Effect(effects, AudioResources.DropClip), 0.8f);
-        var tick = Source(sound, "didi", Effect(effects, AudioResources.FallTickClip), 0.5f);
-        var blast = Source(sound, "Bobm", Effect(effects, AudioResources.ExplosionClip), 0.9f);
-        var music = Source(sound, "Bgm", null, StoredMusicVolume());
+        var rotate = Source(sound, "ObjRotate", Effect(services, effects, AudioResources.RotateClip), 0.7f);
+        var towerTurn = Source(sound, "ListRotate", Effect(services, effects, AudioResources.TowerTurnClip), 0.6f);
+        var drop = Source(sound, "objDown", Effect(services, effects, AudioResources.DropClip), 0.8f);
+        var tick = Source(sound, "didi", Effect(services, effects, AudioResources.FallTickClip), 0.5f);
+        var blast = Source(sound, "Bobm", Effect(services, effects, AudioResources.ExplosionClip), 0.9f);
+        var music = Source(sound, "Bgm", null, StoredMusicVolume(parts.Loop));
         sound.AddComponent<EffectsVolume>(v =>
         {
             foreach (var effect in new[] { rotate, towerTurn, drop, tick, blast }) v.Add(effect);
@@ -54,11 +55,11 @@ public static class SoundContent
         });
     }
 
-    private static SoundClip? Effect(SoundClip[] effects, string name)
+    private static SoundClip? Effect(RunServices services, SoundClip[] effects, string name)
     {
         foreach (var clip in effects)
             if (string.Equals(clip.Name, name, StringComparison.Ordinal)) return clip;
-        Platform.Log($"sound clip {AudioResources.EffectsFolder}/{name} not found; it stays silent");
+        services.Log($"sound clip {AudioResources.EffectsFolder}/{name} not found; it stays silent");
         return null;
     }
 }

@@ -30,7 +30,7 @@ public static class SoundToggleContent
 
         // The toggle lives on an object of its own, always shown: the button may start hidden (the
         // in-play buttons under the opening menu), and the kept choice must hold from the first frame.
-        var toggle = new SceneObject("SoundToggle").AddComponent<SoundToggle>(t =>
+        var toggle = new SceneObject("SoundToggle", parent.Owner.Loop).AddComponent<SoundToggle>(t =>
         {
             t.Waves = waves;
             t.Cross = cross.Owner;

@@ -6,16 +6,18 @@ namespace Spirefall.Game.Content;
 /// <summary>
 /// The game's music and sound effects, rendered by the synthesiser once per process and shared by
 /// every screen built after that: the screen is rebuilt on every load, and rendering the music is
-/// far too slow to repeat. Nothing is written to disk.
+/// far too slow to repeat. Nothing is written to disk. What could not be rendered is kept in
+/// <see cref="Problems"/>, for each run to log as it takes the clips.
 /// </summary>
 public sealed class SynthesisedClips
 {
     private static readonly Lazy<SynthesisedClips> Rendered = new(Render);
 
-    private SynthesisedClips(IReadOnlyList<SoundClip> music, IReadOnlyList<SoundClip> effects)
+    private SynthesisedClips(IReadOnlyList<SoundClip> music, IReadOnlyList<SoundClip> effects, IReadOnlyList<string> problems)
     {
         Music = music;
         Effects = effects;
+        Problems = problems;
     }
 
     public static SynthesisedClips Shared => Rendered.Value;
@@ -26,14 +28,18 @@ public sealed class SynthesisedClips
     /// <summary>The sound effects, named by <see cref="AudioResources"/>.</summary>
     public IReadOnlyList<SoundClip> Effects { get; }
 
+    /// <summary>A log line for each track or sound that could not be rendered.</summary>
+    public IReadOnlyList<string> Problems { get; }
+
     private static SynthesisedClips Render()
     {
         var effects = new List<SoundClip>();
-        Effect(effects, AudioResources.RotateClip, SynthClips.Rotate);
-        Effect(effects, AudioResources.TowerTurnClip, SynthClips.TowerTurn);
-        Effect(effects, AudioResources.DropClip, SynthClips.Drop);
-        Effect(effects, AudioResources.FallTickClip, SynthClips.FallTick);
-        Effect(effects, AudioResources.ExplosionClip, SynthClips.Explosion);
+        var problems = new List<string>();
+        Effect(problems, effects, AudioResources.RotateClip, SynthClips.Rotate);
+        Effect(problems, effects, AudioResources.TowerTurnClip, SynthClips.TowerTurn);
+        Effect(problems, effects, AudioResources.DropClip, SynthClips.Drop);
+        Effect(problems, effects, AudioResources.FallTickClip, SynthClips.FallTick);
+        Effect(problems, effects, AudioResources.ExplosionClip, SynthClips.Explosion);
 
         var music = new List<SoundClip>();
         try
@@ -44,12 +50,12 @@ public sealed class SynthesisedClips
         }
         catch (Exception e)
         {
-            Platform.Log($"music could not be rendered ({e.GetType().Name}: {e.Message}); playing none");
+            problems.Add($"music could not be rendered ({e.GetType().Name}: {e.Message}); playing none");
         }
-        return new SynthesisedClips(music, effects);
+        return new SynthesisedClips(music, effects, problems);
     }
 
-    private static void Effect(List<SoundClip> effects, string name, Func<float[]> render)
+    private static void Effect(List<string> problems, List<SoundClip> effects, string name, Func<float[]> render)
     {
         try
         {
@@ -57,7 +63,7 @@ public sealed class SynthesisedClips
         }
         catch (Exception e)
         {
-            Platform.Log($"sound {name} could not be rendered ({e.GetType().Name}: {e.Message}); it stays silent");
+            problems.Add($"sound {name} could not be rendered ({e.GetType().Name}: {e.Message}); it stays silent");
         }
     }
 }

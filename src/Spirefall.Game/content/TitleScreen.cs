@@ -12,21 +12,20 @@ public static class TitleScreen
     private static readonly Color[] Ring = { Color.FromHex("#ff6b6b"), Color.FromHex("#ffd166"), Color.FromHex("#06d6a0"),
         Color.FromHex("#4cc9f0"), Color.FromHex("#b388ff") };
 
-    public static void Build()
+    public static void Build(FrameLoop loop)
     {
-        var loop = FrameLoop.Current;
         loop.Sky = new Material("Sky", new Color(0.05f, 0.07f, 0.16f, 1));
-        var camera = new SceneObject("Camera");
+        var camera = new SceneObject("Camera", loop);
         camera.Node.Position = new Vector3(0, 7.5f, -15f);
         camera.Node.LocalEulerAngles = new Vector3(14, 0, 0);
         camera.AddComponent<Camera>(c => c.FieldOfView = 50);
-        var sun = new SceneObject("Sun");
+        var sun = new SceneObject("Sun", loop);
         sun.Node.LocalEulerAngles = new Vector3(45, 30, 0);
         sun.AddComponent<Light>(l => l.Intensity = 1f);
 
-        BuildTower();
+        BuildTower(loop);
 
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", loop);
         canvas.AddComponent<UiRect>().Stretch();
         var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), "SPIREFALL", 76,
             new Color(0.6f, 1, 1, 1));
@@ -50,13 +49,13 @@ public static class TitleScreen
         settings = SettingsContent.Build(canvas.Node);
         // Keys and a gamepad work the title: the focus starts on the start button.
         canvas.AddComponent<UiPanel>(p => p.Main = start);
-        var main = new SceneObject("MainScene").AddComponent<MainScene>(m => m.text = title);
+        var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
     }
 
-    private static void BuildTower()
+    private static void BuildTower(FrameLoop loop)
     {
-        var tower = new SceneObject("TitleTower");
+        var tower = new SceneObject("TitleTower", loop);
         tower.AddComponent<TitleSpin>();
         var materials = Ring.Select((c, i) => new Material("Title" + i, c)).ToArray();
         const int columns = BoardGeometry.Columns;

@@ -25,9 +25,9 @@ public static class ToastContent
         toasts.AddComponent<PrintMsg>(p => p.MsgString = Message);
     }
 
-    private static SceneObject BuildMessage()
+    private static SceneObject BuildMessage(FrameLoop loop)
     {
-        var msg = new SceneObject("Msg");
+        var msg = new SceneObject("Msg", loop);
         msg.AddComponent<UiRect>().At(0.5f, 0, 0, BandTop, 520, 44).Pivot = new(0.5f, 0.5f);
         msg.AddComponent<TextLabel>(l =>
         {

@@ -56,7 +56,7 @@ public sealed partial class SystemHR : BaseClass
         UiMenu.This.SetActive(false);
     }
 
-    public void OnGunabiGame() => Platform.Quit();
+    public void OnGunabiGame() => Services.Quit();
 
     public new void printBUG(string s)
     {

@@ -5,11 +5,10 @@ using Spirefall.Game.Content;
 namespace Spirefall.Game.Hosting;
 
 /// <summary>
-/// What a benchmark of the window asks of the game screen, so the window's bench drives the game as
-/// the game lets it and reads nothing of its own: load a board as the load button does, start play,
-/// keep the falling piece from landing, and set every effect showing.
+/// What a still board for measuring (<see cref="StillBoard"/>) asks of the game screen: load a board
+/// as the load button does, keep the falling piece from landing, and set every effect showing.
 /// </summary>
-public static class BenchBoard
+internal static class BenchBoard
 {
     private const float Forever = 1e9f;
 
@@ -24,8 +23,6 @@ public static class BenchBoard
     }
 
     public static bool Loading => SystemHR.This.Exists() && SystemHR.This.IsLoading;
-
-    public static void Play() => SystemHR.This.StarGame();
 
     /// <summary>Lifts the falling piece by <paramref name="liftRows"/> rows once it is below <paramref name="lowest"/>; false while there is none.</summary>
     public static bool HoldPieceAbove(float lowest, float liftRows)

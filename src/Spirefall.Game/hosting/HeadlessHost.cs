@@ -36,9 +36,13 @@ public sealed partial class HeadlessHost
     /// another from that clock (or returns null for a run without ads).
     /// </summary>
     public static HeadlessHost Start(int screen = Screens.Game, IRandomSource? random = null, string? dataDir = null,
-        bool keepSoundLog = true, Func<AdClock, IAdNetwork?>? ads = null)
+        bool keepSoundLog = true, Func<AdClock, IAdNetwork?>? ads = null) =>
+        Start(screen, random, dataDir, keepSoundLog, ads is null ? null : (clock, _) => ads(clock));
+
+    /// <summary>As the other <c>Start</c>, with an ad network made from the clock and the run's services (whose frame thread its events reach).</summary>
+    public static HeadlessHost Start(int screen, IRandomSource? random, string? dataDir, bool keepSoundLog,
+        Func<AdClock, RunServices, IAdNetwork?>? ads)
     {
-        GameStatics.Reset();
         if (dataDir is null)
         {
             // A run's own temporary folder is done with once the next run starts: clear it away.
@@ -47,22 +51,22 @@ public sealed partial class HeadlessHost
         }
         Directory.CreateDirectory(dataDir);
         var log = new MemoryLog();
-        var services = new RunServices
-        {
-            Logger = log,
-            Random = random ?? new SeededRandom(1),
-            AppDataPath = Path.Combine(dataDir, "files"),
-        };
         var audio = new RecordingAudio { KeepLog = keepSoundLog };
-        var loop = new FrameLoop(services) { Audio = audio };
-        // Made once the run is current, so what reading the file has to say goes to this run's log.
-        services.Preferences = new Preferences(Path.Combine(dataDir, "prefs.txt"));
-        var adClock = new AdClock(() => loop.Now);
-        services.Ads = ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock) : ads(adClock);
-        if (services.Ads is StandInAdNetwork standIn) StandInAdView.Install(loop, standIn);
-        Screens.Install(loop);
-        loop.LoadScreenNow(screen);
-        return new HeadlessHost(loop, log, audio, dataDir, adClock);
+        AdClock? adClock = null;
+        var run = GameRun.Start(new GameRunOptions
+        {
+            Log = log,
+            Random = random ?? new SeededRandom(1),
+            DataFolder = dataDir,
+            Ads = loop =>
+            {
+                adClock = new AdClock(() => loop.Now);
+                return ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock, loop.Services) : ads(adClock, loop.Services);
+            },
+            Audio = audio,
+            FirstScreen = screen,
+        });
+        return new HeadlessHost(run.Loop, log, audio, dataDir, adClock!);
     }
 
     private static string? _lastTemporaryDir;

@@ -7,13 +7,13 @@ namespace Spirefall.Game;
 /// every press, and a full disk would otherwise fill the log. A fault is reported again only after
 /// the same operation on that path has worked in between.
 /// </summary>
-public sealed class FileFaultLog
+public sealed class FileFaultLog(Component owner)
 {
     private readonly HashSet<string> _open = new();
 
     public void Fault(string operation, string path, string problem)
     {
-        if (_open.Add(operation + "\0" + path)) Platform.Log($"cannot {operation} {path}: {problem}");
+        if (_open.Add(operation + "\0" + path)) owner.Services.Log($"cannot {operation} {path}: {problem}");
     }
 
     public void Cleared(string operation, string path) => _open.Remove(operation + "\0" + path);

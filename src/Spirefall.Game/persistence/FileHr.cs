@@ -23,28 +23,32 @@ public sealed class FileHr : BaseClass
     /// <summary>File name of the best score in the record directory.</summary>
     public string MAxfenName = "jilu.TXT";
 
-    private readonly string Key;
-    private readonly FileFaultLog _faults = new();
+    private string? _key;
+    private readonly FileFaultLog _faults;
     private readonly HashSet<string> _stuck = new();
 
     public FileHr()
     {
         This = this;
-        Key = FileKey.FromEnvironment();
+        _faults = new FileFaultLog(this);
     }
+
+    // Read at creation, once the store belongs to a run whose log hears about a bad setting.
+    private string Key => _key ??= FileKey.FromEnvironment(Services.Logger);
 
     // The names are appended to the data path without a separator, so the directories are its
     // siblings: with a data path of /d/files the record directory is /d/filesMAxfen.
-    private string RecordDirectory => Platform.AppDataPath + MAxfen;
-    private string BestScorePath => Platform.AppDataPath + MAxfen + "/" + MAxfenName;
-    private string BombPath => Platform.AppDataPath + MAxfen + "/ZuanShi.txt";
-    private string SaveDirectory => Platform.AppDataPath + "Save";
-    private string SavePath => Platform.AppDataPath + "Save/Save.txt";
+    private string RecordDirectory => Services.AppDataPath + MAxfen;
+    private string BestScorePath => Services.AppDataPath + MAxfen + "/" + MAxfenName;
+    private string BombPath => Services.AppDataPath + MAxfen + "/ZuanShi.txt";
+    private string SaveDirectory => Services.AppDataPath + "Save";
+    private string SavePath => Services.AppDataPath + "Save/Save.txt";
 
     // Replaces the registering step: pausing and restarting leave the files alone. It runs when the
     // game screen is built, before any first-run step, so the bomb label finds its file.
     protected override void OnCreate()
     {
+        _key ??= FileKey.FromEnvironment(Services.Logger);
         MakeDirectory(RecordDirectory);
         foreach (var path in new[] { BestScorePath, BombPath, SavePath }) RemoveLeftovers(path);
         if (!File.Exists(BestScorePath)) Write(BestScorePath, "Null");
@@ -56,7 +60,7 @@ public sealed class FileHr : BaseClass
     {
         using var held = Lock(path);
         var removed = AtomicFile.RemoveStaleTemporaries(path, held.Held);
-        if (removed > 0) Platform.Log($"removed {removed} temporary file(s) left by interrupted writes of {path}");
+        if (removed > 0) Services.Log($"removed {removed} temporary file(s) left by interrupted writes of {path}");
     }
 
     /// <summary>

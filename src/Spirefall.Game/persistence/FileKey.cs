@@ -18,14 +18,14 @@ public static class FileKey
     private static string? _reported;
 
     /// <summary>The key the setting asks for, logging once why the build's key is used instead.</summary>
-    public static string FromEnvironment()
+    public static string FromEnvironment(ILogSink log)
     {
         var setting = Environment.GetEnvironmentVariable(VariableName);
         var key = Choose(setting, out var problem);
         if (problem != null && _reported != (setting ?? "\0"))
         {
             _reported = setting ?? "\0";
-            Platform.Log(problem);
+            log.Write(problem);
         }
         return key;
     }

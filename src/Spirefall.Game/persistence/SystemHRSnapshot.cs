@@ -75,18 +75,18 @@ public sealed partial class SystemHR
 
         var lines = s.Split('\n');
         if (!SnapshotText.TryCounters(lines[0], out var n))
-            Platform.Log("snapshot: the first line does not hold five whole numbers; the counters start at 0");
+            Services.Log("snapshot: the first line does not hold five whole numbers; the counters start at 0");
         FenShuHR.This.SetFHC(n[0], n[1], n[2], n[3], n[4]);
 
         // A line a cell logs (a colour with no material, say) comes once per load, with a count.
-        using (RepeatedLines.Gather("in this load")) BuildCells(lines);
+        using (RepeatedLines.Gather(Services, "in this load")) BuildCells(lines);
 
         RayPoint.This.LoadUpdateSXZY();
         clearUnderWay = RayPoint.This.GetN > 0;
         PrintMsg.Print(GameTexts.LoadOk(YuYan), Color.Red, ToastTime);
     }
 
-    private static void BuildCells(string[] lines)
+    private void BuildCells(string[] lines)
     {
         var built = 0;
         var unreadable = 0;
@@ -103,7 +103,7 @@ public sealed partial class SystemHR
             }
             if (built == SnapshotText.MaxCells)
             {
-                Platform.Log($"snapshot: more cells than a tower holds; {SnapshotText.MaxCells} are built and the lines from line {i + 1} on are ignored");
+                Services.Log($"snapshot: more cells than a tower holds; {SnapshotText.MaxCells} are built and the lines from line {i + 1} on are ignored");
                 break;
             }
             var cell = NewCell();
@@ -114,18 +114,18 @@ public sealed partial class SystemHR
             built++;
         }
         if (unreadable > 0)
-            Platform.Log($"snapshot: {unreadable} cell line(s) with numbers that are not finite decimals skipped, the first: {firstUnreadable}");
+            Services.Log($"snapshot: {unreadable} cell line(s) with numbers that are not finite decimals skipped, the first: {firstUnreadable}");
     }
 
     /// <summary>A copy of the cell template under the tower; its cube, two levels down, is the cell.</summary>
-    private static ObjCollider? NewCell()
+    private ObjCollider? NewCell()
     {
         var copy = CJHR.This.CreateChlid("");
         if (copy is null) return null;
         var cell = ObjCollider.OfRoot(copy.Node);
         if (cell is null)
         {
-            Platform.Log("snapshot: the cell template has no cell two levels down; no cells are built");
+            Services.Log("snapshot: the cell template has no cell two levels down; no cells are built");
             SceneObject.Remove(copy);
         }
         return cell;

@@ -22,7 +22,7 @@ public sealed class CUBEBase : BaseClass
     {
         var effect = ParticleHR.This.Instantiation("Fire", ParticleHR.This.Node);
         if (effect is fire flame && Point != null) flame.StartTrack(Point, Speed);
-        else Platform.Log("post " + Owner.Name + " has no fire");
+        else Services.Log("post " + Owner.Name + " has no fire");
         CameraMain = CameraHR.This.Exists() ? CameraHR.This.CameraMain?.Node : null;
         if (CameraMain != null && Point != null) UpBianYi = Point.Position.Y - CameraMain.Position.Y;
         CB?.SetActive(true);

@@ -17,7 +17,7 @@ public sealed class MaterialsHR : BaseClass
     {
         foreach (var m in MaterialSS)
             if (string.Equals(m.Name, nameM, StringComparison.Ordinal)) return m;
-        Platform.Log("Null");
+        Services.Log("Null");
         return null;
     }
 }

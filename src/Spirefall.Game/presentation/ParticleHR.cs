@@ -32,16 +32,16 @@ public sealed class ParticleHR : BaseClass
         foreach (var template in Obj)
         {
             if (!string.Equals(template.Name, Pname, StringComparison.Ordinal)) continue;
-            var copy = template.Copy(TParent, worldSpace: true);
+            var copy = template.Copy(Owner.Loop, TParent, worldSpace: true);
             var effect = copy.GetComponent<ParticleBase>();
             if (effect is null)
             {
-                Platform.Log("effect template " + Pname + " carries no effect");
+                Services.Log("effect template " + Pname + " carries no effect");
                 SceneObject.Remove(copy);
             }
             return effect;
         }
-        Platform.Log("no effect template " + Pname);
+        Services.Log("no effect template " + Pname);
         return null;
     }
 

@@ -14,20 +14,20 @@ public sealed class PrintMsg : Component
 
     public static void Print(string s, Color c, float time)
     {
+        // With no toast maker there is no screen, and so no run to log the text to.
         if (This.Exists()) This.Msg(s, c, time);
-        else Platform.Log(s);
     }
 
     public void Msg(string s, Color c, float time)
     {
-        Platform.Log(s);
+        Services.Log(s);
         if (MsgString is null)
         {
-            Platform.Log("no message template; the toast is not shown");
+            Services.Log("no message template; the toast is not shown");
             return;
         }
         var copy = MsgString.Copy(Node, worldSpace: false);
-        Platform.Log(copy.Name);
+        Services.Log(copy.Name);
         copy.SetActive(true);
         var label = copy.GetComponentInChildren<TextLabel>(includeHidden: true);
         if (label != null)

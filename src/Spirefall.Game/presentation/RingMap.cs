@@ -44,7 +44,7 @@ public sealed class RingMap : Component
         catch (Exception e)
         {
             // The map only looks: a fault in it must never stop a frame, and is said once.
-            if (!_faultLogged) Platform.Log($"ring map failed: {e.GetType().Name}: {e.Message}");
+            if (!_faultLogged) Services.Log($"ring map failed: {e.GetType().Name}: {e.Message}");
             _faultLogged = true;
         }
     }

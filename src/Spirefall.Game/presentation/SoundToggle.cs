@@ -23,14 +23,14 @@ public sealed class SoundToggle : Component
 
     public bool Muted => Owner.Loop.Mix.Muted;
 
-    protected override void OnFirstRun() => Apply(Platform.Preferences.GetInt(PreferenceKey) == 1, store: false);
+    protected override void OnFirstRun() => Apply(Services.Preferences.GetInt(PreferenceKey) == 1, store: false);
 
     public void Toggle() => Apply(!Muted, store: true);
 
     private void Apply(bool muted, bool store)
     {
         Owner.Loop.Mix.Muted = muted;
-        if (store) Platform.Preferences.SetInt(PreferenceKey, muted ? 1 : 0);
+        if (store) Services.Preferences.SetInt(PreferenceKey, muted ? 1 : 0);
         Waves?.SetActive(!muted);
         Cross?.SetActive(muted);
     }

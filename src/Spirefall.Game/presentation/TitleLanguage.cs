@@ -11,8 +11,8 @@ public sealed class TitleLanguage : Component
 {
     public void OnYuYan()
     {
-        var next = Platform.Preferences.GetInt(YuYanHr.PreferenceKey, 0) == 0 ? 1 : 0;
-        Platform.Preferences.SetInt(YuYanHr.PreferenceKey, next);
+        var next = Services.Preferences.GetInt(YuYanHr.PreferenceKey, 0) == 0 ? 1 : 0;
+        Services.Preferences.SetInt(YuYanHr.PreferenceKey, next);
         var roots = Owner.Loop.Roots;
         for (var i = 0; i < roots.Count; i++) Follow(roots[i].Node, next);
     }

@@ -35,7 +35,7 @@ public sealed class ToastSlot : Component
         _rect = Owner.GetComponent<UiRect>();
         if (_rect is null)
         {
-            Platform.Log($"toast {Owner.Name} has no UiRect to place");
+            Services.Log($"toast {Owner.Name} has no UiRect to place");
             return;
         }
         _slotZeroY = _rect.Offset.Y;

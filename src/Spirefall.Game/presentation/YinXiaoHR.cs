@@ -47,17 +47,17 @@ public sealed class YinXiaoHR : Component
     {
         if (Bgm is null)
         {
-            Platform.Log("no music source; no music");
+            Services.Log("no music source; no music");
             return;
         }
         // Only the first four clips take part, however many the folder holds.
         var count = Math.Min(4, Ac.Length);
         if (count == 0)
         {
-            Platform.Log("no music clips in BGM");
+            Services.Log("no music clips in BGM");
             return;
         }
-        var index = Platform.RandomRange(0, 4);
+        var index = Services.RandomRange(0, 4);
         // With fewer than four clips the missing picks fall back onto the ones there are.
         if (index >= count) index %= count;
         Bgm.Clip = Ac[index];

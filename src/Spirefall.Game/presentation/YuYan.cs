@@ -15,7 +15,7 @@ public sealed class YuYan : BaseClass
         text = Owner.GetComponent<TextLabel>();
         if (YuYanHr.This.Exists()) YuYanHr.This.Add(this);
         // A screen without the language manager (the title screen) still speaks the stored language.
-        else SetYuYan(Platform.Preferences.GetInt(YuYanHr.PreferenceKey, 0));
+        else SetYuYan(Services.Preferences.GetInt(YuYanHr.PreferenceKey, 0));
     }
 
     public void SetYuYan(int y)

@@ -19,7 +19,7 @@ public sealed class YuYanHr : BaseClass
 
     public new int YuYan => YuName;
 
-    protected override void OnFirstRun() => SetYuayn(Platform.Preferences.GetInt(PreferenceKey, 0));
+    protected override void OnFirstRun() => SetYuayn(Services.Preferences.GetInt(PreferenceKey, 0));
 
     public void Add(YuYan y)
     {
@@ -32,7 +32,7 @@ public sealed class YuYanHr : BaseClass
         YuName = y;
         foreach (var label in ListYuYan)
             if (label.Exists()) label.SetYuYan(y);
-        Platform.Preferences.SetInt(PreferenceKey, y);
+        Services.Preferences.SetInt(PreferenceKey, y);
     }
 
     public void OnYuYan() => SetYuayn(YuName == 0 ? 1 : 0);

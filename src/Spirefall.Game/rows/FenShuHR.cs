@@ -34,7 +34,7 @@ public sealed class FenShuHR : BaseClass
     /// <summary>Accounts for one clear of f rows.</summary>
     public void Set(int f)
     {
-        Platform.Log(f.ToString(CultureInfo.InvariantCulture));
+        Services.Log(f.ToString(CultureInfo.InvariantCulture));
         _h = Saturating.Add(_h, f);
         _c = Saturating.Add(_c, 1);
         var points = 10 * f + f switch { 2 => 20, 3 => 60, 4 => 100, _ => 0 };

@@ -50,7 +50,7 @@ public sealed class RayPoint : BaseClass
             _levelHits.Clear();
             for (var i = 0; i < GameObj.r; i++)
             {
-                if (Probe.Cast(Node.Position, Node.Forward, ScanDistance, BoardLayers.ProbeMask, out var hit))
+                if (Probe.Cast(this, Node.Position, Node.Forward, ScanDistance, BoardLayers.ProbeMask, out var hit))
                 {
                     var cell = hit.Object.GetComponent<ObjCollider>();
                     if (cell != null) _levelHits.Add(cell);
@@ -132,7 +132,7 @@ public sealed class RayPoint : BaseClass
         StopRoutine(_drop);
         _drop = null;
         Ray();
-        Platform.Log(ListObj.Count.ToString(CultureInfo.InvariantCulture));
+        Services.Log(ListObj.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var row in ListObj) row.UpdateSXZY();
     }
 }

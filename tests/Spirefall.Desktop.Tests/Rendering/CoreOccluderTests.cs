@@ -70,7 +70,7 @@ public sealed class CoreOccluderTests
 
     private static (CoreOccluder, List<MeshRenderer>) Tower()
     {
-        var core = new SceneObject("Core");
+        var core = new SceneObject("Core", new FrameLoop());
         core.Node.LocalPosition = new Vector3(0, 6, 0);
         core.Node.LocalScale = new Vector3(4.4f, 12, 4.4f);
         var mesh = core.AddComponent<MeshRenderer>(m => m.Shape = MeshShape.Cylinder);

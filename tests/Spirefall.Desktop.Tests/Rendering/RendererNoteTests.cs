@@ -22,7 +22,7 @@ public sealed class RendererNoteTests : IDisposable
         OddFiles.Plant(path, kind);
 
         string? note = "unread";
-        Assert.True(OddFiles.Finishes(() => note = WindowOpening.Remembered(path), path), kind + ": the read did not come back");
+        Assert.True(OddFiles.Finishes(() => note = WindowOpening.Remembered(path, new Spirefall.Engine.MemoryLog()), path), kind + ": the read did not come back");
         Assert.Null(note);
     }
 
@@ -31,6 +31,6 @@ public sealed class RendererNoteTests : IDisposable
     {
         var path = Path.Combine(_dir, WindowOpening.MemoryFile);
         File.WriteAllText(path, "llvmpipe (LLVM 15.0.6, 256 bits)\n");
-        Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", WindowOpening.Remembered(path));
+        Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", WindowOpening.Remembered(path, new Spirefall.Engine.MemoryLog()));
     }
 }

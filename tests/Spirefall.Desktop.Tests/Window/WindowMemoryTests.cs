@@ -16,7 +16,7 @@ public sealed class WindowMemoryTests
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("spirefall-window-memory-").FullName, "prefs.txt");
         File.WriteAllText(path, prefs);
-        var memory = new WindowMemory(new Preferences(path));
+        var memory = new WindowMemory(new Preferences(path, new MemoryLog()));
 
         Assert.Equal(kept ? new WindowBounds(10, 20, 400, 700) : null, memory.Bounds);
         Directory.Delete(Path.GetDirectoryName(path)!, true);
@@ -27,9 +27,9 @@ public sealed class WindowMemoryTests
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("spirefall-window-memory-").FullName, "prefs.txt");
         File.WriteAllText(path, "YuYan=1\n");
-        new WindowMemory(new Preferences(path)).Keep(new WindowBounds(-30, 5, 640, 900), fullScreen: true);
+        new WindowMemory(new Preferences(path, new MemoryLog())).Keep(new WindowBounds(-30, 5, 640, 900), fullScreen: true);
 
-        var again = new Preferences(path);
+        var again = new Preferences(path, new MemoryLog());
         var memory = new WindowMemory(again);
         Assert.Equal(new WindowBounds(-30, 5, 640, 900), memory.Bounds);
         Assert.True(memory.FullScreen);

@@ -2,8 +2,8 @@ namespace Spirefall.Engine.Tests.Ads;
 
 public sealed class StandInAdNetworkTests : IDisposable
 {
-    // The stand-in posts its log lines to the frame thread; they must not reach another test's frames.
-    private readonly FrameDispatcher _othersDispatcher = Spirefall.Engine.Platform.Dispatcher;
+    // The stand-in posts its log lines to its own run's frame thread, never another test's.
+    private readonly RunServices _run = new();
     private double _now;
     private readonly AdClock _clock;
     private readonly StandInAdNetwork _ads;
@@ -11,12 +11,11 @@ public sealed class StandInAdNetworkTests : IDisposable
 
     public StandInAdNetworkTests()
     {
-        Spirefall.Engine.Platform.Dispatcher = new FrameDispatcher();
         _clock = new AdClock(() => _now);
-        _ads = new StandInAdNetwork(new StandInAdSettings(), _clock);
+        _ads = new StandInAdNetwork(new StandInAdSettings(), _clock, _run);
     }
 
-    public void Dispose() => Spirefall.Engine.Platform.Dispatcher = _othersDispatcher;
+    public void Dispose() => _clock.Dispose();
 
     private RewardedAdHandle LoadedVideo()
     {
@@ -133,7 +132,6 @@ public sealed class StandInAdNetworkTests : IDisposable
         string? offline, string? loadSeconds, bool expectOffline, double expectLoad)
     {
         var log = new MemoryLog();
-        Spirefall.Engine.Platform.Logger = log;
         var variables = new Dictionary<string, string?>
         {
             [StandInAdSettings.OfflineVariable] = offline,
@@ -142,7 +140,7 @@ public sealed class StandInAdNetworkTests : IDisposable
             [StandInAdSettings.BannerSecondsVariable] = null,
         };
 
-        var settings = StandInAdSettings.FromEnvironment(v => variables[v]);
+        var settings = StandInAdSettings.FromEnvironment(log, v => variables[v]);
 
         Assert.Equal((expectOffline, expectLoad, 7.0, 1.0),
             (settings.Offline, settings.LoadSeconds, settings.RewardSeconds, settings.BannerSeconds));
@@ -159,9 +157,8 @@ public sealed class StandInAdNetworkTests : IDisposable
     public void A_delay_longer_than_a_minute_is_taken_as_a_minute(string rewardSeconds, double expected, bool logged)
     {
         var log = new MemoryLog();
-        Spirefall.Engine.Platform.Logger = log;
 
-        var settings = StandInAdSettings.FromEnvironment(v => v == StandInAdSettings.RewardSecondsVariable ? rewardSeconds : null);
+        var settings = StandInAdSettings.FromEnvironment(log, v => v == StandInAdSettings.RewardSecondsVariable ? rewardSeconds : null);
 
         Assert.Equal(expected, settings.RewardSeconds);
         Assert.Equal(logged ? 1 : 0, log.Lines.Count(l => l.StartsWith("ads: SPIREFALL_ADS_REWARD_SECONDS", StringComparison.Ordinal)));

@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Spirefall.Engine.Tests.Ads;
 
 /// <summary>The stand-in's banners and video as UI over a screen: where they stand, what they take of the pointer and the keys.</summary>
-public sealed class StandInAdViewTests : IDisposable
+public sealed class StandInAdViewTests
 {
-    private readonly FrameDispatcher _othersDispatcher = Spirefall.Engine.Platform.Dispatcher;
     private double _now;
     private readonly StandInAdNetwork _network;
     private readonly FrameLoop _loop = new();
@@ -14,14 +13,13 @@ public sealed class StandInAdViewTests : IDisposable
 
     public StandInAdViewTests()
     {
-        Spirefall.Engine.Platform.Dispatcher = new FrameDispatcher();
-        _network = new StandInAdNetwork(new StandInAdSettings(), new AdClock(() => _now));
+        _network = new StandInAdNetwork(new StandInAdSettings(), new AdClock(() => _now), _loop.Services);
         // A screen with a button over all of it, to see what the ads leave to it.
-        _loop.SetScreens(new Action[]
+        _loop.SetScreens(new Action<FrameLoop>[]
         {
-            () =>
+            loop =>
             {
-                var under = new SceneObject("Under");
+                var under = new SceneObject("Under", loop);
                 under.AddComponent<UiRect>().Stretch();
                 under.AddComponent<Button>().Click += () => _clicks++;
             },
@@ -31,8 +29,6 @@ public sealed class StandInAdViewTests : IDisposable
         _loop.LoadScreenNow(0);
         _loop.Step(0.02f);
     }
-
-    public void Dispose() => Spirefall.Engine.Platform.Dispatcher = _othersDispatcher;
 
     private StandInAdView View => _loop.Roots[^1].GetComponent<StandInAdView>()!;
 
@@ -119,7 +115,7 @@ public sealed class StandInAdViewTests : IDisposable
     public void The_ads_stay_over_the_next_screen_and_over_roots_made_later()
     {
         ShowVideo();
-        var later = new SceneObject("Later");
+        var later = new SceneObject("Later", _loop);
         later.AddComponent<UiRect>().Stretch();
         later.AddComponent<Button>().Click += () => _clicks++;
         Assert.Equal("StandInAds", _loop.Roots[^1].Name);
@@ -136,7 +132,7 @@ public sealed class StandInAdViewTests : IDisposable
     [Fact]
     public void The_ads_come_back_over_a_screen_that_fails_to_build()
     {
-        _loop.SetScreens(new Action[] { () => { _ = new SceneObject("Half"); throw new InvalidOperationException("bad screen"); } });
+        _loop.SetScreens(new Action<FrameLoop>[] { loop => { _ = new SceneObject("Half", loop); throw new InvalidOperationException("bad screen"); } });
         Assert.Throws<InvalidOperationException>(() => _loop.LoadScreenNow(0));
         Assert.Equal(new[] { "Half", "StandInAds" }, _loop.Roots.Select(r => r.Name));
     }

@@ -15,15 +15,15 @@ public sealed class FrameEndTests
         var log = new MemoryLog();
         var loop = new FrameLoop(new RunServices { Logger = log });
         var journal = new List<string>();
-        var doomed = new SceneObject("Doomed");
+        var doomed = new SceneObject("Doomed", loop);
         SceneObject.Remove(doomed);
-        var stepped = new SceneObject("Stepped").AddComponent<Journaled>();
+        var stepped = new SceneObject("Stepped", loop).AddComponent<Journaled>();
         stepped.Journal = journal;
-        var ends = new SceneObject("Ends");
+        var ends = new SceneObject("Ends", loop);
         ends.AddComponent<AtFrameEnd>().Run = _ => journal.Add($"end ending={loop.FrameEnding} doomed removed={doomed.IsRemoved}");
         ends.AddComponent<AtFrameEnd>().Run = _ => throw new InvalidOperationException("bad mirror");
         ends.AddComponent<AtFrameEnd>().Run = self => { journal.Add("once"); Component.Remove(self); };
-        var hidden = new SceneObject("Hidden").AddComponent<AtFrameEnd>();
+        var hidden = new SceneObject("Hidden", loop).AddComponent<AtFrameEnd>();
         hidden.Run = _ => journal.Add("hidden");
 
         loop.Step(0.02f);

@@ -10,13 +10,13 @@ public class FrameOrderTests
     public void Component_copied_in_a_frame_step_is_created_at_once_starts_next_frame_then_steps()
     {
         var journal = new List<string>();
-        var template = new Template("T", () =>
+        var template = new Template("T", l =>
         {
-            var o = new SceneObject("copy");
+            var o = new SceneObject("copy", l);
             o.AddComponent<Journaled>(j => { j.Journal = journal; j.Tag = "copy"; });
             return o;
         });
-        var spawner = new SceneObject("spawner");
+        var spawner = new SceneObject("spawner", _loop);
         var copied = false;
         spawner.AddComponent<Journaled>(j =>
         {
@@ -27,7 +27,7 @@ public class FrameOrderTests
                 if (copied) return;
                 copied = true;
                 journal.Add("copying");
-                template.Copy();
+                template.Copy(_loop);
                 journal.Add("copied");
             };
         });
@@ -43,7 +43,7 @@ public class FrameOrderTests
     public void Hidden_object_runs_its_creation_step_when_first_shown()
     {
         var journal = new List<string>();
-        var parent = new SceneObject("panel");
+        var parent = new SceneObject("panel", _loop);
         parent.SetActive(false);
         var child = new SceneObject("label", parent.Node);
         child.AddComponent<Journaled>(j => { j.Journal = journal; j.Tag = "label"; });
@@ -59,11 +59,11 @@ public class FrameOrderTests
     public void A_failing_step_is_logged_with_its_component_and_the_frame_goes_on()
     {
         var log = new MemoryLog();
-        Spirefall.Engine.Platform.Logger = log;
+        _loop.Services.Logger = log;
         var journal = new List<string>();
-        var bad = new SceneObject("bad");
+        var bad = new SceneObject("bad", _loop);
         bad.AddComponent<Journaled>(j => { j.Tag = "bad"; j.OnFrameAction = _ => throw new InvalidOperationException("boom"); });
-        var good = new SceneObject("good");
+        var good = new SceneObject("good", _loop);
         good.AddComponent<Journaled>(j => { j.Journal = journal; j.Tag = "good"; });
         _loop.Step(0.02f);
         Assert.Contains("good:frame", journal);
@@ -78,7 +78,7 @@ public class RoutineTests
 
     public RoutineTests()
     {
-        _host = new SceneObject("host").AddComponent<RoutineHost>();
+        _host = new SceneObject("host", _loop).AddComponent<RoutineHost>();
     }
 
     private static IEnumerator Record(List<double> at, FrameLoop loop, object? wait, int times)

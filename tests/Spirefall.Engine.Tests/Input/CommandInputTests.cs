@@ -15,10 +15,10 @@ public sealed class CommandInputTests
     [Fact]
     public void A_command_runs_at_the_input_step_after_the_pointer_and_before_first_runs()
     {
-        var area = new SceneObject("Area");
+        var area = new SceneObject("Area", _loop);
         area.AddComponent<UiRect>().Stretch();
         area.AddComponent<PointerArea>().Pressed += _ => _journal.Add("pointer");
-        var late = new SceneObject("Late").AddComponent<Journaled>();
+        var late = new SceneObject("Late", _loop).AddComponent<Journaled>();
         late.Journal = _journal;
         late.Tag = "late";
         _journal.Clear();
@@ -34,7 +34,7 @@ public sealed class CommandInputTests
     public void A_failing_handler_is_logged_and_the_frame_goes_on()
     {
         _loop.Commands.Define("Break", () => throw new InvalidOperationException("broken"));
-        var after = new SceneObject("After").AddComponent<Journaled>();
+        var after = new SceneObject("After", _loop).AddComponent<Journaled>();
         after.Journal = _journal;
         _loop.Commands.Press("Break");
         _loop.Commands.Press("Go");

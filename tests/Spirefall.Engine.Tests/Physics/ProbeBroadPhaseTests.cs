@@ -13,7 +13,7 @@ public class ProbeBroadPhaseTests
 
     private BoxCollider Box(Vector3 at, Node? parent = null, int layer = 10)
     {
-        var o = new SceneObject("box" + _made.Count, parent) { Layer = layer };
+        var o = new SceneObject("box" + _made.Count, _loop, parent) { Layer = layer };
         o.Node.Position = at;
         var box = o.AddComponent<BoxCollider>();
         _made.Add(box);
@@ -40,28 +40,28 @@ public class ProbeBroadPhaseTests
     [Fact]
     public void A_box_is_found_where_it_moved_to_by_its_own_node_or_an_ancestor()
     {
-        var tower = new SceneObject("tower");
+        var tower = new SceneObject("tower", _loop);
         var box = Box(new Vector3(0, 1, 3), tower.Node);
-        Assert.True(Probe.Cast(new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
 
         box.Node.Position = new Vector3(0, 6, 3);
-        Assert.False(Probe.Cast(new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
-        Assert.True(Probe.Cast(new Vector3(0, 6, 0), Vector3.UnitZ, 10, 1 << 10));
+        Assert.False(Probe.Cast(_loop, new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 6, 0), Vector3.UnitZ, 10, 1 << 10));
 
         tower.Node.Position = new Vector3(0, -5, 0);
-        Assert.True(Probe.Cast(new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
         tower.Node.Rotate(new Vector3(0, 90, 0));
-        Assert.False(Probe.Cast(new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
-        Assert.True(Probe.Cast(new Vector3(0, 1, 0), Vector3.UnitX, 10, 1 << 10));
+        Assert.False(Probe.Cast(_loop, new Vector3(0, 1, 0), Vector3.UnitZ, 10, 1 << 10));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 1, 0), Vector3.UnitX, 10, 1 << 10));
     }
 
     [Fact]
     public void A_box_made_larger_after_a_query_is_hit_by_its_new_size()
     {
         var box = Box(new Vector3(0, 0, 5));
-        Assert.False(Probe.Cast(new Vector3(0, 2, 0), Vector3.UnitZ, 10, 1 << 10));
+        Assert.False(Probe.Cast(_loop, new Vector3(0, 2, 0), Vector3.UnitZ, 10, 1 << 10));
         box.Size = new Vector3(1, 6, 1);
-        Assert.True(Probe.Cast(new Vector3(0, 2, 0), Vector3.UnitZ, 10, 1 << 10, out var hit));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 2, 0), Vector3.UnitZ, 10, 1 << 10, out var hit));
         Assert.Equal(4.5f, hit.Distance, 4);
     }
 
@@ -71,18 +71,18 @@ public class ProbeBroadPhaseTests
         var first = Box(new Vector3(0, 8, 3));
         var second = Box(new Vector3(0, 0, 3));
         second.Node.Position = first.Node.Position;
-        Assert.True(Probe.Cast(new Vector3(0, 8, 0), Vector3.UnitZ, 10, 1 << 10, out var hit));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 8, 0), Vector3.UnitZ, 10, 1 << 10, out var hit));
         Assert.Same(first, hit.Collider);
 
         var third = Box(new Vector3(0, 4, 3));
         var fourth = Box(new Vector3(0, 12, 3));
         third.Node.Position = fourth.Node.Position;
-        Assert.True(Probe.Cast(new Vector3(0, 12, 0), Vector3.UnitZ, 10, 1 << 10, out hit));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 12, 0), Vector3.UnitZ, 10, 1 << 10, out hit));
         Assert.Same(third, hit.Collider);
 
         SceneObject.Remove(first.Owner);
         _loop.Step(0.02f);
-        Assert.True(Probe.Cast(new Vector3(0, 8, 0), Vector3.UnitZ, 10, 1 << 10, out hit));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 8, 0), Vector3.UnitZ, 10, 1 << 10, out hit));
         Assert.Same(second, hit.Collider);
     }
 
@@ -92,9 +92,9 @@ public class ProbeBroadPhaseTests
         var slab = Box(new Vector3(0, -1, 0));
         slab.Node.LocalScale = new Vector3(100, 1, 100);
         Box(new Vector3(0, 50_000, 0));
-        Assert.True(Probe.Cast(new Vector3(30, 10, 30), -Vector3.UnitY, 100, 1 << 10, out var down));
+        Assert.True(Probe.Cast(_loop, new Vector3(30, 10, 30), -Vector3.UnitY, 100, 1 << 10, out var down));
         Assert.Same(slab, down.Collider);
-        Assert.True(Probe.Cast(new Vector3(0, 10, 0), Vector3.UnitY, float.PositiveInfinity, 1 << 10, out var up));
+        Assert.True(Probe.Cast(_loop, new Vector3(0, 10, 0), Vector3.UnitY, float.PositiveInfinity, 1 << 10, out var up));
         Assert.Equal(50_000f - 0.5f - 10f, up.Distance, 0);
     }
 
@@ -104,7 +104,7 @@ public class ProbeBroadPhaseTests
         var random = new Random(12345);
         float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
         Vector3 Anywhere() => new(R(-4, 4), R(-2, 14), R(-4, 4));
-        var parents = Enumerable.Range(0, 4).Select(i => new SceneObject("p" + i).Node).ToList();
+        var parents = Enumerable.Range(0, 4).Select(i => new SceneObject("p" + i, _loop).Node).ToList();
         for (var i = 0; i < 300; i++)
         {
             var box = Box(Anywhere(), random.Next(3) == 0 ? parents[random.Next(parents.Count)] : null,
@@ -135,7 +135,7 @@ public class ProbeBroadPhaseTests
                 var maxDistance = q % 5 == 0 ? 0.5f : R(1, 20);
                 var mask = q % 7 == 0 ? 1 << 9 : 1 << 10;
                 var expected = Reference(origin, direction, maxDistance, mask);
-                var found = Probe.Cast(origin, direction, maxDistance, mask, out var hit) ? hit.Collider : null;
+                var found = Probe.Cast(_loop, origin, direction, maxDistance, mask, out var hit) ? hit.Collider : null;
                 if (found != null) hits++;
                 if (!ReferenceEquals(expected, found))
                     disagreements.Add($"round {round} query {q}: {expected?.Owner.Name ?? "none"} expected, {found?.Owner.Name ?? "none"} found");

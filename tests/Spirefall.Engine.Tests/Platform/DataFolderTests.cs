@@ -2,6 +2,7 @@ using System.Runtime.Versioning;
 
 namespace Spirefall.Engine.Tests.Platform;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "spirefall-folder-" + Guid.NewGuid().ToString("N"));
@@ -61,7 +62,7 @@ public sealed class DataFolderTests : IDisposable
             Environment.SetEnvironmentVariable("SPIREFALL_HOME", null);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/data");
             Environment.SetEnvironmentVariable("HOME", home);
-            var folder = Spirefall.Engine.Platform.GameFolder();
+            var folder = DataFolder.GameFolder();
             Assert.True(Path.IsPathFullyQualified(folder), folder);
             Assert.False(folder.StartsWith(Environment.CurrentDirectory, StringComparison.Ordinal), folder);
             Assert.DoesNotContain("/no/such/home", folder, StringComparison.Ordinal);

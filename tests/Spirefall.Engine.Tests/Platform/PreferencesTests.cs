@@ -10,7 +10,6 @@ public sealed class PreferencesTests : IDisposable
     public PreferencesTests()
     {
         Directory.CreateDirectory(_dir);
-        Spirefall.Engine.Platform.Logger = _log;
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -23,14 +22,14 @@ public sealed class PreferencesTests : IDisposable
     {
         var path = Path.Combine(_dir, "prefs.txt");
         if (content != null) File.WriteAllText(path, content);
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path, _log);
         Assert.False(prefs.HasKey("YuYan"));
         Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
 
         prefs.SetInt("YuYan", 1);
         prefs.SetInt("Other", -7);
         Assert.Equal("YuYan=1\nOther=-7\n", File.ReadAllText(path));
-        var again = new Preferences(path);
+        var again = new Preferences(path, _log);
         Assert.Equal(1, again.GetInt("YuYan"));
         Assert.Equal(-7, again.GetInt("Other"));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
@@ -46,11 +45,11 @@ public sealed class PreferencesTests : IDisposable
         var path = Path.Combine(_dir, "prefs.txt");
         File.WriteAllText(path, content);
 
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path, _log);
         Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
         prefs.SetInt("Music", 3);
 
-        var again = new Preferences(path);
+        var again = new Preferences(path, _log);
         foreach (var pair in expected.Split(' ').Append("Music=3"))
             Assert.Equal(int.Parse(pair.Split('=')[1], CultureInfo.InvariantCulture), again.GetInt(pair.Split('=')[0], int.MinValue));
         Assert.Equal(content, File.ReadAllText(path + Preferences.AsideSuffix));
@@ -63,7 +62,7 @@ public sealed class PreferencesTests : IDisposable
         var content = "YuYan=1\n" + new string('#', 200 * 1024);
         File.WriteAllText(path, content);
 
-        var prefs = new Preferences(path);
+        var prefs = new Preferences(path, _log);
         Assert.False(prefs.HasKey("YuYan"));
         Assert.Equal(content, File.ReadAllText(path));
         prefs.SetInt("YuYan", 0);
@@ -81,7 +80,7 @@ public sealed class PreferencesTests : IDisposable
         OddFiles.Plant(path, kind);
 
         Preferences? prefs = null;
-        Assert.True(OddFiles.Finishes(() => prefs = new Preferences(path), path), kind + ": the read did not come back");
+        Assert.True(OddFiles.Finishes(() => prefs = new Preferences(path, _log), path), kind + ": the read did not come back");
         Assert.False(prefs!.HasKey("YuYan"));
         Assert.Equal(1, _log.Lines.Count(l => l.Contains(path)));
     }
@@ -93,7 +92,7 @@ public sealed class PreferencesTests : IDisposable
         File.WriteAllText(path, "YuYan=1\n");
         File.WriteAllText(path + ".tmp-0123456789abcdef", "YuYan=");
 
-        Assert.Equal(1, new Preferences(path).GetInt("YuYan"));
+        Assert.Equal(1, new Preferences(path, _log).GetInt("YuYan"));
         Assert.Equal(new[] { path, path + FileLock.Suffix }, Directory.GetFiles(_dir).Order());
     }
 }

@@ -8,10 +8,10 @@ public class ResourcesTests
     public void Lookup_is_exact_first_in_list_order_and_missing_names_log()
     {
         var log = new MemoryLog();
-        Spirefall.Engine.Platform.Logger = log;
+        _loop.Services.Logger = log;
         var res = _loop.Resources;
-        res.Add("Main", new Template("Long", () => new SceneObject("a")));
-        res.Add("Main", new Template("Long", () => new SceneObject("b")));
+        res.Add("Main", new Template("Long", l => new SceneObject("a", l)));
+        res.Add("Main", new Template("Long", l => new SceneObject("b", l)));
         res.Add("Materital", new Material("Red", Color.Red));
         res.Add("Materital", new Material("red", Color.Green));
 
@@ -26,14 +26,14 @@ public class ResourcesTests
     [Fact]
     public void Each_copy_is_a_fresh_tree()
     {
-        var t = new Template("Cube", () =>
+        var t = new Template("Cube", l =>
         {
-            var root = new SceneObject();
+            var root = new SceneObject("Object", l);
             _ = new SceneObject("child", root.Node);
             return root;
         });
-        var a = t.Copy();
-        var b = t.Copy();
+        var a = t.Copy(_loop);
+        var b = t.Copy(_loop);
         Assert.NotSame(a, b);
         Assert.Equal("Cube", a.Name);
         Assert.Equal(1, b.Node.ChildCount);

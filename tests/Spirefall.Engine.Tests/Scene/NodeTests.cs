@@ -9,7 +9,7 @@ public class NodeTests
     [Fact]
     public void Positive_turn_about_Y_carries_forward_to_the_right()
     {
-        var n = new SceneObject().Node;
+        var n = new SceneObject("Object", _loop).Node;
         n.LocalEulerAngles = new Vector3(0, 90, 0);
         Assert.Equal(1f, n.Forward.X, 5);
         Assert.Equal(-1f, n.Right.Z, 5);
@@ -21,7 +21,7 @@ public class NodeTests
     [InlineData(0, 16.363636f, 0)]
     public void Euler_angles_read_back_as_set(float x, float y, float z)
     {
-        var n = new SceneObject().Node;
+        var n = new SceneObject("Object", _loop).Node;
         n.WorldEulerAngles = new Vector3(x, y, z);
         var e = n.WorldEulerAngles;
         Assert.Equal(x, e.X, 3);
@@ -32,10 +32,10 @@ public class NodeTests
     [Fact]
     public void Set_parent_keeps_world_position_and_rotation()
     {
-        var tower = new SceneObject("tower").Node;
+        var tower = new SceneObject("tower", _loop).Node;
         tower.LocalEulerAngles = new Vector3(0, 40, 0);
         tower.LocalPosition = new Vector3(1, 2, 3);
-        var piece = new SceneObject("piece").Node;
+        var piece = new SceneObject("piece", _loop).Node;
         piece.Position = new Vector3(0, 12, -2.6f);
         piece.LocalEulerAngles = new Vector3(0, 10, 0);
         piece.SetParent(tower);

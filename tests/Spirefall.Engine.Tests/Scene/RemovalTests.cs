@@ -7,7 +7,7 @@ public class RemovalTests
     [Fact]
     public void Removal_takes_descendants_at_end_of_frame_and_references_work_until_then()
     {
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", _loop);
         var child = new SceneObject("child", root.Node);
         var grandChild = new SceneObject("grandchild", child.Node);
         var component = grandChild.AddComponent<Journaled>();
@@ -31,7 +31,7 @@ public class RemovalTests
     [Fact]
     public void Delayed_removal_waits_its_time()
     {
-        var obj = new SceneObject("later");
+        var obj = new SceneObject("later", _loop);
         SceneObject.Remove(obj, 0.1);
         for (var i = 0; i < 4; i++) _loop.Step(0.02f);
         Assert.True(obj.Exists());
@@ -42,7 +42,7 @@ public class RemovalTests
     [Fact]
     public void Removing_a_component_leaves_its_object()
     {
-        var obj = new SceneObject("holder");
+        var obj = new SceneObject("holder", _loop);
         var c = obj.AddComponent<Journaled>();
         Component.Remove(c);
         Assert.True(c.Exists());

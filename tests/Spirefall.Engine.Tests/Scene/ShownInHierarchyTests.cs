@@ -2,13 +2,13 @@ namespace Spirefall.Engine.Tests.Scene;
 
 public class ShownInHierarchyTests
 {
-    public ShownInHierarchyTests() => _ = new FrameLoop();
+    private readonly FrameLoop _loop = new();
 
     [Fact]
     public void Follows_every_ancestor_through_hiding_showing_and_moves_between_parents()
     {
-        var shown = new SceneObject("shown");
-        var hidden = new SceneObject("hidden");
+        var shown = new SceneObject("shown", _loop);
+        var hidden = new SceneObject("hidden", _loop);
         hidden.SetActive(false);
         var middle = new SceneObject("middle", shown.Node);
         var leaf = new SceneObject("leaf", middle.Node);

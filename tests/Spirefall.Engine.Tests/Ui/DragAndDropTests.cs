@@ -9,7 +9,7 @@ public sealed class DragAndDropTests
 
     private PointerArea Area(string name, float x, float y, float width, float height)
     {
-        var area = Widgets.Add<PointerArea>(name, x, y, width, height);
+        var area = Widgets.Add<PointerArea>(_loop, name, x, y, width, height);
         area.Pressed += _ => _seen.Add($"{name} pressed");
         area.Dragged += p => _seen.Add($"{name} dragged {p.X},{p.Y}");
         area.Dropped += _ => _seen.Add($"{name} dropped");
@@ -70,7 +70,7 @@ public sealed class DragAndDropTests
     public void No_drop_without_a_drag_nor_onto_what_is_not_an_area()
     {
         Area("area", 0, 0, 200, 200);
-        var button = Widgets.Add<Button>("button", 300, 0, 200, 200);
+        var button = Widgets.Add<Button>(_loop, "button", 300, 0, 200, 200);
         var clicks = Widgets.Clicks(button);
 
         Widgets.Tap(_loop, new Vector2(100, 100)); // a tap: pressed and released, no drop on itself
@@ -88,7 +88,7 @@ public sealed class DragAndDropTests
     {
         Area("source", 0, 0, 200, 200);
         Area("target", 300, 0, 200, 200);
-        Widgets.Add<Image>("panel", 250, 0, 290, 960);
+        Widgets.Add<Image>(_loop, "panel", 250, 0, 290, 960);
 
         _loop.Ui.PointerDown(new Vector2(100, 100));
         _loop.Ui.PointerMove(new Vector2(400, 100));

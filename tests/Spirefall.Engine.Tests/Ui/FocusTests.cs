@@ -10,15 +10,15 @@ public sealed class FocusTests
     private readonly FrameLoop _loop = new();
     private UiFocus Focus => _loop.Ui.Focus;
 
-    private static (SceneObject Panel, Button[,] Grid) GridPanel(string name)
+    private (SceneObject Panel, Button[,] Grid) GridPanel(string name)
     {
-        var panel = new SceneObject(name);
+        var panel = new SceneObject(name, _loop);
         panel.AddComponent<UiRect>().Stretch();
         panel.AddComponent<Image>();
         var grid = new Button[3, 2];
         for (var row = 0; row < 3; row++)
             for (var column = 0; column < 2; column++)
-                grid[row, column] = Widgets.Add<Button>($"{name}{row}{column}", 100 + 200 * column, 700 - 150 * row, 120, 60, panel.Node);
+                grid[row, column] = Widgets.Add<Button>(_loop, $"{name}{row}{column}", 100 + 200 * column, 700 - 150 * row, 120, 60, panel.Node);
         panel.AddComponent<UiPanel>(p => p.Main = grid[1, 1]);
         return (panel, grid);
     }
@@ -74,7 +74,7 @@ public sealed class FocusTests
     [Fact]
     public void Widgets_outside_a_panel_or_not_interactable_never_take_the_focus()
     {
-        var loose = Widgets.Add<Button>("Loose", 10, 10, 100, 40);
+        var loose = Widgets.Add<Button>(_loop, "Loose", 10, 10, 100, 40);
         _loop.Step(0.02f);
         Assert.Null(Focus.Current);
 
@@ -90,12 +90,12 @@ public sealed class FocusTests
     [Fact]
     public void Left_and_right_move_a_focused_slider_by_its_step_and_up_and_down_leave_it()
     {
-        var panel = new SceneObject("Panel");
+        var panel = new SceneObject("Panel", _loop);
         panel.AddComponent<UiRect>().Stretch();
-        var slider = Widgets.Add<Slider>("Slider", 100, 500, 300, 40, panel.Node);
+        var slider = Widgets.Add<Slider>(_loop, "Slider", 100, 500, 300, 40, panel.Node);
         slider.Step = 0.1f;
         slider.SetWithoutNotify(0.5f);
-        var below = Widgets.Add<Button>("Below", 100, 400, 300, 40, panel.Node);
+        var below = Widgets.Add<Button>(_loop, "Below", 100, 400, 300, 40, panel.Node);
         panel.AddComponent<UiPanel>(p => p.Main = slider);
         var changes = new List<float>();
         slider.ValueChanged += changes.Add;

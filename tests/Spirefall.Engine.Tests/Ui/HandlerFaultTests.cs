@@ -23,19 +23,19 @@ public sealed class HandlerFaultTests
         static void Fail() => throw new InvalidOperationException("bad handler");
         switch (handler)
         {
-            case "click": Widgets.Add<Button>("widget", 0, 0, 200, 200).Click += Fail; break;
-            case "value-changed": Widgets.Add<Slider>("widget", 0, 0, 200, 200).ValueChanged += _ => Fail(); break;
+            case "click": Widgets.Add<Button>(_loop, "widget", 0, 0, 200, 200).Click += Fail; break;
+            case "value-changed": Widgets.Add<Slider>(_loop, "widget", 0, 0, 200, 200).ValueChanged += _ => Fail(); break;
             default:
-                var area = Widgets.Add<PointerArea>("widget", 0, 0, 200, 200);
+                var area = Widgets.Add<PointerArea>(_loop, "widget", 0, 0, 200, 200);
                 if (handler == "pressed") area.Pressed += _ => Fail();
                 if (handler == "dragged") area.Dragged += _ => Fail();
                 if (handler == "released") area.Released += _ => Fail();
                 if (handler == "drop") area.Dropped += _ => Fail();
                 break;
         }
-        var other = Widgets.Add<Button>("other", 300, 0, 100, 100);
+        var other = Widgets.Add<Button>(_loop, "other", 300, 0, 100, 100);
         var clicks = Widgets.Clicks(other);
-        var stepped = new SceneObject("stepped").AddComponent<Journaled>();
+        var stepped = new SceneObject("stepped", _loop).AddComponent<Journaled>();
         stepped.Journal = new List<string>();
         _loop.Step(0.02f);
 

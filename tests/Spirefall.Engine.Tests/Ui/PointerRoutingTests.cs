@@ -9,7 +9,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void Pointer_events_wait_for_the_frames_input_step()
     {
-        var button = Widgets.Add<Button>("button", 100, 100, 200, 100);
+        var button = Widgets.Add<Button>(_loop, "button", 100, 100, 200, 100);
         var clicks = Widgets.Clicks(button);
 
         _loop.Ui.PointerDown(new Vector2(150, 150));
@@ -24,9 +24,9 @@ public sealed class PointerRoutingTests
     public void Only_the_topmost_widget_under_the_pointer_takes_it()
     {
         // Later in the hierarchy is drawn on top: a later root over an earlier one, a child over its parent.
-        var bottom = Widgets.Add<Button>("bottom", 100, 100, 300, 300);
-        var middle = Widgets.Add<Button>("middle", 150, 150, 200, 200);
-        var top = Widgets.Add<Button>("top", 0, 0, 100, 100, parent: middle.Node);
+        var bottom = Widgets.Add<Button>(_loop, "bottom", 100, 100, 300, 300);
+        var middle = Widgets.Add<Button>(_loop, "middle", 150, 150, 200, 200);
+        var top = Widgets.Add<Button>(_loop, "top", 0, 0, 100, 100, parent: middle.Node);
         var (bottomClicks, middleClicks, topClicks) = (Widgets.Clicks(bottom), Widgets.Clicks(middle), Widgets.Clicks(top));
 
         Widgets.Tap(_loop, new Vector2(200, 200)); // all three
@@ -48,8 +48,8 @@ public sealed class PointerRoutingTests
     [InlineData("removed")]
     public void A_top_widget_that_cannot_take_the_pointer_lets_it_through(string state)
     {
-        var under = Widgets.Add<Button>("under", 100, 100, 200, 200);
-        var over = Widgets.Add<Button>("over", 100, 100, 200, 200);
+        var under = Widgets.Add<Button>(_loop, "under", 100, 100, 200, 200);
+        var over = Widgets.Add<Button>(_loop, "over", 100, 100, 200, 200);
         var (underClicks, overClicks) = (Widgets.Clicks(under), Widgets.Clicks(over));
         switch (state)
         {
@@ -66,7 +66,7 @@ public sealed class PointerRoutingTests
     [Fact]
     public void A_button_clicks_only_when_released_over_itself()
     {
-        var button = Widgets.Add<Button>("button", 100, 100, 200, 100);
+        var button = Widgets.Add<Button>(_loop, "button", 100, 100, 200, 100);
         var clicks = Widgets.Clicks(button);
 
         _loop.Ui.PointerDown(new Vector2(150, 150));
@@ -89,12 +89,12 @@ public sealed class PointerRoutingTests
     [Fact]
     public void A_shown_panel_blocks_what_lies_under_it_until_it_is_hidden_or_lets_the_pointer_through()
     {
-        var button = Widgets.Add<Button>("button", 100, 100, 200, 100);
-        var area = Widgets.Add<PointerArea>("area", 300, 100, 100, 100);
+        var button = Widgets.Add<Button>(_loop, "button", 100, 100, 200, 100);
+        var area = Widgets.Add<PointerArea>(_loop, "area", 300, 100, 100, 100);
         var clicks = Widgets.Clicks(button);
         var presses = 0;
         area.Pressed += _ => presses++;
-        var panel = Widgets.Add<Image>("panel", 0, 0, 540, 960);
+        var panel = Widgets.Add<Image>(_loop, "panel", 0, 0, 540, 960);
 
         Widgets.Tap(_loop, new Vector2(150, 150));
         Widgets.Tap(_loop, new Vector2(350, 150));
@@ -114,9 +114,9 @@ public sealed class PointerRoutingTests
     [Fact]
     public void A_button_on_a_panel_takes_the_pointer_the_panel_blocks()
     {
-        var under = Widgets.Add<Button>("under", 100, 100, 300, 300);
-        var panel = Widgets.Add<Image>("panel", 50, 50, 400, 400);
-        var onPanel = Widgets.Add<Button>("on panel", 50, 50, 100, 100, parent: panel.Node);
+        var under = Widgets.Add<Button>(_loop, "under", 100, 100, 300, 300);
+        var panel = Widgets.Add<Image>(_loop, "panel", 50, 50, 400, 400);
+        var onPanel = Widgets.Add<Button>(_loop, "on panel", 50, 50, 100, 100, parent: panel.Node);
         var (underClicks, panelClicks) = (Widgets.Clicks(under), Widgets.Clicks(onPanel));
 
         Widgets.Tap(_loop, new Vector2(150, 150)); // on the panel's button

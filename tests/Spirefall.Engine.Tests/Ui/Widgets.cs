@@ -5,10 +5,10 @@ namespace Spirefall.Engine.Tests.Ui;
 /// <summary>Widgets placed by their bottom-left corner, in screen pixels of the default 540 x 960 screen (scale 1).</summary>
 internal static class Widgets
 {
-    public static T Add<T>(string name, float x, float y, float width, float height, Node? parent = null)
+    public static T Add<T>(FrameLoop loop, string name, float x, float y, float width, float height, Node? parent = null)
         where T : Component, new()
     {
-        var obj = new SceneObject(name, parent);
+        var obj = new SceneObject(name, loop, parent);
         obj.AddComponent<UiRect>(r => r.At(0, 0, x, y, width, height));
         return obj.AddComponent<T>();
     }

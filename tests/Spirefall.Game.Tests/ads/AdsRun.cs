@@ -1,4 +1,5 @@
 using Spirefall.Engine;
+using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 
 namespace Spirefall.Game.Tests.Ads;
@@ -34,13 +35,13 @@ internal sealed class AdsRun
     {
         StandInAdNetwork? standIn = null;
         RecordingAdNetwork? recorder = null;
-        var host = HeadlessHost.Start(ads: clock =>
-            recorder = new RecordingAdNetwork(standIn = new StandInAdNetwork(settings ?? new StandInAdSettings(), clock)));
-        Platform.Preferences.SetInt(YuYanHr.PreferenceKey, language);
-        var board = new SceneObject("ToastBoard");
-        board.AddComponent<PrintMsg>(p => p.MsgString = new Template("Toast", () =>
+        var host = HeadlessHost.Start(Screens.Game, null, null, true, (clock, services) =>
+            recorder = new RecordingAdNetwork(standIn = new StandInAdNetwork(settings ?? new StandInAdSettings(), clock, services)));
+        host.Loop.Services.Preferences.SetInt(YuYanHr.PreferenceKey, language);
+        var board = new SceneObject("ToastBoard", host.Loop);
+        board.AddComponent<PrintMsg>(p => p.MsgString = new Template("Toast", loop =>
         {
-            var toast = new SceneObject("Toast");
+            var toast = new SceneObject("Toast", loop);
             toast.AddComponent<TextLabel>();
             toast.SetActive(false);
             return toast;

@@ -6,21 +6,21 @@ namespace Spirefall.Game.Tests.Flow;
 
 public class PauseBannerTests
 {
-    private static int Banners() => ((StandInAdNetwork)Platform.Ads!).VisibleBanners.Count;
+    private static int Banners(HeadlessHost host) => ((StandInAdNetwork)host.Loop.Services.Ads!).VisibleBanners.Count;
 
     [Fact]
     public void Pause_puts_up_a_banner_resume_and_restart_take_it_down()
     {
         var host = HeadlessHost.Start();
         host.RunFor(1.5);
-        Assert.Equal(1, Banners()); // the screen opens paused
+        Assert.Equal(1, Banners(host)); // the screen opens paused
         Press(host, "Resume");
-        Assert.Equal(0, Banners());
+        Assert.Equal(0, Banners(host));
         Press(host, "MenuButton");
         host.RunFor(1.5);
-        Assert.Equal(1, Banners());
+        Assert.Equal(1, Banners(host));
         SystemHR.This.OnRestart();
-        Assert.Equal(0, Banners());
+        Assert.Equal(0, Banners(host));
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class PauseBannerTests
         Assert.True(host.FindObject("UiAds")!.ActiveSelf);
         host.RunFor(2.5); // the first video has loaded by now
         Press(host, "WatchVideo");
-        var network = (StandInAdNetwork)Platform.Ads!;
+        var network = (StandInAdNetwork)host.Loop.Services.Ads!;
         Assert.True(network.Overlay.IsShowing);
         Assert.True(host.RunUntil(() => network.Overlay.RewardEarned, 10));
         network.Close();

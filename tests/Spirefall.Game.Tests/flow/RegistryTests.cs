@@ -16,7 +16,7 @@ public class RegistryTests
     {
         GameStatics.Reset();
         var loop = new FrameLoop();
-        var members = Enumerable.Range(0, 5).Select(i => new SceneObject("m" + i).AddComponent<Member>()).ToList();
+        var members = Enumerable.Range(0, 5).Select(i => new SceneObject("m" + i, loop).AddComponent<Member>()).ToList();
         Assert.Equal(members, BaseClass.ThisS.Cast<Member>());
 
         SceneObject.Remove(members[1].Owner);
@@ -30,7 +30,7 @@ public class RegistryTests
 
         BaseClass.Broadcast(c => c.Stop(true));
         Assert.All(BaseClass.ThisS, c => Assert.True(c.IsPaused));
-        var late = new SceneObject("late").AddComponent<Member>();
+        var late = new SceneObject("late", loop).AddComponent<Member>();
         Assert.False(late.IsPaused); // a component made after a pause starts unpaused
     }
 
@@ -39,7 +39,7 @@ public class RegistryTests
     {
         GameStatics.Reset();
         var loop = new FrameLoop();
-        var members = Enumerable.Range(0, 3000).Select(i => new SceneObject("m" + i).AddComponent<Member>()).ToList();
+        var members = Enumerable.Range(0, 3000).Select(i => new SceneObject("m" + i, loop).AddComponent<Member>()).ToList();
         foreach (var dead in members.Where((_, i) => i % 3 != 0)) SceneObject.Remove(dead.Owner);
         loop.Step(0.02f);
         var alive = members.Where((_, i) => i % 3 == 0).ToList();
@@ -48,7 +48,7 @@ public class RegistryTests
         BaseClass.Broadcast(c =>
         {
             c.Restart();
-            if (ReferenceEquals(c, alive[10])) joined = new SceneObject("joined").AddComponent<Member>();
+            if (ReferenceEquals(c, alive[10])) joined = new SceneObject("joined", loop).AddComponent<Member>();
         });
 
         Assert.Equal(alive.Append(joined!), BaseClass.ThisS.Cast<Member>());
@@ -60,7 +60,7 @@ public class RegistryTests
     {
         GameStatics.Reset();
         var loop = new FrameLoop();
-        var members = Enumerable.Range(0, 6).Select(i => new SceneObject("m" + i).AddComponent<Member>()).ToList();
+        var members = Enumerable.Range(0, 6).Select(i => new SceneObject("m" + i, loop).AddComponent<Member>()).ToList();
         SceneObject.Remove(members[0].Owner);
         SceneObject.Remove(members[2].Owner);
         loop.Step(0.02f);

@@ -26,8 +26,8 @@ public class EnduranceTests
         // Game time runs faster than the fall ticks: clears' waits pass in fewer frames.
         run.Host.FrameTime = 0.05f;
         run.Host.Audio.KeepLog = false;
-        var log = new FailureCount(Platform.Logger);
-        Platform.Logger = log;
+        var log = new FailureCount(run.Host.Loop.Services.Logger);
+        run.Host.Loop.Services.Logger = log;
         return (run, log);
     }
 

@@ -238,7 +238,7 @@ public class FileHrTests
         };
         var kept = Leave(Path.Combine(f.RecordDirectory, "notes.tmp-00112233445566ff"), stale: true);
 
-        var again = new SceneObject("Services again").AddComponent<FileHr>();
+        var again = new SceneObject("Services again", f.Loop).AddComponent<FileHr>();
 
         Assert.All(leftovers, p => Assert.False(File.Exists(p), p));
         Assert.True(File.Exists(kept));

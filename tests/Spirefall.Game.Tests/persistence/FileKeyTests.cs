@@ -29,7 +29,7 @@ public class FileKeyTests
         try
         {
             Environment.SetEnvironmentVariable(FileKey.VariableName, own);
-            var store = new SceneObject("other store").AddComponent<FileHr>();
+            var store = new SceneObject("other store", f.Loop).AddComponent<FileHr>();
             store.SetZuanShi("3");
             Assert.Equal("3", jiamijiemi.jiemi(File.ReadAllText(f.BombPath), own));
             Assert.Equal(0, f.Store.GetZuanShi()); // the build's key cannot read it
@@ -48,7 +48,7 @@ public class FileKeyTests
         try
         {
             Environment.SetEnvironmentVariable(FileKey.VariableName, bad);
-            for (var i = 0; i < 3; i++) new SceneObject("store").AddComponent<FileHr>();
+            for (var i = 0; i < 3; i++) new SceneObject("store", f.Loop).AddComponent<FileHr>();
             Assert.Equal(1, f.Log.Lines.Count(l => l.Contains(FileKey.VariableName)));
             Assert.DoesNotContain(f.Log.Lines, l => l.Contains(bad)); // a key is not written to the log
             FileHr.This.SetZuanShi("8");

@@ -17,7 +17,7 @@ internal sealed class StoreFixture : IDisposable
         Directory.CreateDirectory(Root);
         Log = new MemoryLog();
         Loop = new FrameLoop(new RunServices { Logger = Log, Random = new SeededRandom(1), AppDataPath = Path.Combine(Root, "files") });
-        Store = new SceneObject("Services").AddComponent<FileHr>();
+        Store = new SceneObject("Services", Loop).AddComponent<FileHr>();
     }
 
     public string Root { get; }

@@ -12,7 +12,7 @@ public class TimeGoTests
     {
         GameStatics.Reset();
         _loop = new FrameLoop();
-        _holder = new SceneObject("SystemHR");
+        _holder = new SceneObject("SystemHR", _loop);
     }
 
     [Theory]
@@ -48,7 +48,7 @@ public class TimeGoTests
     public void One_never_given_a_time_waits_for_ever()
     {
         var unset = _holder.AddComponent<TimeGo>();
-        var zero = new SceneObject("other").AddComponent<TimeGo>();
+        var zero = new SceneObject("other", _loop).AddComponent<TimeGo>();
         var calls = 0;
         zero.Set(() => calls++, 0);
 

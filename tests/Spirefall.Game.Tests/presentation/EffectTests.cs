@@ -78,7 +78,7 @@ public class EffectTests
         Assert.Equal(colours.Count, colours.Distinct().Count());
         foreach (var template in CJHR.This.PieceTemplates)
         {
-            var copy = template.Copy();
+            var copy = template.Copy(run.Host.Loop);
             Assert.NotNull(MaterialsHR.This.GetMaterial(copy.GetComponent<GameObj>()!.MrColor));
             SceneObject.Remove(copy);
         }

@@ -26,13 +26,13 @@ public class LanguageTests
         var host = StartWithLabels();
         host.Step();
         Assert.Equal(0, BaseClass.CurrentLanguage);
-        Assert.Equal(0, Platform.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
+        Assert.Equal(0, host.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
         Assert.All(ShownLabels(host), y => Assert.Equal(y.H, y.text!.Text));
         Assert.True(ShownLabels(host).Count >= 2);
 
         YuYanHr.This.OnYuYan();
         Assert.Equal(1, BaseClass.CurrentLanguage);
-        Assert.Equal(1, Platform.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
+        Assert.Equal(1, host.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
         Assert.All(ShownLabels(host), y => Assert.Equal(y.Y, y.text!.Text));
 
         var next = StartWithLabels(host.DataDir);
@@ -41,7 +41,7 @@ public class LanguageTests
         Assert.All(ShownLabels(next), y => Assert.Equal(y.Y, y.text!.Text));
 
         YuYanHr.This.OnYuYan();
-        Assert.Equal(0, Platform.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
+        Assert.Equal(0, next.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
         Assert.All(ShownLabels(next), y => Assert.Equal(y.H, y.text!.Text));
     }
 
@@ -72,7 +72,7 @@ public class LanguageTests
         YuYanHr.This.OnYuYan();
 
         var title = HeadlessHost.Start(Screens.Title, dataDir: game.DataDir);
-        var label = title.Loop.Build(() => UiBuild.StaticLabel("Start", new SceneObject("TitleCanvas").Node, r => r.Stretch(), "开始游戏", "Start"));
+        var label = title.Loop.Build(() => UiBuild.StaticLabel("Start", new SceneObject("TitleCanvas", title.Loop).Node, r => r.Stretch(), "开始游戏", "Start"));
         Assert.Equal("Start", label.Text);
     }
 
@@ -80,7 +80,7 @@ public class LanguageTests
     public void A_stored_index_other_than_0_or_1_leaves_labels_alone_and_the_next_press_goes_to_Chinese()
     {
         var first = HeadlessHost.Start();
-        Platform.Preferences.SetInt(YuYanHr.PreferenceKey, 2);
+        first.Loop.Services.Preferences.SetInt(YuYanHr.PreferenceKey, 2);
         var host = StartWithLabels(first.DataDir);
         host.Step();
 
@@ -90,7 +90,7 @@ public class LanguageTests
         Assert.Equal(GameTexts.PanelScoreEn, GameTexts.PanelScore(BaseClass.CurrentLanguage));
 
         YuYanHr.This.OnYuYan();
-        Assert.Equal(0, Platform.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
+        Assert.Equal(0, host.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
     }
 
     [Theory]

@@ -20,7 +20,7 @@ public sealed class SoundRig
         Lengths = musicLengths;
         Loop.Build(() =>
         {
-            var o = new SceneObject("Sound");
+            var o = new SceneObject("Sound", Loop);
             Slider = o.AddComponent<Slider>(s => s.SetWithoutNotify(0.2f));
             Effect = new SceneObject("objDown", o.Node).AddComponent<SoundSource>(s =>
             {

@@ -24,7 +24,7 @@ public class SoundToggleTests
 
         host.Press(PlayerCommand.Mute);
         Assert.True(host.Loop.Mix.Muted);
-        Assert.Equal(1, Platform.Preferences.GetInt(SoundToggle.PreferenceKey, -1));
+        Assert.Equal(1, host.Loop.Services.Preferences.GetInt(SoundToggle.PreferenceKey, -1));
         Assert.True(CrossShown(host));
         Assert.False(WavesShown(host));
 
@@ -63,7 +63,7 @@ public class SoundToggleTests
         Press(host, "Resume");
         Press(host, "SoundButton");
         Assert.False(host.Loop.Mix.Muted);
-        Assert.Equal(0, Platform.Preferences.GetInt(SoundToggle.PreferenceKey, -1));
+        Assert.Equal(0, host.Loop.Services.Preferences.GetInt(SoundToggle.PreferenceKey, -1));
     }
 
     [Fact]

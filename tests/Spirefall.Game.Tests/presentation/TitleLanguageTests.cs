@@ -16,7 +16,7 @@ public class TitleLanguageTests
         Assert.Equal("旋转高塔，消除整圈", Text(title, "Subtitle"));
 
         title.Click(title.FindObject("Language")!.GetComponent<Button>()!);
-        Assert.Equal(1, Platform.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
+        Assert.Equal(1, title.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
         Assert.Equal("Turn the tower. Clear the rings.", Text(title, "Subtitle"));
         Assert.Equal("Start", Text(title, "StartButton"));
         Assert.Equal("中文", Text(title, "Language"));
@@ -28,17 +28,17 @@ public class TitleLanguageTests
         Assert.Equal(1, BaseClass.CurrentLanguage);
         Assert.Equal("Resume", Text(title, "Resume"));
         title.Click(title.FindObject("Language")!.GetComponent<Button>()!);
-        Assert.Equal(0, Platform.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
+        Assert.Equal(0, title.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
     }
 
     [Fact]
     public void A_stored_index_other_than_0_or_1_goes_to_Chinese_on_the_title_as_in_the_menu()
     {
         var title = HeadlessHost.Start(Screens.Title);
-        Platform.Preferences.SetInt(YuYanHr.PreferenceKey, 2);
+        title.Loop.Services.Preferences.SetInt(YuYanHr.PreferenceKey, 2);
         title.Step();
         title.Click(title.FindObject("Language")!.GetComponent<Button>()!);
-        Assert.Equal(0, Platform.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
+        Assert.Equal(0, title.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, -1));
         Assert.Equal("开始游戏", Text(title, "StartButton"));
     }
 }

@@ -59,7 +59,7 @@ public class HandlingAndDisplayTests
         host.StepFrames(5);
         Assert.Equal(rest, camera.Position);
 
-        var emitter = new SceneObject("Burst").AddComponent<ParticleEmitter>(e =>
+        var emitter = new SceneObject("Burst", host.Loop).AddComponent<ParticleEmitter>(e =>
         {
             e.Burst = 10;
             e.Rate = 0;
