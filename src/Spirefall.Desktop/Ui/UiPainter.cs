@@ -94,9 +94,10 @@ public sealed class UiPainter
     /// <summary>The ring round the widget the keys and the gamepad work, a little outside its edge.</summary>
     private static void DrawFocus(Rectangle rect, float roundness, float scale)
     {
-        var gap = MathF.Max(2f, 4f * scale);
+        // Never thinner than three pixels, so it reads as a ring in a small window too.
+        var gap = MathF.Max(3f, 4f * scale);
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
-        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(2f, 3f * scale), RaylibColor.From(FocusColor));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(3f, 3f * scale), RaylibColor.From(FocusColor));
     }
 
     private static void DrawSlider(Slider slider, Rectangle rect, float scale)
