@@ -83,6 +83,8 @@ public sealed class GameWindow : IDisposable
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
+        // The window as it opened is what the display settings start from (a showcase has no settings of its own).
+        _loop.Display.FullScreen = WindowPlacement.FullScreen;
         var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"), log);
         _ui = new UiPainter(_fonts);
@@ -91,8 +93,6 @@ public sealed class GameWindow : IDisposable
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
         if (options.Uncapped) _loop.Display.FrameCapSetBy = "--uncapped";
-        // A measuring run keeps the default window, whatever the player's settings say.
-        if (options.Bench != null) _loop.Display.FullScreen = false;
         _multisampling = new MultisamplingSwitch(gl.Framebuffer, multisampled, gl.Software,
             options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null, log);
         _fps = new FpsCounter(_fonts);

@@ -104,6 +104,13 @@ public sealed class UiFocus
         return true;
     }
 
+    /// <summary>A key acted this frame outside the focus (Escape paused the game): no press nor going back follows it in the same frame.</summary>
+    public void Spend()
+    {
+        _pressFrame = _loop.FrameIndex;
+        _backFrame = _loop.FrameIndex;
+    }
+
     /// <summary>Escape or B: the going back of the panel the focus is in. False when there was none (or one came this frame).</summary>
     public bool Back()
     {

@@ -114,8 +114,6 @@ public sealed class UiSystem
             case Button button: button.IsPressed = true; break;
             case Slider slider: slider.IsDragged = true; SlideTo(slider, pos); break;
         }
-        // The keys go on from what the pointer last pressed.
-        if (_pressTarget is Button or Slider) Focus.Set(_pressTarget);
     }
 
     private void Move(Vector2 pos)

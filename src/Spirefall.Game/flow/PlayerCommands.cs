@@ -56,7 +56,12 @@ public static class PlayerCommands
     /// <summary>Escape or P: the menu button while playing; on a panel, going back (from the menu, resuming).</summary>
     public static void Menu(CommandContext c)
     {
-        if (GesturesOpen(c.Loop) && UiMenu.This.Exists() && !UiMenu.This.IsShown) UiMenu.This.OnMenu();
+        if (GesturesOpen(c.Loop) && UiMenu.This.Exists() && !UiMenu.This.IsShown)
+        {
+            UiMenu.This.OnMenu();
+            // Escape is also the focus's "back": the menu it just opened must not take it as a resume.
+            c.Loop.Ui.Focus.Spend();
+        }
         else c.Loop.Ui.Focus.Back();
     }
 

@@ -145,7 +145,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void The_video_is_closed_by_keys_once_it_may_be()
+    public void Under_the_video_Escape_closes_it_once_the_reward_is_earned_and_Return_on_its_close_button_before()
     {
         var host = HeadlessHost.Start();
         StartPlaying(host);
@@ -156,7 +156,24 @@ public class FocusNavigationTests
         Assert.True(host.RunUntil(() => view.CloseButton!.Interactable, 10));
         host.Step();
         Assert.Equal("CloseVideo", FocusedName(host));
+        // A stray Escape does not give up the reward.
         Key(host, KeyCodes.Escape);
+        host.Step();
+        Assert.True(view.VideoShowing);
+        Assert.True(host.RunUntil(() => view.Network!.Overlay.RewardEarned, 10));
+        host.Step();
+        Key(host, KeyCodes.Escape);
+        host.Step();
+        Assert.False(view.VideoShowing);
+
+        // The next video: Return on the focused close button closes it early, as a click does.
+        host.RunFor(3);
+        UiAds.This.OnGetBobm();
+        Assert.True(host.RunUntil(() => view.VideoShowing, 5));
+        Assert.True(host.RunUntil(() => view.CloseButton!.Interactable, 10));
+        host.Step();
+        Assert.False(view.Network!.Overlay.RewardEarned);
+        Key(host, KeyCodes.Enter);
         host.Step();
         Assert.False(view.VideoShowing);
     }
