@@ -39,8 +39,8 @@ internal sealed class SteadyBoard
         Cjpoint.This.StopTime(forever);
         for (var i = 0; i < 4 * GameObj.r; i++)
             ParticleHR.This.Destruction[i].StopTime(forever, 4, new Vector3(0, 1.5f + i / GameObj.r * GameObj.w, -2.6f));
-        PrintMsg.Print("+100", Color.Green, forever);
-        PrintMsg.Print("Bombs2", Color.Green, forever);
+        PrintMsg.Print(GameTexts.Points(100), Color.Green, forever);
+        PrintMsg.Print(GameTexts.Bombs(2, 1), Color.Green, forever);
 
         // The play-time counter would change the score panel's text once a second, the one text a
         // frame may rebuild; holding it keeps every frame alike. ScorePanelText measures a rebuild.

@@ -17,6 +17,7 @@ public static class LaunchHelp
           --bench-render N    measure N frames of a built tower (--cells C: C cells, 294 unless given)
           --render-check      draw one frame of such a tower the plain way and the usual way, compare
           --soak-minutes M    play M minutes with random commands; report slow frames and memory
+          --render-audio DIR  write every clip and a scripted minute of play to WAV files in DIR, no window
         A switch the program does not know, or a value of --frames it cannot read, is named and the
         program exits with 2 (the bench's values are logged and their defaults kept).
 

@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
     public BenchRequest? Bench { get; init; }
 
+    /// <summary>--render-audio DIR: every clip and a scripted minute of play are written there as WAV files; no window opens.</summary>
+    public string? RenderAudio { get; init; }
+
     /// <summary>--help: the switches and settings are printed and nothing is opened.</summary>
     public bool Help { get; init; }
 
@@ -84,13 +87,16 @@ public sealed record LaunchOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
-                case "--frames" or "--bench-render" or "--cells" when i + 1 == args.Count:
+                case "--frames" or "--bench-render" or "--cells" or "--render-audio" when i + 1 == args.Count:
                     options = options with { Problem = $"{args[i]} needs a value" };
                     break;
                 case "--frames":
                     if (int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
                         options = options with { Frames = frames };
                     else options = options with { Problem = $"--frames {args[i]} is not a positive count" };
+                    break;
+                case "--render-audio":
+                    options = options with { RenderAudio = args[++i] };
                     break;
                 case "--showcase":
                     options = options with { Showcase = true };

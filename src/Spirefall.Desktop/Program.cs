@@ -30,6 +30,7 @@ public static class Program
         // A bench run reports its figures in the log, for the one who asked for them at the terminal.
         using var log = DesktopLog.Open(DataFolder.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
         foreach (var line in early) log.Write(line);
+        if (options.RenderAudio is { } audioFolder) return AudioRender.Run(audioFolder, line => Console.Error.WriteLine($"spirefall: {line}"));
         RaylibTrace.Install(log);
         AlsaErrorSilencer.Install();
         StopSignals.Install();

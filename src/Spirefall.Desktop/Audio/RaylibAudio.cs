@@ -1,168 +1,161 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spirefall.Engine;
 
 namespace Spirefall.Desktop.Audio;
 
 /// <summary>
-/// The scene's sound sources through raylib. Each short clip becomes one sound, made once from its
-/// float samples; each source plays through its own alias of that sound, so a source is one voice
-/// and two sources with the same clip do not cut each other off. Long clips (the music) stream
-/// through a voice of their own instead. With no audio device everything is silent.
+/// The scene's sound sources through raylib: every source is a voice of one <see cref="VoiceMixer"/>,
+/// which raylib's audio thread asks for ten milliseconds at a time through a stream callback, and
+/// the device's whole mixed output passes a <see cref="TruePeakLimiter"/> before it is heard. So a
+/// restart fades instead of clicking, the music plays while it is still being rendered, and no
+/// pile-up of effects over the music can go over the ceiling. With no audio device everything is silent.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<SoundClip, Sound?> _sounds = new();
-    private readonly Dictionary<SoundSource, Voice> _voices = new();
-    private readonly Dictionary<SoundSource, StreamVoice> _streams = new();
+    public const int MixRate = 48000;
+    /// <summary>
+    /// The limiter's ceiling: 0.3 dB under -1 dBTP, for what its four-times estimate of the peaks
+    /// between samples misses next to ffmpeg's measurement (bench/audio.sh measures -1.1 to -1.2).
+    /// </summary>
+    public const float CeilingDb = -1.3f;
 
-    /// <summary>Clips longer than this many seconds stream rather than becoming whole sounds.</summary>
-    public const float StreamLongerThan = 4f;
-    private readonly bool _ready;
+    /// <summary>Frames per stream buffer: raylib keeps two, so effects are heard within about 20 ms.</summary>
+    private const int BufferFrames = 480;
+    private const int Voices = 32;
 
-    private sealed record Voice(SoundClip Clip, Sound Alias);
+    // The audio thread reaches the mixer and the limiter through these: raylib's callbacks carry no state.
+    private static VoiceMixer? _liveMixer;
+    private static TruePeakLimiter? _liveLimiter;
 
+    private readonly Dictionary<SoundSource, int> _voices = new();
+    private readonly Stack<int> _free = new();
+    private readonly VoiceMixer? _mixer;
+    private readonly AudioStream _stream;
     private readonly ILogSink _log;
+    private bool _full;
+    private bool _droppedReported;
 
-    private RaylibAudio(bool ready, ILogSink log)
+    private RaylibAudio(VoiceMixer? mixer, AudioStream stream, ILogSink log)
     {
-        _ready = ready;
+        _mixer = mixer;
+        _stream = stream;
         _log = log;
+        for (var v = Voices - 1; v >= 0; v--) _free.Push(v);
     }
 
-    public bool IsReady => _ready;
+    public bool IsReady => _mixer != null;
 
     public static RaylibAudio Open(ILogSink log)
     {
         Raylib.InitAudioDevice();
         AlsaErrorSilencer.Report(log);
-        var ready = Raylib.IsAudioDeviceReady();
-        log.Write(ready ? "audio: device ready" : "audio: no audio device; running silent");
-        return new RaylibAudio(ready, log);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Write("audio: no audio device; running silent");
+            return new RaylibAudio(null, default, log);
+        }
+        var mixer = new VoiceMixer(MixRate, Voices);
+        _liveMixer = mixer;
+        _liveLimiter = new TruePeakLimiter(MixRate, CeilingDb);
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib.LoadAudioStream(MixRate, 32, 2);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            log.Write("audio: the mixing stream could not be made; running silent");
+            _liveMixer = null;
+            Raylib.CloseAudioDevice();
+            return new RaylibAudio(null, default, log);
+        }
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.AttachAudioMixedProcessor(&Limit);
+        Raylib.PlayAudioStream(stream);
+        log.Write("audio: device ready");
+        return new RaylibAudio(mixer, stream, log);
     }
 
     public void Start(SoundSource source)
     {
-        if (!_ready || source.Clip is not { } clip) return;
-        if (clip.Length > StreamLongerThan)
+        if (_mixer is null || source.Clip is not { } clip) return;
+        if (!_voices.TryGetValue(source, out var voice))
         {
-            StreamOf(source, clip)?.Play(source);
+            if (!_free.TryPop(out voice))
+            {
+                if (!_full) _log.Write($"audio: all {Voices} voices are taken; {source.Owner.Name} stays silent");
+                _full = true;
+                return;
+            }
+            _voices[source] = voice;
+        }
+        PcmBuffer pcm;
+        try { pcm = clip.Open(); }
+        catch (Exception e) when (e is InvalidOperationException or OutOfMemoryException or ArgumentException)
+        {
+            _log.Write($"sound clip {clip.Name} could not be opened ({e.GetType().Name}: {e.Message}); it stays silent");
             return;
         }
-        var voice = VoiceOf(source, clip);
-        if (voice is null) return;
-        Raylib.StopSound(voice.Alias);
-        Raylib.SetSoundVolume(voice.Alias, source.Volume);
-        Raylib.PlaySound(voice.Alias);
+        _mixer.Start(voice, pcm, clip.SampleRate, source.Volume, source.Loop);
     }
 
     public void Stop(SoundSource source)
     {
-        if (_streams.Remove(source, out var stream)) stream.Dispose();
-        if (!_voices.Remove(source, out var voice)) return;
-        Raylib.StopSound(voice.Alias);
-        Raylib.UnloadSoundAlias(voice.Alias);
+        if (_mixer is null || !_voices.Remove(source, out var voice)) return;
+        _mixer.Stop(voice);
+        _free.Push(voice);
     }
 
     public void VolumeChanged(SoundSource source)
     {
-        if (_voices.TryGetValue(source, out var voice)) Raylib.SetSoundVolume(voice.Alias, source.Volume);
-        if (_streams.TryGetValue(source, out var stream)) stream.SetVolume(source.Volume);
+        if (_mixer != null && _voices.TryGetValue(source, out var voice)) _mixer.SetVolume(voice, source.Volume);
     }
 
-    /// <summary>Once a frame: streams are fed, and a looping source that has run out starts again.</summary>
+    /// <summary>Once a frame. The mixing happens on the audio thread; this only says, once, if its queue ever overflowed.</summary>
     public void Update()
     {
-        foreach (var (source, stream) in _streams)
-            if (!source.IsRemoved && ReferenceEquals(source.Clip, stream.Clip)) stream.Feed(source.Loop);
-        foreach (var (source, voice) in _voices)
-        {
-            if (!source.Loop || source.IsRemoved || !ReferenceEquals(source.Clip, voice.Clip)) continue;
-            if (!Raylib.IsSoundPlaying(voice.Alias)) Raylib.PlaySound(voice.Alias);
-        }
+        if (_mixer is null || _droppedReported || _mixer.Dropped == 0) return;
+        _droppedReported = true;
+        _log.Write("audio: the mixer's queue was full; some sound requests were dropped");
     }
 
-    private StreamVoice? StreamOf(SoundSource source, SoundClip clip)
-    {
-        if (_streams.TryGetValue(source, out var known))
-        {
-            if (ReferenceEquals(known.Clip, clip)) return known;
-            _streams.Remove(source);
-            known.Dispose();
-        }
-        // A source is one voice: whatever it played before stops.
-        if (_voices.Remove(source, out var voice))
-        {
-            Raylib.StopSound(voice.Alias);
-            Raylib.UnloadSoundAlias(voice.Alias);
-        }
-        if (clip.SampleRate <= 0 || clip.Samples.Length == 0) return null;
-        var stream = new StreamVoice(clip);
-        if (!stream.IsValid)
-        {
-            _log.Write($"sound clip {clip.Name} could not be streamed; it stays silent");
-            stream.Dispose();
-            return null;
-        }
-        _streams[source] = stream;
-        return stream;
-    }
-
-    private Voice? VoiceOf(SoundSource source, SoundClip clip)
-    {
-        if (_voices.TryGetValue(source, out var voice))
-        {
-            if (ReferenceEquals(voice.Clip, clip)) return voice;
-            Stop(source);
-        }
-        if (_streams.Remove(source, out var stream)) stream.Dispose();
-        if (SoundOf(clip) is not { } sound) return null;
-        voice = new Voice(clip, Raylib.LoadSoundAlias(sound));
-        _voices[source] = voice;
-        return voice;
-    }
-
-    private Sound? SoundOf(SoundClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var known)) return known;
-        Sound? sound = null;
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0)
-            _log.Write($"sound clip {clip.Name} has no samples; it stays silent");
-        else
-        {
-            // raylib copies the samples into its own buffer, so pinning them for the call is enough.
-            fixed (float* data = clip.Samples)
-            {
-                var wave = new Wave
-                {
-                    SampleCount = (uint)clip.Samples.Length,
-                    SampleRate = (uint)clip.SampleRate,
-                    SampleSize = 32,
-                    Channels = 1,
-                    Data = data,
-                };
-                var loaded = Raylib.LoadSoundFromWave(wave);
-                if (Raylib.IsSoundValid(loaded)) sound = loaded;
-                else _log.Write($"sound clip {clip.Name} could not be loaded; it stays silent");
-            }
-        }
-        _sounds[clip] = sound;
-        return sound;
-    }
-
-    /// <summary>Unloads every sound and closes the device; before the window closes.</summary>
+    /// <summary>Stops the stream and closes the device; before the window closes.</summary>
     public void Dispose()
     {
-        foreach (var voice in _voices.Values)
+        if (_mixer is null) return;
+        Raylib.DetachAudioMixedProcessor(&Limit);
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+        _liveMixer = null;
+        _liveLimiter = null;
+    }
+
+    // raylib's audio thread: the next frames of every voice, straight into the stream's buffer.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
         {
-            Raylib.StopSound(voice.Alias);
-            Raylib.UnloadSoundAlias(voice.Alias);
+            if (_liveMixer is { } mixer) mixer.Render(output);
+            else output.Clear();
         }
-        _voices.Clear();
-        foreach (var stream in _streams.Values) stream.Dispose();
-        _streams.Clear();
-        foreach (var sound in _sounds.Values)
-            if (sound is { } s) Raylib.UnloadSound(s);
-        _sounds.Clear();
-        if (_ready) Raylib.CloseAudioDevice();
+        catch (Exception)
+        {
+            // An exception must not cross into raylib's thread: this buffer is heard as silence.
+            output.Clear();
+        }
+    }
+
+    // raylib's audio thread: everything the device is about to play, held under the ceiling.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Limit(void* buffer, uint frames)
+    {
+        try { _liveLimiter?.Process(new Span<float>(buffer, (int)frames * 2)); }
+        catch (Exception)
+        {
+            new Span<float>(buffer, (int)frames * 2).Clear();
+        }
     }
 }

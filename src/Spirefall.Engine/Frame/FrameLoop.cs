@@ -54,6 +54,9 @@ public sealed class FrameLoop
     /// <summary>The player's commands from keys, a gamepad or a test, handled at the input step.</summary>
     public CommandInput Commands { get; }
     public Resources Resources { get; }
+
+    /// <summary>What the game adds to this run: its board's events, its play state.</summary>
+    public LoopParts Parts { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public AudioMix Mix { get; } = new();
 

@@ -71,6 +71,7 @@ public sealed class CJHR : BaseClass
         Cjpoint?.StopTime(2);
         FenShuHR.This.AddK();
         ChooseNext();
+        BoardEvents.Of(Owner.Loop).RaisePieceSpawned(new(Now, Next));
     }
 
     /// <summary>
@@ -110,12 +111,14 @@ public sealed class CJHR : BaseClass
         if (!Now.Exists()) return;
         Now!.Seep = 0.05f;
         Seep = true;
+        BoardEvents.Of(Owner.Loop).RaisePieceFastDropped(new(Now));
     }
 
     public void RotateObj()
     {
         if (!Now.Exists() || Seep) return;
-        switch (Now!.rotate)
+        var from = Now!.rotate;
+        switch (from)
         {
             case 4: Now._R8(0); break;
             case 8: Now._R6(0); break;
@@ -123,12 +126,17 @@ public sealed class CJHR : BaseClass
             case 2: Now._R4(0); break;
         }
         YinXiaoHR.This.PlayObjRotate();
+        BoardEvents.Of(Owner.Loop).RaisePieceRotated(new(Now, NextOrientation(from), Now.rotate, Now.rotate == from));
     }
+
+    /// <summary>The orientation a tap asks for after <paramref name="rotate"/>: 8, 6, 2, 4 and round again.</summary>
+    private static int NextOrientation(int rotate) => rotate switch { 4 => 8, 8 => 6, 6 => 2, 2 => 4, _ => rotate };
 
     public bool SetBomb()
     {
         if (!Now.Exists() || Now!.Bomb) return false;
         Now.SetBomb();
+        BoardEvents.Of(Owner.Loop).RaiseBombArmed(new(Now));
         return true;
     }
 

@@ -53,12 +53,12 @@ public sealed class Control : BaseClass
     public void OnDropped(Vector2 position)
     {
         var d = position - Dragpoint;
-        if (MathF.Abs(d.X) > 100 && MathF.Abs(d.X) > MathF.Abs(d.Y))
+        if (TowerInPlay && MathF.Abs(d.X) > 100 && MathF.Abs(d.X) > MathF.Abs(d.Y))
         {
             if (d.X < 0) GameObjHR.This.Zuo();
             else GameObjHR.This.You();
         }
-        else if (d.Y < 0 && MathF.Abs(d.Y) > 100)
+        else if (TowerInPlay && d.Y < 0 && MathF.Abs(d.Y) > 100)
         {
             CJHR.This.xia();
         }
@@ -68,6 +68,9 @@ public sealed class Control : BaseClass
 
     public void OnReleased(Vector2 position)
     {
-        if (!Drop && DropTime < 0.2f) CJHR.This.RotateObj();
+        if (!Drop && DropTime < 0.2f && TowerInPlay) CJHR.This.RotateObj();
     }
+
+    // Panels keep the pointer from the surface; the play state says the same for what reaches it another way.
+    private bool TowerInPlay => PlayStates.Of(Owner.Loop).Playing;
 }

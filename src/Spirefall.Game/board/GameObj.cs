@@ -20,9 +20,6 @@ public abstract class GameObj : BaseClass
     /// <summary>Columns around the tower.</summary>
     public static readonly int r = BoardGeometry.Columns;
 
-    // "错误": a log line, never drawn, so spelt by code point to keep it out of the UI font's subset.
-    private static readonly string ShapeError = new(new[] { (char)0x9519, (char)0x8BEF });
-
     private static readonly WaitSeconds FirstWait = new(0.1);
     private static readonly WaitSeconds TickWait = new(0.02);
 
@@ -115,7 +112,7 @@ public abstract class GameObj : BaseClass
     {
         if (Tchild.Count != a.Length)
         {
-            Services.Log(ShapeError);
+            Services.Log("错误");
             return;
         }
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalPosition = new Vector3(0, a[i] * w, 0);
@@ -128,7 +125,7 @@ public abstract class GameObj : BaseClass
     {
         if (Tchild.Count != a.Length)
         {
-            Services.Log(ShapeError + "a" + a.Length + "T" + Tchild.Count);
+            Services.Log("错误a" + a.Length + "T" + Tchild.Count);
             return;
         }
         for (var i = 0; i < a.Length; i++) Tchild[i].LocalEulerAngles = new Vector3(0, a[i] * 360f / r, 0);
@@ -163,11 +160,17 @@ public abstract class GameObj : BaseClass
         Owner.Layer = BoardLayers.Landed;
         UpdateSXZY();
         Node.SetParent(GameObjHR.This.Node, keepWorld: true);
+        var events = BoardEvents.Of(Owner.Loop);
+        events.RaisePieceLanded(new(this, UpCi, Bomb));
         CJHR.This.To(UpCi);
         // Full rows are cleared above, before the bomb cells go off, so bomb cells count toward rows.
         for (var i = 0; i < Child.Count; i++)
             if (Child[i].Exists()) Child[i].To();
-        if (Bomb) YinXiaoHR.This.PlayBobm();
+        if (Bomb)
+        {
+            YinXiaoHR.This.PlayBobm();
+            events.RaiseBombBlasted(new(this, BoardEvents.CentreOf(this)));
+        }
     }
 
     /// <summary>
@@ -256,5 +259,6 @@ public abstract class GameObj : BaseClass
         foreach (var cell in Child)
             if (cell.Exists()) cell.StopTime(raised);
         YinXiaoHR.This.PlayDiDi();
+        BoardEvents.Of(Owner.Loop).RaisePieceFell(new(this, UpCi));
     }
 }

@@ -95,5 +95,6 @@ public sealed class GameObjHR : BaseClass
             X22 = 0;
         }
         YinXiaoHR.This.PlayListRotate();
+        BoardEvents.Of(Owner.Loop).RaiseTowerTurned(new(steps, X22));
     }
 }

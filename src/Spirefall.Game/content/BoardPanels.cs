@@ -40,7 +40,7 @@ public static class BoardPanels
     {
         var panel = UiBuild.Panel("NextPanel", canvas, r => r.At(0, 1, Margin, -Margin - 124, 212, 66), BoardPalette.PanelBackdrop,
             blocks: false);
-        UiBuild.StaticLabel("NextCaption", panel.Node, r => r.At(0, 1, 10, -4, 120, 24).Pivot = new(0, 1), "下一个", "Next", 16,
+        UiBuild.StaticLabel("NextCaption", panel.Node, r => r.At(0, 1, 10, -4, 120, 24).Pivot = new(0, 1), GameTexts.Next, 16,
             Palette.SoftText, TextAlign.Left);
         var name = UiBuild.Label("NextName", panel.Node, r => r.At(0, 0, 10, 4, 130, 34).Pivot = new(0, 0), "", 24,
             Color.White, TextAlign.Left);

@@ -18,6 +18,7 @@ public static class HudContent
         surface.AddComponent<UiRect>().Stretch();
         surface.AddComponent<PointerArea>();
         surface.AddComponent<Control>();
+        ScreenCommands.Playing(surface);
 
         BuildController(canvas);
         var gstar = BuildInPlayButtons(canvas);
@@ -42,9 +43,9 @@ public static class HudContent
     {
         var gstar = new SceneObject("Gstar", canvas);
         gstar.AddComponent<UiRect>().Stretch();
-        UiBuild.Button("MenuButton", gstar.Node, r => r.At(0, 0, 18, 18, 132, 66), "菜单", "Menu",
+        UiBuild.Button("MenuButton", gstar.Node, r => r.At(0, 0, 18, 18, 132, 66), GameTexts.MenuButton,
             () => UiMenu.This.OnMenu(), 28, Palette.ButtonGrey);
-        var bomb = UiBuild.Button("BombButton", gstar.Node, r => r.At(1, 0, -18, 18, 170, 66), "炸弹", "Bomb",
+        var bomb = UiBuild.Button("BombButton", gstar.Node, r => r.At(1, 0, -18, 18, 170, 66), GameTexts.BombButton,
             () => BombHR.This.OnBomb(), 28, Palette.ButtonRed);
         // Between the menu and bomb buttons, centred on their height.
         SoundToggleContent.Build(gstar.Node, r => r.At(0.5f, 0, 0, 18 + (66 - SoundToggleContent.Size) / 2, SoundToggleContent.Size, SoundToggleContent.Size));
@@ -62,7 +63,7 @@ public static class HudContent
     {
         var menu = UiBuild.Panel("UiMenu", canvas, r => r.Stretch(), Palette.Dim);
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
-        UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), "暂停", "Paused", 40, Palette.Gold);
+        UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), GameTexts.Paused, 40, Palette.Gold);
         UiMenu? owner = null;
         // In the card's top corner, clear of the rows below and of the toast band at the bottom.
         UiBuild.Button("SettingsButton", card.Node, r => r.At(1, 1, -14, -20, 120, 52), GameTexts.SettingsZh, GameTexts.SettingsEn,
@@ -70,30 +71,30 @@ public static class HudContent
 
         // Rows and sliders end above the toast band, so a "saved" toast never stands on a control.
         var y = -92f;
-        void Row(string name, string zh, string en, Action click, Color colour)
+        void Row(string name, Caption caption, Action click, Color colour)
         {
-            UiBuild.Button(name, card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), zh, en, click, 28, colour);
+            UiBuild.Button(name, card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), caption, click, 28, colour);
             y -= 70;
         }
-        var resume = UiBuild.Button("Resume", card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), "继续游戏", "Resume",
+        var resume = UiBuild.Button("Resume", card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), GameTexts.Resume,
             () => SystemHR.This.StarGame(), 28, Palette.ButtonGreen);
         y -= 70;
-        Row("Restart", "重新开始", "Restart", () => SystemHR.This.OnRestart(), Palette.ButtonBlue);
-        Row("SaveBoard", "保存", "Save", () => SystemHR.This.Save(), Palette.ButtonBlue);
-        Row("LoadBoard", "加载", "Load", () => SystemHR.This.OnLoad(), Palette.ButtonBlue);
-        Row("Language", "English", "中文", () => YuYanHr.This.OnYuYan(), Palette.ButtonGrey);
-        Row("Quit", "退出", "Quit", () => SystemHR.This.OnGunabiGame(), Palette.ButtonRed);
+        Row("Restart", GameTexts.Restart, () => SystemHR.This.OnRestart(), Palette.ButtonBlue);
+        Row("SaveBoard", GameTexts.Save, () => SystemHR.This.Save(), Palette.ButtonBlue);
+        Row("LoadBoard", GameTexts.Load, () => SystemHR.This.OnLoad(), Palette.ButtonBlue);
+        Row("Language", GameTexts.Language, () => YuYanHr.This.OnYuYan(), Palette.ButtonGrey);
+        Row("Quit", GameTexts.Quit, () => SystemHR.This.OnGunabiGame(), Palette.ButtonRed);
 
         y -= 4;
-        var brightness = SliderRow(card.Node, "Brightness", "亮度", "Brightness", ref y, 1f);
-        var volume = SliderRow(card.Node, "MusicVolume", "音乐", "Music", ref y, SoundContent.StoredMusicVolume(parts.Loop));
+        var brightness = SliderRow(card.Node, "Brightness", GameTexts.Brightness, ref y, 1f);
+        var volume = SliderRow(card.Node, "MusicVolume", GameTexts.Music, ref y, SoundContent.StoredMusicVolume(parts.Loop));
         // The music's volume is kept: the settings panel shows it, and the next run starts with it.
         volume.ValueChanged += v => GameSettings.Of(volume.Owner.Loop).Set(Settings.Music, (int)MathF.Round(v * 100));
         parts.Brightness = brightness;
         parts.MusicVolume = volume;
 
-        UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), ControlsText.Chinese,
-            ControlsText.English, 18, Palette.SoftText).Owner.AddComponent<ControlsHint>();
+        UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), GameTexts.Controls, 18, Palette.SoftText)
+            .Owner.AddComponent<ControlsHint>();
 
         owner = menu.AddComponent<UiMenu>(m =>
         {
@@ -101,6 +102,7 @@ public static class HudContent
             m.HuYan = brightness;
             m.Dayang = parts.Sun;
         });
+        ScreenCommands.Menu(menu);
         menu.AddComponent<UiPanel>(p =>
         {
             p.Main = resume;
@@ -111,10 +113,10 @@ public static class HudContent
         return owner;
     }
 
-    private static Slider SliderRow(Node card, string name, string zh, string en, ref float y, float value)
+    private static Slider SliderRow(Node card, string name, Caption caption, ref float y, float value)
     {
         var rowY = y;
-        UiBuild.StaticLabel(name + "Label", card, r => r.At(0.5f, 1, -130, rowY, 100, 44), zh, en, 24, Palette.SoftText,
+        UiBuild.StaticLabel(name + "Label", card, r => r.At(0.5f, 1, -130, rowY, 100, 44), caption, 24, Palette.SoftText,
             TextAlign.Left);
         var o = new SceneObject(name, card);
         o.AddComponent<UiRect>().At(0.5f, 1, 50, rowY, 250, 44);
@@ -128,15 +130,15 @@ public static class HudContent
     {
         var panel = UiBuild.Panel("UiAds", canvas, r => r.Stretch(), Palette.Dim);
         var card = UiBuild.Panel("AdsCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 440, 380), Palette.Card);
-        UiBuild.StaticLabel("AdsTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 56), "炸弹用完了", "Out of bombs", 38,
+        UiBuild.StaticLabel("AdsTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 56), GameTexts.OutOfBombs, 38,
             Palette.Gold);
-        UiBuild.StaticLabel("AdsHint", card.Node, r => r.At(0.5f, 1, 0, -88, 400, 40), "看一段视频，获得5个炸弹",
-            "Watch a video to get 5 bombs", 22, Palette.SoftText);
-        var watch = UiBuild.Button("WatchVideo", card.Node, r => r.At(0.5f, 0, 0, 120, 360, 66), "观看视频", "Watch video",
+        UiBuild.StaticLabel("AdsHint", card.Node, r => r.At(0.5f, 1, 0, -88, 400, 40), GameTexts.WatchHint, 22, Palette.SoftText);
+        var watch = UiBuild.Button("WatchVideo", card.Node, r => r.At(0.5f, 0, 0, 120, 360, 66), GameTexts.WatchVideo,
             () => UiAds.This.OnGetBobm(), 28, Palette.ButtonGreen);
-        UiBuild.Button("GoOn", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 66), "继续游戏", "Go on",
+        UiBuild.Button("GoOn", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 66), GameTexts.GoOn,
             () => UiAds.This.OnStar(), 28, Palette.ButtonBlue);
         panel.AddComponent<UiAds>();
+        ScreenCommands.Panel(panel, PlayState.Panel);
         panel.AddComponent<UiPanel>(p =>
         {
             p.Main = watch;
@@ -149,12 +151,13 @@ public static class HudContent
     {
         var panel = UiBuild.Panel("UigameEnd", canvas, r => r.Stretch(), Palette.Dim);
         var card = UiBuild.Panel("GameOverCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 440, 400), Palette.Card);
-        UiBuild.StaticLabel("GameOverTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 60), "游戏结束", "Game over", 42,
+        UiBuild.StaticLabel("GameOverTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 60), GameTexts.GameOver, 42,
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
-        var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), "再来一局", "Play again",
+        var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), GameTexts.PlayAgain,
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
         panel.AddComponent<UigameEnd>(g => g.text = message);
+        ScreenCommands.Panel(panel, PlayState.GameOver);
         panel.AddComponent<UiPanel>(p => p.Main = again);
         panel.SetActive(false);
     }

@@ -18,6 +18,8 @@ public static class SettingsContent
         var root = UiBuild.Panel("Settings", canvas, r => r.Stretch(), Palette.Dim);
         var panel = root.AddComponent<SettingsPanel>();
         var focus = root.AddComponent<UiPanel>(p => p.Back = panel.Close);
+        // Over the title or the menu: Return presses what has the focus, Escape or P go back.
+        ScreenCommands.Panel(root, PlayState.Panel);
         var card = UiBuild.Panel("SettingsCard", root.Node, r => r.At(0.5f, 0.5f, 0, 0, CardWidth, CardHeight), Palette.Card);
         UiBuild.StaticLabel("SettingsTitle", card.Node, r => r.At(0.5f, 1, 0, -16, 400, 48), GameTexts.SettingsZh, GameTexts.SettingsEn, 36,
             Palette.Gold);

@@ -1,4 +1,5 @@
 using Spirefall.Engine;
+using Spirefall.Game.Content.Audio;
 
 namespace Spirefall.Game.Content;
 
@@ -8,8 +9,8 @@ namespace Spirefall.Game.Content;
 /// </summary>
 public static class SoundContent
 {
-    /// <summary>The music's volume until the player first moves the slider; the slider should start here too.</summary>
-    public const float MusicVolume = 0.5f;
+    /// <summary>The music's volume until the player moves the slider; the slider should start here too.</summary>
+    public const float MusicVolume = SoundLevels.Music;
 
     /// <summary>The music volume the player left (the settings' music value), as a slider value.</summary>
     public static float StoredMusicVolume(FrameLoop loop) => GameSettings.Of(loop).Get(Settings.Music) / 100f;
@@ -22,15 +23,22 @@ public static class SoundContent
         if (parts.MusicVolume is null) services.Log("no music volume slider; the music keeps its volume");
 
         // The fall tick comes twice a second all game long, so it sits well under the rest.
-        var rotate = Source(sound, "ObjRotate", Effect(services, effects, AudioResources.RotateClip), 0.7f);
-        var towerTurn = Source(sound, "ListRotate", Effect(services, effects, AudioResources.TowerTurnClip), 0.6f);
-        var drop = Source(sound, "objDown", Effect(services, effects, AudioResources.DropClip), 0.8f);
-        var tick = Source(sound, "didi", Effect(services, effects, AudioResources.FallTickClip), 0.5f);
-        var blast = Source(sound, "Bobm", Effect(services, effects, AudioResources.ExplosionClip), 0.9f);
+        var rotate = Source(sound, "ObjRotate", Effect(services, effects, AudioResources.RotateClip), SoundLevels.Rotate);
+        var towerTurn = Source(sound, "ListRotate", Effect(services, effects, AudioResources.TowerTurnClip), SoundLevels.TowerTurn);
+        var drop = Source(sound, "objDown", Effect(services, effects, AudioResources.DropClip), SoundLevels.Drop);
+        var tick = Source(sound, "didi", Effect(services, effects, AudioResources.FallTickClip), SoundLevels.FallTick);
+        var blast = Source(sound, "Bobm", Effect(services, effects, AudioResources.ExplosionClip), SoundLevels.Explosion);
         var music = Source(sound, "Bgm", null, StoredMusicVolume(parts.Loop));
+        var press = Source(sound, "Press", Effect(services, effects, AudioResources.PressClip), SoundLevels.Press);
+        var sting = Source(sound, "GameOverSting", Effect(services, effects, AudioResources.GameOverClip), SoundLevels.GameOver);
         sound.AddComponent<EffectsVolume>(v =>
         {
-            foreach (var effect in new[] { rotate, towerTurn, drop, tick, blast }) v.Add(effect);
+            foreach (var effect in new[] { rotate, towerTurn, drop, tick, blast, press, sting }) v.Add(effect);
+        });
+        sound.AddComponent<UiSounds>(u =>
+        {
+            u.Press = press;
+            u.Sting = sting;
         });
 
         sound.AddComponent<YinXiaoHR>(y =>

@@ -26,7 +26,7 @@ public static class SoundToggleContent
         Shape("Wave1", waves.Node, 5, 0, 3, 8);
         Shape("Wave2", waves.Node, 11, 0, 3, 16);
         Shape("Wave3", waves.Node, 17, 0, 3, 24);
-        var cross = UiBuild.Label("SoundCross", o.Node, r => r.At(0.5f, 0.5f, 11, 2, 24, 40), "x", 30, CrossRed);
+        var cross = UiBuild.Label("SoundCross", o.Node, r => r.At(0.5f, 0.5f, 11, 2, 24, 40), GameTexts.MutedMark, 30, CrossRed);
 
         // The toggle lives on an object of its own, always shown: the button may start hidden (the
         // in-play buttons under the opening menu), and the kept choice must hold from the first frame.

@@ -4,23 +4,28 @@ using Spirefall.Game.Content.Audio;
 namespace Spirefall.Game.Content;
 
 /// <summary>
-/// The game's music and sound effects, rendered by the synthesiser once per process and shared by
-/// every screen built after that: the screen is rebuilt on every load, and rendering the music is
-/// far too slow to repeat. Nothing is written to disk. What could not be rendered is kept in
-/// <see cref="Problems"/>, for each run to log as it takes the clips.
+/// The game's music and sound effects, shared by every screen built in the process (the screen is
+/// rebuilt on every load). The effects are rendered at once, before the first frame; the music
+/// only when a piece is first played, in the background (see <see cref="MusicLibrary"/>). Nothing
+/// is written to disk. What could not be made is kept in <see cref="Problems"/>, for each run to
+/// log as it takes the clips.
 /// </summary>
 public sealed class SynthesisedClips
 {
     private static readonly Lazy<SynthesisedClips> Rendered = new(Render);
 
-    private SynthesisedClips(IReadOnlyList<SoundClip> music, IReadOnlyList<SoundClip> effects, IReadOnlyList<string> problems)
+    private SynthesisedClips(MusicLibrary? library, IReadOnlyList<SoundClip> music, IReadOnlyList<SoundClip> effects, IReadOnlyList<string> problems)
     {
+        Library = library;
         Music = music;
         Effects = effects;
         Problems = problems;
     }
 
     public static SynthesisedClips Shared => Rendered.Value;
+
+    /// <summary>Renders the music when it is played; null when the music could not be composed.</summary>
+    public MusicLibrary? Library { get; }
 
     /// <summary>The background tracks, in the order the music folder lists them.</summary>
     public IReadOnlyList<SoundClip> Music { get; }
@@ -40,22 +45,22 @@ public sealed class SynthesisedClips
         Effect(problems, effects, AudioResources.DropClip, SynthClips.Drop);
         Effect(problems, effects, AudioResources.FallTickClip, SynthClips.FallTick);
         Effect(problems, effects, AudioResources.ExplosionClip, SynthClips.Explosion);
+        Effect(problems, effects, AudioResources.PressClip, SynthClips.Press);
+        Effect(problems, effects, AudioResources.GameOverClip, SynthClips.GameOver);
 
-        var music = new List<SoundClip>();
+        MusicLibrary? library = null;
         try
         {
-            var tracks = MusicTracks.RenderAll();
-            for (var i = 0; i < tracks.Length; i++)
-                music.Add(new SoundClip(MusicTracks.Name(i), tracks[i], MusicTracks.SampleRate));
+            library = new MusicLibrary();
         }
         catch (Exception e)
         {
-            problems.Add($"music could not be rendered ({e.GetType().Name}: {e.Message}); playing none");
+            problems.Add($"music could not be composed ({e.GetType().Name}: {e.Message}); playing none");
         }
-        return new SynthesisedClips(music, effects, problems);
+        return new SynthesisedClips(library, library?.Clips ?? Array.Empty<SoundClip>(), effects, problems);
     }
 
-    private static void Effect(List<string> problems, List<SoundClip> effects, string name, Func<float[]> render)
+    private static void Effect(List<string> problems, List<SoundClip> effects, string name, Func<PcmBuffer> render)
     {
         try
         {

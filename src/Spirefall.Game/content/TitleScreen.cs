@@ -27,18 +27,17 @@ public static class TitleScreen
 
         var canvas = new SceneObject("Canvas", loop);
         canvas.AddComponent<UiRect>().Stretch();
-        var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), "SPIREFALL", 76,
+        var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), GameTexts.Title, 76,
             new Color(0.6f, 1, 1, 1));
-        UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), "旋转高塔，消除整圈",
-            "Turn the tower. Clear the rings.", 26, Palette.SoftText);
-        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), "开始游戏", "Start",
+        UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), GameTexts.Subtitle, 26, Palette.SoftText);
+        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), GameTexts.Start,
             () => { }, 36, Palette.ButtonGreen);
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
-        UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), ControlsText.Chinese, ControlsText.English, 18,
+        UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), GameTexts.Controls, 18,
             Palette.SoftText).Owner.AddComponent<ControlsHint>();
         var language = new SceneObject("TitleLanguage", canvas.Node).AddComponent<TitleLanguage>();
-        UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), "English", "中文", language.OnYuYan, 26,
+        UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), GameTexts.Language, language.OnYuYan, 26,
             Palette.ButtonGrey);
 
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
@@ -51,6 +50,7 @@ public static class TitleScreen
         canvas.AddComponent<UiPanel>(p => p.Main = start);
         var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
         start.Click += main.StarGame;
+        ScreenCommands.Title(canvas, start);
     }
 
     private static void BuildTower(FrameLoop loop)

@@ -37,6 +37,16 @@ public static class UiBuild
         return label;
     }
 
+    /// <summary>A label that switches between the two languages of <paramref name="caption"/>.</summary>
+    public static TextLabel StaticLabel(string name, Node parent, Action<UiRect> place, Caption caption, float size = 28,
+        Color? color = null, TextAlign align = TextAlign.Centre) =>
+        StaticLabel(name, parent, place, caption.Chinese, caption.English, size, color, align);
+
+    /// <summary>A button captioned in both languages of <paramref name="caption"/>.</summary>
+    public static Button Button(string name, Node parent, Action<UiRect> place, Caption caption, Action onClick,
+        float size = 28, Color? color = null) =>
+        Button(name, parent, place, caption.Chinese, caption.English, onClick, size, color);
+
     /// <summary>A button with a static caption in both languages.</summary>
     public static Button Button(string name, Node parent, Action<UiRect> place, string chinese, string english,
         Action onClick, float size = 28, Color? color = null)

@@ -2,8 +2,9 @@ namespace Spirefall.Game;
 
 /// <summary>
 /// The names of the player's commands, as devices report them to the frame loop's command input. A new
-/// command is one more name here, one more line in <see cref="PlayerCommands.Install"/> and a key for
-/// it in the window.
+/// command is one more name here and in <see cref="PlayerCommands.Routed"/>, its handler in the
+/// <see cref="CommandScope"/> of each screen or panel where it acts (<c>Content.ScreenCommands</c>),
+/// and a key for it in the window.
 /// </summary>
 public static class PlayerCommand
 {

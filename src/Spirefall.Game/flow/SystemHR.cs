@@ -48,6 +48,7 @@ public sealed partial class SystemHR : BaseClass
     {
         if (AdsHR.This.Exists()) AdsHR.This.DestroyHengFu();
         Broadcast(c => c.Restart());
+        BoardEvents.Of(Owner.Loop).RaiseRestarted();
     }
 
     public void StarGame()
@@ -68,6 +69,7 @@ public sealed partial class SystemHR : BaseClass
         var best = FileHr.This.GetMaxFen();
         var score = FenShuHR.This.F;
         UigameEnd.This.GameEnd(best, score);
+        BoardEvents.Of(Owner.Loop).RaiseGameOver(new(score, best));
         if (AdsHR.This.Exists()) AdsHR.This.InitiHengFu();
     }
 }

@@ -19,6 +19,12 @@ public sealed class GameRun
 
     public RunServices Services => Loop.Services;
 
+    /// <summary>What happens on this run's board, as it happens.</summary>
+    public BoardEvents Events => BoardEvents.Of(Loop);
+
+    /// <summary>What the player is doing in this run, and where their commands go.</summary>
+    public PlayStates Play => PlayStates.Of(Loop);
+
     public static GameRun Start(GameRunOptions options)
     {
         // The spec's managers sit in static fields that would outlive the last run's screen.

@@ -19,6 +19,7 @@ public sealed partial class HeadlessHost
         var cell = ObjCollider.OfRoot(copy.Node)!;
         cell.Owner.Layer = BoardLayers.Landed;
         cell.Inid(id ?? "t" + column + "_" + row, colour);
+        Events.RaiseBoardLaid();
         return cell;
     }
 

@@ -29,6 +29,9 @@ public sealed partial class HeadlessHost
     public string DataDir { get; }
     public float FrameTime { get; set; } = DefaultFrameTime;
 
+    /// <summary>The board's events of this run.</summary>
+    public BoardEvents Events => BoardEvents.Of(Loop);
+
     /// <summary>
     /// A fresh run on screen <paramref name="screen"/>. The data directory is a new temporary folder
     /// unless one is given (to see files survive a restart of the program). The ad network is the

@@ -21,6 +21,7 @@ public sealed partial class SystemHR
         var text = SnapshotText.CounterLine(counters.F, counters.H, counters.C, counters.K, counters.M) +
                    RayPoint.This.GetSave();
         FileHr.This.SetSave(text);
+        BoardEvents.Of(Owner.Loop).RaiseBoardSaved(new(text));
         PrintMsg.Print(GameTexts.SaveOk(YuYan), Color.Red, ToastTime);
     }
 
@@ -84,6 +85,7 @@ public sealed partial class SystemHR
         RayPoint.This.LoadUpdateSXZY();
         clearUnderWay = RayPoint.This.GetN > 0;
         PrintMsg.Print(GameTexts.LoadOk(YuYan), Color.Red, ToastTime);
+        BoardEvents.Of(Owner.Loop).RaiseBoardLoaded(new(s, RayPoint.This.ListObj.Count));
     }
 
     private void BuildCells(string[] lines)

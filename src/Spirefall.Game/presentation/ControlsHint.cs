@@ -18,8 +18,12 @@ public sealed class ControlsHint : Component
         if (version == _seen || Owner.GetComponent<YuYan>() is not { } label) return;
         _seen = version;
         var settings = GameSettings.Of(loop);
+        var (oldH, oldY) = (label.H, label.Y);
         label.H = ControlsText.Text(settings.Keys, 0);
         label.Y = ControlsText.Text(settings.Keys, 1);
-        label.SetYuYan(loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey, 0));
+        // It goes on showing the language it showed (a stray stored index leaves a label as it is).
+        if (label.text is not { } text) return;
+        if (text.Text == oldH) text.Text = label.H;
+        else if (text.Text == oldY) text.Text = label.Y;
     }
 }

@@ -106,6 +106,27 @@ public static partial class GameTexts
     public const string ConfirmZh = "确认";
     public const string ConfirmEn = "Confirm";
 
+    // Keys and pad buttons whose names differ between the languages (in Chinese the arrows are drawn).
+    public static readonly Caption KeySpace = new("空格", "Space");
+    public static readonly Caption KeyLeft = new("←", "Left");
+    public static readonly Caption KeyRight = new("→", "Right");
+    public static readonly Caption KeyUp = new("↑", "Up");
+    public static readonly Caption KeyDown = new("↓", "Down");
+    public static readonly Caption PadDpadUp = new("十字键↑", "D-pad up");
+    public static readonly Caption PadDpadRight = new("十字键→", "D-pad right");
+    public static readonly Caption PadDpadDown = new("十字键↓", "D-pad down");
+    public static readonly Caption PadDpadLeft = new("十字键←", "D-pad left");
+    public static readonly Caption PadStickLeft = new("摇杆←", "Stick left");
+    public static readonly Caption PadStickRight = new("摇杆→", "Stick right");
+    public static readonly Caption PadStickUp = new("摇杆↑", "Stick up");
+    public static readonly Caption PadStickDown = new("摇杆↓", "Stick down");
+
+    // The controls' hints on the title and in the menu, with the keys in use put in.
+    public static readonly Caption ControlGestures = new("左右滑动：转动高塔\n向下滑动：快速下落\n点击：旋转方块\n",
+        "Swipe left/right: turn the tower\nSwipe down: drop fast\nTap: rotate the piece\n");
+    public const string ControlKeysZh = "键盘：{0} {1} 转动  {2} 下落  {3} 旋转\n{4} 炸弹  {5} 菜单";
+    public const string ControlKeysEn = "Keys: {0}, {1} turn, {2} drop, {3} rotate\n{4} bomb, {5} menu";
+
     /// <summary>A command's name on the panel, in language <paramref name="lang"/>.</summary>
     public static string CommandName(string command, int lang) => command switch
     {

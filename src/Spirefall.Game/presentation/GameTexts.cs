@@ -1,12 +1,61 @@
+using System.Reflection;
+
 namespace Spirefall.Game;
 
 /// <summary>
-/// Every text the game builds itself, in its two languages. A toast picks its words when it is made
-/// (pass <see cref="BaseClass.YuYan"/>): English for index 1, Chinese for anything else. The score
-/// panel's lines use English for every index but 0, so a stray stored index shows English there.
+/// Every text the game shows, in its two languages, in this one table: the captions of the screens
+/// and panels, the toasts, the score panel's and the game-over panel's words. A caption switches with
+/// the language (<see cref="YuYan"/>); a toast picks its words when it is made (pass
+/// <see cref="BaseClass.YuYan"/>): English for index 1, Chinese for anything else. The score panel's
+/// lines use English for every index but 0, so a stray stored index shows English there. Numbers and
+/// the pieces' names (their templates' names) are the only shown text not written here;
+/// <see cref="All"/> lists the rest, for the font's check.
 /// </summary>
 public static partial class GameTexts
 {
+    // The title screen.
+    public const string Title = "SPIREFALL";
+    public static readonly Caption Subtitle = new("旋转高塔，消除整圈", "Turn the tower. Clear the rings.");
+    public static readonly Caption Start = new("开始游戏", "Start");
+
+    /// <summary>The language button names the language it switches to.</summary>
+    public static readonly Caption Language = new("English", "中文");
+
+    // The in-play buttons; the sound button shows this mark while muted.
+    public static readonly Caption MenuButton = new("菜单", "Menu");
+    public static readonly Caption BombButton = new("炸弹", "Bomb");
+    public const string MutedMark = "x";
+
+    // The menu.
+    public static readonly Caption Paused = new("暂停", "Paused");
+    public static readonly Caption Resume = new("继续游戏", "Resume");
+    public static readonly Caption Restart = new("重新开始", "Restart");
+    public static readonly Caption Save = new("保存", "Save");
+    public static readonly Caption Load = new("加载", "Load");
+    public static readonly Caption Quit = new("退出", "Quit");
+    public static readonly Caption Brightness = new("亮度", "Brightness");
+    public static readonly Caption Music = new("音乐", "Music");
+
+    /// <summary>The controls, as the menu and the title screen explain them.</summary>
+    public static readonly Caption Controls = new(
+        "左右滑动：转动高塔\n向下滑动：快速下落\n点击：旋转方块\n" +
+        "键盘：← → 转动  ↓ 下落  ↑/空格 旋转\nB 炸弹  Esc/P 菜单",
+        "Swipe left/right: turn the tower\nSwipe down: drop fast\nTap: rotate the piece\n" +
+        "Keys: Left/Right turn, Down drop, Up/Space rotate\nB bomb, Esc/P menu");
+
+    // The out-of-bombs panel.
+    public static readonly Caption OutOfBombs = new("炸弹用完了", "Out of bombs");
+    public static readonly Caption WatchHint = new("看一段视频，获得5个炸弹", "Watch a video to get 5 bombs");
+    public static readonly Caption WatchVideo = new("观看视频", "Watch video");
+    public static readonly Caption GoOn = new("继续游戏", "Go on");
+
+    // The game-over panel's title and button.
+    public static readonly Caption GameOver = new("游戏结束", "Game over");
+    public static readonly Caption PlayAgain = new("再来一局", "Play again");
+
+    // The next piece's panel.
+    public static readonly Caption Next = new("下一个", "Next");
+
     // Toasts.
     public const string ConnectNetworkZh = "请连接网络！";
     public const string ConnectNetworkEn = "Please connect to the network!";
@@ -62,4 +111,25 @@ public static partial class GameTexts
 
     /// <summary>The score panel's rule: English whenever the index is not 0.</summary>
     public static string Panel(int lang, string chinese, string english) => lang != 0 ? english : chinese;
+
+    /// <summary>Every text of this table, each caption in both languages: what the window's font must hold.</summary>
+    public static IEnumerable<string> All
+    {
+        get
+        {
+            foreach (var member in typeof(GameTexts).GetFields(BindingFlags.Public | BindingFlags.Static))
+            {
+                switch (member.GetValue(null))
+                {
+                    case string text:
+                        yield return text;
+                        break;
+                    case Caption caption:
+                        yield return caption.Chinese;
+                        yield return caption.English;
+                        break;
+                }
+            }
+        }
+    }
 }

@@ -7,8 +7,10 @@ namespace Spirefall.Game;
 /// The whole ring at a glance: the tower unrolled into a grid of all its columns, with the column
 /// that faces the camera in the middle, the back of the tower at both edges and the floor at the
 /// bottom. Landed cells show in their colour, the falling piece bright, where it would land as an
-/// outline, and the columns the camera sees are lit. It is redrawn at the very end of every frame,
-/// after removals, so a turn, a landing, a clear or a load shows on the map in the frame it happens.
+/// outline, and the columns the camera sees are lit. It listens to the board's events and is redrawn
+/// at the very end of a frame that had one, after removals, so a turn, a landing, a clear or a load
+/// shows on the map in the frame it happens; between events nothing it shows can change, but for
+/// the forecast, which moves when cells that were destroyed finally go, and is compared each frame.
 /// </summary>
 public sealed class RingMap : Component
 {
@@ -27,14 +29,57 @@ public sealed class RingMap : Component
     public Color BombColour = new(0.95f, 0.2f, 0.12f, 1f);
 
     private readonly List<(int column, int row, Color colour, CellKind kind, int mark)> _cells = new();
+    private readonly List<Vector3> _drawnForecast = new(4);
     private bool _faultLogged;
+    private BoardEvents? _events;
+    private bool _changed;
+
+    // A new piece's cells join it in the next frame's first-run step: the map waits for them.
+    private GameObj? _joining;
 
     /// <summary>Map column of a world column.</summary>
     public static int MapColumn(int worldColumn) => (((FrontColumn - worldColumn) % GameObj.r) + GameObj.r) % GameObj.r;
 
-    protected override void OnFirstRun() => Redraw();
+    protected override void OnFirstRun()
+    {
+        _events = BoardEvents.Of(Owner.Loop);
+        _events.Happened += OnBoardEvent;
+        _events.PieceSpawned += OnSpawned;
+        Redraw();
+    }
 
-    protected override void OnFrameEnd() => Redraw();
+    protected override void OnRemoved()
+    {
+        if (_events is null) return;
+        _events.Happened -= OnBoardEvent;
+        _events.PieceSpawned -= OnSpawned;
+    }
+
+    private void OnBoardEvent(BoardEvents.Kind kind) => _changed = true;
+
+    private void OnSpawned(BoardEvents.Spawn spawn) => _joining = spawn.Piece;
+
+    protected override void OnFrameEnd()
+    {
+        if (_joining != null)
+        {
+            _changed = true;
+            if (!_joining.Exists() || _joining.Child.Count >= _joining.Tchild.Count) _joining = null;
+        }
+        if (!_changed && !ForecastMoved()) return;
+        _changed = false;
+        Redraw();
+    }
+
+    private bool ForecastMoved()
+    {
+        if (LandingForecast.This is not { } forecast || !forecast.Exists()) return _drawnForecast.Count > 0;
+        var cells = forecast.Cells;
+        if (cells.Count != _drawnForecast.Count) return true;
+        for (var i = 0; i < cells.Count; i++)
+            if (cells[i].Position != _drawnForecast[i]) return true;
+        return false;
+    }
 
     /// <summary>Builds the map from the board as it stands now.</summary>
     public void Redraw()
@@ -52,6 +97,7 @@ public sealed class RingMap : Component
     private void Fill(CellGrid grid)
     {
         _cells.Clear();
+        _drawnForecast.Clear();
         var piece = CJHR.This.Exists() ? CJHR.This.Now : null;
         if (piece.Exists() && piece!.Owner.Layer != BoardLayers.Falling) piece = null;
         if (GameObjHR.This.Exists()) CollectLanded(GameObjHR.This.Node);
@@ -103,7 +149,11 @@ public sealed class RingMap : Component
     {
         if (LandingForecast.This is not { } forecast || !forecast.Exists()) return;
         var cells = forecast.Cells;
-        for (var i = 0; i < cells.Count; i++) Add(cells[i].Position, cells[i].Colour, CellKind.Outline, 0);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            _drawnForecast.Add(cells[i].Position);
+            Add(cells[i].Position, cells[i].Colour, CellKind.Outline, 0);
+        }
     }
 
     private void Add(ObjCollider cell, CellKind kind)

@@ -82,6 +82,7 @@ public sealed class RayPoint : BaseClass
         FenShuHR.This.Set(DestroyListObj.Count);
         YinXiaoHR.This.PlayBobm();
         foreach (var row in DestroyListObj) ListObj[row].Destroy();
+        BoardEvents.Of(Owner.Loop).RaiseRowsCleared(new(DestroyListObj.Count, DestroyListObj.ToArray()));
     }
 
     /// <summary>
@@ -94,6 +95,7 @@ public sealed class RayPoint : BaseClass
         for (var i = 0; i < DestroyListObj.Count; i++)
         {
             OBJMove(DestroyListObj[i]);
+            BoardEvents.Of(Owner.Loop).RaiseRowsDropped(new(DestroyListObj[i], i + 1, DestroyListObj.Count));
             yield return DropStep;
         }
         CJHR.This.Startin();

@@ -62,7 +62,8 @@ public static class KeyCodes
     // In Chinese the arrows are drawn and Space is named; the rest read the same in both languages.
     private static readonly Dictionary<int, string> NamedZh = new()
     {
-        [Space] = "空格", [Right] = "→", [Left] = "←", [Down] = "↓", [Up] = "↑",
+        [Space] = GameTexts.KeySpace.Chinese, [Right] = GameTexts.KeyRight.Chinese, [Left] = GameTexts.KeyLeft.Chinese,
+        [Down] = GameTexts.KeyDown.Chinese, [Up] = GameTexts.KeyUp.Chinese,
     };
 
     /// <summary>Whether a stored code can be a key at all.</summary>

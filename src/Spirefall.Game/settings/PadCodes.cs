@@ -33,20 +33,21 @@ public static class PadCodes
     public const int StickUp = DeviceState.StickUp;
     public const int StickDown = DeviceState.StickDown;
 
-    private static readonly Dictionary<int, (string Zh, string En)> Names = new()
+    private static readonly Dictionary<int, Caption> Names = new()
     {
-        [DpadUp] = ("十字键↑", "D-pad up"), [DpadRight] = ("十字键→", "D-pad right"),
-        [DpadDown] = ("十字键↓", "D-pad down"), [DpadLeft] = ("十字键←", "D-pad left"),
-        [Y] = ("Y", "Y"), [B] = ("B", "B"), [A] = ("A", "A"), [X] = ("X", "X"),
-        [LeftBumper] = ("LB", "LB"), [LeftTrigger] = ("LT", "LT"), [RightBumper] = ("RB", "RB"), [RightTrigger] = ("RT", "RT"),
-        [Back] = ("Back", "Back"), [Guide] = ("Guide", "Guide"), [Start] = ("Start", "Start"),
-        [LeftThumb] = ("L3", "L3"), [RightThumb] = ("R3", "R3"),
-        [StickLeft] = ("摇杆←", "Stick left"), [StickRight] = ("摇杆→", "Stick right"),
-        [StickUp] = ("摇杆↑", "Stick up"), [StickDown] = ("摇杆↓", "Stick down"),
+        [DpadUp] = GameTexts.PadDpadUp, [DpadRight] = GameTexts.PadDpadRight, [DpadDown] = GameTexts.PadDpadDown,
+        [DpadLeft] = GameTexts.PadDpadLeft, [Y] = Same("Y"), [B] = Same("B"), [A] = Same("A"), [X] = Same("X"),
+        [LeftBumper] = Same("LB"), [LeftTrigger] = Same("LT"), [RightBumper] = Same("RB"), [RightTrigger] = Same("RT"),
+        [Back] = Same("Back"), [Guide] = Same("Guide"), [Start] = Same("Start"), [LeftThumb] = Same("L3"), [RightThumb] = Same("R3"),
+        [StickLeft] = GameTexts.PadStickLeft, [StickRight] = GameTexts.PadStickRight, [StickUp] = GameTexts.PadStickUp,
+        [StickDown] = GameTexts.PadStickDown,
     };
+
+    // A button's letter or mark reads the same in both languages.
+    private static Caption Same(string name) => new(name, name);
 
     public static bool IsButton(int code) => Names.ContainsKey(code);
 
     public static string Name(int code, int lang) =>
-        Names.TryGetValue(code, out var n) ? (lang == 1 ? n.En : n.Zh) : "#" + code.ToString(CultureInfo.InvariantCulture);
+        Names.TryGetValue(code, out var n) ? (lang == 1 ? n.English : n.Chinese) : "#" + code.ToString(CultureInfo.InvariantCulture);
 }

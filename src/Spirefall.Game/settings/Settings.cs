@@ -12,7 +12,7 @@ public static class Settings
     public static readonly Setting DeadZone = new("pad.dead_zone_percent", 50, 5, 95);
     public static readonly Setting PadIndex = new("pad.index", 0, 0, 3);
     public static readonly Setting Master = new("sound.master_percent", 100, 0, 100);
-    public static readonly Setting Music = new("sound.music_percent", 50, 0, 100);
+    public static readonly Setting Music = new("sound.music_percent", (int)MathF.Round(Content.SoundContent.MusicVolume * 100), 0, 100);
     public static readonly Setting Effects = new("sound.effects_percent", 100, 0, 100);
     public static readonly Setting Muted = Setting.Switch(SoundToggle.PreferenceKey, false);
     public static readonly Setting FullScreen = Setting.Switch("window.fullscreen", false);

@@ -30,7 +30,9 @@ public static class SettingsPages
             v => Store(panel, Settings.RepeatDelay, v));
         rows.Slider("RepeatRate", GameTexts.RepeatRateZh, GameTexts.RepeatRateEn, Settings.RepeatRate, 2, Ms,
             v => Store(panel, Settings.RepeatRate, v));
-        rows.Choice("SettingsLanguage", GameTexts.LanguageZh, GameTexts.LanguageEn, lang => lang == 1 ? "English" : "中文",
+        // The menu's language button names the language it switches to; this row names the one in use.
+        rows.Choice("SettingsLanguage", GameTexts.LanguageZh, GameTexts.LanguageEn,
+            lang => lang == 1 ? GameTexts.Language.Chinese : GameTexts.Language.English,
             () => SwitchLanguage(panel));
     }
 

@@ -89,8 +89,9 @@ public sealed class ContrastTests(XvfbDisplay display)
             }
             SwitchLanguage(run);
             // Spread the pieces round the tower so the game does not end, and drop each.
+            var before = run.WaitForShot($"contrast-piece-{piece}", PlayTests.PlayingShows);
             run.Key("Left", "Left", "Left", "Down");
-            Thread.Sleep(1100);
+            WaitForNextPiece(run, $"contrast-piece-{piece}", before);
         }
         Assert.True(seen.Count == colours.Count, $"only {string.Join(", ", seen)} came");
         File.WriteAllLines(Path.Combine(DesktopRun.Artifacts, "contrast.txt"), Measured);

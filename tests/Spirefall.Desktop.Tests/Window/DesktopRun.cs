@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Spirefall.Desktop.Tests.Window;
 
@@ -7,7 +9,7 @@ namespace Spirefall.Desktop.Tests.Window;
 /// folder of its own; driven with X events (xdotool) and photographed from outside (import). The
 /// waits below only guard against a hang: nothing here asserts how fast anything is.
 /// </summary>
-public sealed class DesktopRun : IDisposable
+public sealed partial class DesktopRun : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
@@ -204,11 +206,73 @@ public sealed class DesktopRun : IDisposable
         }
     }
 
+    /// <summary>Resizes the window and waits until the X server has it at that size; the program hears of it before any later key.</summary>
     public void Resize(int width, int height)
     {
         Tool("xdotool", $"windowsize {WindowId} {width} {height}");
-        Thread.Sleep(300);
+        WaitForGeometry(g => g.StartsWith($"{width}x{height}+", StringComparison.Ordinal), $"{width}x{height}");
     }
+
+    /// <summary>The window's size and place as the X server has them: "WIDTHxHEIGHT+X+Y".</summary>
+    public string Geometry()
+    {
+        var text = Tool("xdotool", $"getwindowgeometry {WindowId}");
+        var position = PositionPattern().Match(text);
+        var size = SizePattern().Match(text);
+        if (!position.Success || !size.Success) return "(unknown) " + text;
+        return string.Create(CultureInfo.InvariantCulture, $"{size.Groups[1].Value}+{position.Groups[1].Value}+{position.Groups[2].Value}");
+    }
+
+    /// <summary>Waits until the window's geometry is <paramref name="expected"/>.</summary>
+    public void WaitForGeometry(string expected) => WaitForGeometry(g => g == expected, expected);
+
+    private void WaitForGeometry(Func<string, bool> match, string expected)
+    {
+        var clock = Stopwatch.StartNew();
+        var seen = "";
+        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            seen = Geometry();
+            if (match(seen)) return;
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"the window is at {seen}, not {expected}; output:\n{Output}");
+    }
+
+    /// <summary>
+    /// Waits until the program has handled every key and click sent before, and has drawn the frames
+    /// they made, so that a look after it shows what they did or did not do. M (sound off) is handled
+    /// in order after them on any screen, and its effect shows outside the window: the preferences
+    /// file. A second M (sound back on) is handled in a later frame than the first, after that frame
+    /// was drawn. Not while the ad's video plays, which takes every key.
+    /// </summary>
+    public void WaitForKeysHandled()
+    {
+        var muted = MutedInPrefs();
+        foreach (var expected in new[] { !muted, muted })
+        {
+            Key("m");
+            var clock = Stopwatch.StartNew();
+            while (MutedInPrefs() != expected)
+            {
+                if (clock.Elapsed > Patience || _process.HasExited) Assert.Fail("the program did not handle M; output:\n" + Output);
+                Thread.Sleep(25);
+            }
+        }
+    }
+
+    private bool MutedInPrefs()
+    {
+        var path = Path.Combine(_home, "prefs.txt");
+        try { return File.Exists(path) && File.ReadAllText(path).Contains("sound.muted=1\n", StringComparison.Ordinal); }
+        catch (IOException) { return false; }
+    }
+
+    [GeneratedRegex(@"Position: (-?\d+),(-?\d+)")]
+    private static partial Regex PositionPattern();
+
+    [GeneratedRegex(@"Geometry: (\d+x\d+)")]
+    private static partial Regex SizePattern();
 
     public int WaitForExit()
     {

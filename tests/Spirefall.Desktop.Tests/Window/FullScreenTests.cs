@@ -1,12 +1,8 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Text.RegularExpressions;
-
 namespace Spirefall.Desktop.Tests.Window;
 
 /// <summary>Full screen by key, and the window back where the last run left it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class FullScreenTests(XvfbDisplay display)
+public sealed class FullScreenTests(XvfbDisplay display)
 {
     private static readonly string Screen = $"{XvfbDisplay.Width}x{XvfbDisplay.Height}+0+0";
 
@@ -18,15 +14,15 @@ public sealed partial class FullScreenTests(XvfbDisplay display)
         using (var run = DesktopRun.Start(display, prepare: home => Prefs(home, "window.x=30\nwindow.y=40\nwindow.width=400\nwindow.height=700\n")))
         {
             run.WaitForWindow();
-            WaitForGeometry(run, "400x700+30+40");
+            run.WaitForGeometry("400x700+30+40");
 
             run.HoldKey("F11", 120);
-            WaitForGeometry(run, Screen);
+            run.WaitForGeometry(Screen);
             run.HoldKey("F11", 120);
-            WaitForGeometry(run, "400x700+30+40");
+            run.WaitForGeometry("400x700+30+40");
             run.Resize(420, 760);
             run.HoldKey("F11", 120);
-            WaitForGeometry(run, Screen);
+            run.WaitForGeometry(Screen);
             run.CloseWindow();
             Assert.Equal(0, run.WaitForExit());
             kept = File.ReadAllText(Path.Combine(run.Home, "prefs.txt"));
@@ -42,10 +38,10 @@ public sealed partial class FullScreenTests(XvfbDisplay display)
         using (var run = DesktopRun.Start(display, "--showcase", prepare: home => Prefs(home, moved)))
         {
             run.WaitForWindow();
-            WaitForGeometry(run, Screen);
+            run.WaitForGeometry(Screen);
             run.Focus();
             run.Tool("xdotool", "keydown alt keydown Return sleep 0.12 keyup Return keyup alt");
-            WaitForGeometry(run, $"420x760+{XvfbDisplay.Width - 420}+40");
+            run.WaitForGeometry($"420x760+{XvfbDisplay.Width - 420}+40");
             Assert.DoesNotContain(run.Lines, l => l.StartsWith("showcase: button", StringComparison.Ordinal));
         }
     }
@@ -54,16 +50,27 @@ public sealed partial class FullScreenTests(XvfbDisplay display)
     public void Alt_return_on_the_title_changes_the_window_without_starting_a_game()
     {
         Skip.If(display.Unavailable != null, display.Unavailable);
+        // First the same wait sees a plain Return start the game, so that the title seen after
+        // Alt+Return below is the program's answer, not a look taken before it answered.
+        using (var control = DesktopRun.Start(display))
+        {
+            control.WaitForWindow();
+            control.WaitForShot("fullscreen-title-before-return", PlayTests.TitleShows);
+            control.Key("Return");
+            control.WaitForKeysHandled();
+            Assert.Null(PlayTests.MenuShows(control.Shoot("fullscreen-plain-return-started")));
+        }
+
         using var run = DesktopRun.Start(display);
         run.WaitForWindow();
-        var windowed = Geometry(run);
+        var windowed = run.Geometry();
 
         run.Focus();
         run.Tool("xdotool", "keydown alt keydown Return sleep 0.3 keyup Return keyup alt");
-        WaitForGeometry(run, Screen);
+        run.WaitForGeometry(Screen);
         run.Tool("xdotool", "keydown alt keydown Return sleep 0.3 keyup Return keyup alt");
-        WaitForGeometry(run, windowed);
-        Thread.Sleep(300);
+        run.WaitForGeometry(windowed);
+        run.WaitForKeysHandled();
 
         // Return alone starts the game (it opens paused, with the menu up); held with Alt it was the window's.
         Assert.Null(PlayTests.TitleShows(run.Shoot("fullscreen-title-kept")));
@@ -72,32 +79,4 @@ public sealed partial class FullScreenTests(XvfbDisplay display)
     }
 
     private static void Prefs(string home, string text) => File.WriteAllText(Path.Combine(home, "prefs.txt"), text);
-
-    private static void WaitForGeometry(DesktopRun run, string expected)
-    {
-        var clock = Stopwatch.StartNew();
-        var seen = "";
-        while (clock.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            seen = Geometry(run);
-            if (seen == expected) return;
-            Thread.Sleep(100);
-        }
-        Assert.Fail($"the window is at {seen}, not {expected}; output:\n{run.Output}");
-    }
-
-    private static string Geometry(DesktopRun run)
-    {
-        var text = run.Tool("xdotool", $"getwindowgeometry {run.WindowId}");
-        var position = PositionPattern().Match(text);
-        var size = SizePattern().Match(text);
-        if (!position.Success || !size.Success) return "(unknown) " + text;
-        return string.Create(CultureInfo.InvariantCulture, $"{size.Groups[1].Value}+{position.Groups[1].Value}+{position.Groups[2].Value}");
-    }
-
-    [GeneratedRegex(@"Position: (-?\d+),(-?\d+)")]
-    private static partial Regex PositionPattern();
-
-    [GeneratedRegex(@"Geometry: (\d+x\d+)")]
-    private static partial Regex SizePattern();
 }

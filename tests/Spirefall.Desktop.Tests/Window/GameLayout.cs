@@ -43,6 +43,13 @@ public static class GameLayout
     public static readonly Region MapLowRows = new(330, 150, 510, 180);
     public static readonly Region MapBottomRow = new(330, 174, 510, 180);
 
+    /// <summary>The score panel's fourth line, the count of pieces: it changes when a new piece comes, and only then.</summary>
+    public static readonly Region PiecesLine = new(18, 78, 214, 98);
+
+    /// <summary>Waits until the pieces line differs from <paramref name="before"/>'s: the next piece has come.</summary>
+    public static Screenshot WaitForNextPiece(DesktopRun run, string name, Screenshot before) =>
+        run.WaitForShot(name, s => s.SameAs(before, PiecesLine) ? "no new piece has come" : null);
+
     /// <summary>The middle of the gesture surface, over the tower.</summary>
     public const int CentreX = 270;
     public const int CentreY = 480;

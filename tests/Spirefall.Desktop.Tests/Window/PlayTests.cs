@@ -76,9 +76,10 @@ public sealed class PlayTests(XvfbDisplay display)
         // A few more pieces, turning the tower between them, for a game in progress.
         for (var more = 0; more < 9; more++)
         {
+            var lastPiece = run.Shoot("play-15-piece-" + more);
             for (var i = 0; i < 5; i++) run.Key("Left");
             run.Key(more % 2 == 0 ? "space" : "w", "s");
-            Thread.Sleep(1300);
+            WaitForNextPiece(run, "play-15-piece-" + more, lastPiece);
         }
         var progress = run.WaitForShot("play-15-in-progress", s => PlayingShows(s)
             ?? (s.Find(Looks.Vivid, SpawnArea).Count > 1500 ? null : "no new piece at the top"));

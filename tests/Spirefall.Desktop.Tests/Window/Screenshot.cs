@@ -27,6 +27,16 @@ public sealed class Screenshot
         return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
     }
 
+    /// <summary>Whether <paramref name="other"/> has exactly these pixels in <paramref name="region"/>.</summary>
+    public bool SameAs(Screenshot other, Region region)
+    {
+        var r = region.Clip(Math.Min(Width, other.Width), Math.Min(Height, other.Height));
+        for (var y = r.Top; y < r.Bottom; y++)
+            for (var x = r.Left; x < r.Right; x++)
+                if (Pixel(x, y) != other.Pixel(x, y)) return false;
+        return true;
+    }
+
     /// <summary>Standard deviation of brightness over the whole image: near zero for a blank window.</summary>
     public double BrightnessSpread()
     {

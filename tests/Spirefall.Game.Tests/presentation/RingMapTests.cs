@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Tests.Hosting;
@@ -139,5 +140,59 @@ public class RingMapTests
         Assert.InRange(lit.Length, 9, 11);
         Assert.Equal(lit.Length, lit[^1] - lit[0] + 1);
         Assert.Equal(RingMap.FrontColumn - lit[0], lit[^1] - RingMap.FrontColumn);
+    }
+
+    /// <summary>How far right of the middle of its view the camera shows a point (negative: left), as the tangent of its angle.</summary>
+    private static float ScreenRight(Vector3 point)
+    {
+        var camera = CameraHR.This.CameraMain!;
+        var v = Vector3.Transform(point - camera.Node.Position, Quaternion.Inverse(camera.Node.Rotation));
+        return v.X / v.Z;
+    }
+
+    /// <summary>The map column of the one cell in <paramref name="row"/> of the map.</summary>
+    private static int MapColumnInRow(BoardRun run, int row) =>
+        Assert.Single(Enumerable.Range(0, GameObj.r), c => Map(run).KindAt(c, row) == CellKind.Solid);
+
+    [Fact]
+    public void A_cell_the_camera_shows_right_of_the_front_stands_right_of_the_maps_middle_and_left_likewise()
+    {
+        // One cell per row, so each is told apart on the map: the tower column k at row k + 5.
+        var run = new BoardRun { AutoSpawn = false };
+        var cells = Enumerable.Range(-5, 11).Select(k => (k, cell: run.Host.PlaceCell((k + GameObj.r) % GameObj.r, k + 5))).ToList();
+        run.Frame();
+
+        var seen = cells.Select(c => (c.k, screen: ScreenRight(c.cell.Node.Position), map: MapColumnInRow(run, c.k + 5)))
+            .OrderBy(c => c.screen).ToList();
+        Assert.Contains(seen, c => c.screen > 0.02f);
+        Assert.Contains(seen, c => c.screen < -0.02f);
+        foreach (var (k, screen, map) in seen)
+        {
+            if (MathF.Abs(screen) < 1e-3f) Assert.Equal(RingMap.FrontColumn, map);
+            else Assert.True(MathF.Sign(screen) == Math.Sign(map - RingMap.FrontColumn),
+                $"tower column {k} shows {(screen > 0 ? "right" : "left")} of the front but map column {map} is on the other side of {RingMap.FrontColumn}");
+        }
+        // Left to right on screen is left to right on the map.
+        Assert.Equal(seen.Select(c => c.map).Order(), seen.Select(c => c.map));
+    }
+
+    [Theory]
+    [InlineData(PlayerCommand.TurnRight)]
+    [InlineData(PlayerCommand.TurnLeft)]
+    public void A_turn_moves_the_map_the_way_the_tower_moves_on_screen(string turn)
+    {
+        var run = new BoardRun { AutoSpawn = false };
+        var front = run.Host.PlaceCell(0, 0);
+        run.Frame();
+        UiMenu.This.SetActive(false);
+        run.Spawn<I>();
+        var screenBefore = ScreenRight(front.Node.Position);
+        var mapBefore = MapColumnInRow(run, 0);
+
+        run.Host.Press(turn);
+
+        var moved = ScreenRight(front.Node.Position) - screenBefore;
+        Assert.True(MathF.Abs(moved) > 0.01f, "the turn did not move the cell on screen");
+        Assert.Equal(MathF.Sign(moved), Math.Sign(MapColumnInRow(run, 0) - mapBefore));
     }
 }

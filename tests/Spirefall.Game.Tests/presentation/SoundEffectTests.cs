@@ -39,7 +39,8 @@ public class SoundEffectTests
 
         Assert.True(music.Length >= 4, $"{music.Length} music clips");
         Assert.All(music, c => Assert.True(c.Length > 10, $"{c.Name} is {c.Length} s"));
-        Assert.Equal(5, effects.Select(c => c.Name).Distinct().Count());
+        // The five of play, and the button press and the game-over sting.
+        Assert.Equal(7, effects.Select(c => c.Name).Distinct().Count());
         Assert.All(effects, c => Assert.InRange(c.Length, 0.01f, 2f));
     }
 }

@@ -53,7 +53,7 @@ public class StoredSettingsTests
         host.Step();
         var menuSlider = host.FindObject("MusicVolume")!.GetComponent<Slider>()!;
         var bgm = host.FindObject("Bgm")!.GetComponent<SoundSource>()!;
-        Assert.Equal(0.5f, bgm.Volume, 3);
+        Assert.Equal(SoundContent.MusicVolume, bgm.Volume, 3);
         menuSlider.Value = 0.8f;
         Assert.Equal(0.8f, bgm.Volume, 3);
         Assert.Equal(80, GameSettings.Of(host.Loop).Get(S.Music));

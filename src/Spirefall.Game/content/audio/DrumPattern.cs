@@ -7,8 +7,8 @@ namespace Spirefall.Game.Content.Audio;
 /// </summary>
 internal static class DrumPattern
 {
-    /// <summary>Writes <paramref name="steps"/> <paramref name="repeats"/> times from <paramref name="start"/>; returns the beat after.</summary>
-    public static double Write(Part part, int midi, string steps, double start, int repeats = 1, double stepBeats = 0.25)
+    /// <summary>Writes <paramref name="steps"/> <paramref name="repeats"/> times from <paramref name="start"/>, <paramref name="level"/> scaling every hit; returns the beat after.</summary>
+    public static double Write(Part part, int midi, string steps, double start, int repeats = 1, double stepBeats = 0.25, float level = 1f)
     {
         double beat = start;
         for (int r = 0; r < repeats; r++)
@@ -24,7 +24,7 @@ internal static class DrumPattern
                 };
                 if (velocity > 0f)
                 {
-                    part.Add(midi, beat, stepBeats, velocity);
+                    part.Add(midi, beat, stepBeats, velocity * level);
                 }
                 beat += stepBeats;
             }

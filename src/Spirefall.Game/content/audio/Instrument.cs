@@ -40,4 +40,13 @@ internal sealed record Instrument
 
     /// <summary>Second oscillator detuned by this many cents for a thicker tone; zero uses one oscillator.</summary>
     public float DetuneCents { get; init; }
+
+    /// <summary>A sine modulator at this ratio of the pitch bends a sine carrier's phase (bells, metal); zero leaves it off.</summary>
+    public float FmRatio { get; init; }
+
+    /// <summary>How far the modulator bends the phase at the attack, in cycles.</summary>
+    public float FmIndex { get; init; }
+
+    /// <summary>Seconds over which the bend dies away to a third, so the tone mellows as it rings.</summary>
+    public float FmDecay { get; init; } = 0.3f;
 }

@@ -1,13 +1,15 @@
+using Spirefall.Engine;
+
 namespace Spirefall.Game.Content.Audio;
 
 /// <summary>
-/// The background music, composed in code and rendered on demand to mono PCM at
-/// <see cref="SampleRate"/>. Each piece is exactly one loop long and ends on its home chord,
-/// with note tails folded back onto the start, so playing it on repeat is seamless.
+/// The background music, composed in code and rendered to stereo PCM at <see cref="SampleRate"/>.
+/// Each piece is whole: an intro, sections of different weight, and an ending whose tail is in
+/// the clip, so the half second before the next piece follows a finished phrase.
 /// </summary>
 public static class MusicTracks
 {
-    public const int SampleRate = SynthClips.SampleRate;
+    public const int SampleRate = 48000;
 
     private static readonly (string Name, Func<Score> Compose)[] Tracks =
     {
@@ -21,13 +23,19 @@ public static class MusicTracks
 
     public static string Name(int index) => Tracks[Checked(index)].Name;
 
-    /// <summary>Renders one track; every call builds a fresh array with the same samples.</summary>
-    public static float[] Render(int index) => Sequencer.Render(Tracks[Checked(index)].Compose(), SampleRate);
+    /// <summary>The track's length in frames, known without rendering it.</summary>
+    public static int Frames(int index) => Sequencer.Frames(Tracks[Checked(index)].Compose(), SampleRate);
 
-    /// <summary>Renders every track at once, one per core, indexed like <see cref="Render"/>.</summary>
-    public static float[][] RenderAll()
+    /// <summary>Renders one track whole; every call gives the same samples.</summary>
+    public static PcmBuffer Render(int index) => Sequencer.Render(Tracks[Checked(index)].Compose(), SampleRate);
+
+    /// <summary>Renders into <paramref name="output"/> (of <see cref="Frames"/> frames), readable as it goes.</summary>
+    public static void Render(int index, PcmBuffer output) => Sequencer.Render(Tracks[Checked(index)].Compose(), SampleRate, output);
+
+    /// <summary>Renders every track at once, one per core, indexed like <see cref="Render(int)"/>.</summary>
+    public static PcmBuffer[] RenderAll()
     {
-        var tracks = new float[Count][];
+        var tracks = new PcmBuffer[Count];
         Parallel.For(0, Count, i => tracks[i] = Render(i));
         return tracks;
     }

@@ -3,13 +3,16 @@ using System.Runtime.CompilerServices;
 namespace Spirefall.Game.Content.Audio;
 
 /// <summary>
-/// A phase-accumulating oscillator. Square and saw are band-limited with polyBLEP so
-/// high notes at our low sample rate do not turn into aliasing hiss.
+/// A phase-accumulating oscillator. Square, pulse, saw and triangle are read from band-limited
+/// <see cref="WaveTables"/>, the table chosen for the pitch played, so no harmonic can alias; a
+/// pitch that rises takes a table with fewer harmonics at once.
 /// </summary>
 internal struct Oscillator
 {
     private readonly Waveform _waveform;
-    private readonly float _duty;
+    private readonly float[][]? _tables;
+    private float[]? _table;
+    private float _tableLimit;
     private float _phase;
     private NoiseGenerator _noise;
 
@@ -17,7 +20,11 @@ internal struct Oscillator
     public Oscillator(Waveform waveform, float duty = 0.5f, uint seed = 1, float phase = 0f)
     {
         _waveform = waveform;
-        _duty = Math.Clamp(duty, 0.05f, 0.95f);
+        _tables = waveform is Waveform.Square or Waveform.Saw or Waveform.Triangle
+            ? WaveTables.For(waveform, Math.Clamp(duty, 0.05f, 0.95f))
+            : null;
+        _table = null;
+        _tableLimit = -1f;
         _phase = phase;
         _noise = new NoiseGenerator(seed);
     }
@@ -33,24 +40,16 @@ internal struct Oscillator
             case Waveform.Sine:
                 value = SineTable.At(p);
                 break;
-            case Waveform.Square:
-                value = p < _duty ? 1f : -1f;
-                value += PolyBlep(p, increment);
-                float falling = p - _duty;
-                if (falling < 0f)
-                {
-                    falling += 1f;
-                }
-                value -= PolyBlep(falling, increment);
-                break;
-            case Waveform.Triangle:
-                value = 4f * MathF.Abs(p - 0.5f) - 1f;
-                break;
-            case Waveform.Saw:
-                value = 2f * p - 1f - PolyBlep(p, increment);
+            case Waveform.Noise:
+                value = _noise.Next();
                 break;
             default:
-                value = _noise.Next();
+                if (increment > _tableLimit || _table is null) Choose(increment);
+                float position = p * WaveTables.Size;
+                int index = (int)position;
+                float fraction = position - index;
+                float a = _table![index];
+                value = a + (_table[index + 1] - a) * fraction;
                 break;
         }
 
@@ -63,23 +62,16 @@ internal struct Oscillator
         return value;
     }
 
-    // Smooths the step at a wrap so the discontinuity spreads over two samples.
-    private static float PolyBlep(float t, float dt)
+    /// <summary>Picks the table for the highest increment the note will reach, so it is not chosen again sample by sample.</summary>
+    public void Prepare(float highestIncrement)
     {
-        if (dt <= 0f)
-        {
-            return 0f;
-        }
-        if (t < dt)
-        {
-            t /= dt;
-            return t + t - t * t - 1f;
-        }
-        if (t > 1f - dt)
-        {
-            t = (t - 1f) / dt;
-            return t * t + t + t + 1f;
-        }
-        return 0f;
+        if (_tables != null && (highestIncrement > _tableLimit || _table is null)) Choose(highestIncrement);
+    }
+
+    private void Choose(float increment)
+    {
+        int range = WaveTables.RangeFor(increment);
+        _table = _tables![range];
+        _tableLimit = WaveTables.HighestIncrement(range);
     }
 }

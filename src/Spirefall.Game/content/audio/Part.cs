@@ -10,6 +10,15 @@ internal sealed class Part
 
     public Instrument Instrument { get; }
 
+    /// <summary>Where the part stands, -1 left to 1 right; bass and kick stay in the middle.</summary>
+    public float Pan { get; init; }
+
+    /// <summary>How far each note may stray from <see cref="Pan"/>, chosen per note, so arpeggios and hats fill the width.</summary>
+    public float Spread { get; init; }
+
+    /// <summary>Share of the part sent to the room's reverb.</summary>
+    public float Reverb { get; init; }
+
     public List<Note> Notes { get; } = new();
 
     /// <summary>Extra, quieter copies of each note; zero means no echo.</summary>

@@ -20,11 +20,20 @@ internal sealed class Score
 
     public List<Part> Parts { get; } = new();
 
+    /// <summary>Gain of the whole piece into its limiter, in dB: what makes the four pieces equally loud.</summary>
+    public float GainDb { get; init; }
+
+    /// <summary>Size of the reverb's room, 0 (small) to 1 (a hall).</summary>
+    public float Room { get; init; } = 0.6f;
+
+    /// <summary>How much the room dulls what it reflects, 0 (bright) to 1 (dark).</summary>
+    public float Damping { get; init; } = 0.5f;
+
     public double Seconds => Beats * 60.0 / Tempo;
 
-    public Part AddPart(Instrument instrument)
+    public Part AddPart(Instrument instrument, float pan = 0f, float spread = 0f, float reverb = 0f)
     {
-        var part = new Part(instrument);
+        var part = new Part(instrument) { Pan = pan, Spread = spread, Reverb = reverb };
         Parts.Add(part);
         return part;
     }

@@ -4,7 +4,7 @@ namespace Spirefall.Game.Tests.Content.Audio;
 
 public class SequencerTests
 {
-    private const int Rate = 22050;
+    private const int Rate = 48000;
 
     private static readonly Instrument Tone = new()
     {
@@ -12,31 +12,53 @@ public class SequencerTests
     };
 
     [Fact]
-    public void Tail_ringing_past_the_end_wraps_onto_the_start()
+    public void A_tail_ringing_past_the_end_is_cut_there_not_wrapped_onto_the_start()
     {
-        // One beat per second; a note in the last half-second releases over the loop point.
+        // One beat per second; a note in the last half-second would release past the end.
         var score = new Score(60, 4);
         score.AddPart(Tone).Add(69, 3.5, 0.4);
 
-        float[] samples = Sequencer.Render(score, Rate);
+        float[] samples = PcmAssert.Samples(Sequencer.Render(score, Rate));
 
-        Assert.Equal(4 * Rate, samples.Length);
-        Assert.True(PcmAssert.Rms(samples.AsSpan(0, Rate / 20)) > 0.01, "release did not wrap");
-        Assert.True(PcmAssert.Rms(samples.AsSpan(Rate, Rate)) < 1e-6, "sound where no note plays");
+        Assert.Equal(2 * 4 * Rate, samples.Length);
+        Assert.True(PcmAssert.Rms(samples.AsSpan(0, 2 * Rate)) < 1e-4, "sound at the start, where no note plays");
+        Assert.True(PcmAssert.Rms(samples.AsSpan(2 * 3 * Rate + Rate, Rate)) > 0.01, "the last note is missing");
     }
 
     [Fact]
-    public void Mix_is_normalised_to_the_requested_peak()
+    public void Loudness_is_set_by_the_score_and_held_under_the_ceiling_not_normalised()
     {
-        var score = new Score(120, 8);
-        Part part = score.AddPart(Tone with { Gain = 5f });
-        part.Add(60, 0, 2);
-        part.Add(64, 0, 2);
-        part.Add(67, 0, 2);
+        static float Peak(float gain, float gainDb)
+        {
+            var score = new Score(120, 8) { GainDb = gainDb };
+            score.AddPart(Tone with { Gain = gain }).Add(60, 0, 2);
+            return PcmAssert.Samples(Sequencer.Render(score, Rate)).Max(MathF.Abs);
+        }
 
-        float[] samples = Sequencer.Render(score, Rate);
+        Assert.Equal(2 * Peak(0.1f, 0f), Peak(0.1f, 20 * MathF.Log10(2)), 2);
+        Assert.True(Peak(5f, 6f) <= MathF.Pow(10, Sequencer.CeilingDb / 20) * 1.001f);
+    }
 
-        Assert.Equal(0.8f, samples.Max(MathF.Abs), 3);
+    [Fact]
+    public void Pan_places_a_part_and_the_reverb_keeps_sounding_after_the_note()
+    {
+        static float[] Render(float reverb)
+        {
+            var score = new Score(60, 4) { Room = 0.8f };
+            score.AddPart(Tone with { Envelope = Envelope.Pluck(0.2f) }, pan: -1f, reverb: reverb).Add(69, 0, 0.2);
+            return PcmAssert.Samples(Sequencer.Render(score, Rate));
+        }
+        float[] samples = Render(0f);
+
+        double left = 0, right = 0;
+        for (int i = 0; i < Rate / 5; i++)
+        {
+            left += MathF.Abs(samples[2 * i]);
+            right += MathF.Abs(samples[2 * i + 1]);
+        }
+        Assert.True(left > 20 * right, "a part panned left is heard on the left");
+        Assert.True(PcmAssert.Rms(samples.AsSpan(2 * Rate / 2, Rate)) < 1e-5, "a dry part rings on");
+        Assert.True(PcmAssert.Rms(Render(1f).AsSpan(2 * Rate / 2, Rate)) > 1e-4, "no room after the note");
     }
 
     [Theory]
