@@ -12,7 +12,7 @@ public static class LaunchHelp
           --help, -h          print this text and quit
           --verbose           the diagnostic log on the terminal too, not only in spirefall.log
           --frames N          quit after N frames (smoke runs)
-          --uncapped          no 60 fps cap, to see what a frame costs
+          --uncapped          no frame cap this run, whatever the settings say, to see what a frame costs
           --showcase          a fixed scene of everything the window can draw, instead of the game
           --bench-render N    measure N frames of a built tower (--cells C: C cells, 294 unless given)
           --render-check      draw one frame of such a tower the plain way and the usual way, compare
@@ -27,16 +27,18 @@ public static class LaunchHelp
                                         (now {gameFolder})
           SPIREFALL_SCREEN=1            open the game screen straight away instead of the title
           SPIREFALL_SEED=N              fix the random draws: the same pieces in the same order
-          SPIREFALL_MSAA=0 or 1         multisampling off or on; unset, it is off on software GL
+          SPIREFALL_MSAA=0 or 1         multisampling off or on this run, whatever the settings say
           SPIREFALL_DEBUG_LOG=1         the developers' on-screen log, and the log on the terminal
-          SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells
+          SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells this run
           SPIREFALL_FILE_KEY=KEY        the key of the saved files: 32 lowercase letters a-z
           SPIREFALL_ADS_OFFLINE=1       the stand-in ad network never loads, as with no network
           SPIREFALL_ADS_LOAD_SECONDS=S, SPIREFALL_ADS_REWARD_SECONDS=S, SPIREFALL_ADS_BANNER_SECONDS=S
                                         the stand-in's timings: loading, reward, banner
 
-        In the window: F11 or Alt+Return toggles full screen, M turns all sound off and on; the window's
-        size, place and full-screen state and the sound's state are kept in the game folder's prefs.txt.
+        In the window: F11 or Alt+Return toggles full screen, M turns all sound off and on, and the
+        Settings button (title, menu) sets the keys, the gamepad, the key repeat, the volumes, the display
+        and the language; these and the window's size, place and full-screen state are kept in the game
+        folder's prefs.txt.
 
         """;
 }

@@ -70,7 +70,8 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
             using var run = StartAt(width, height, language == "en" ? "YuYan=1" : "YuYan=0");
             var name = $"settings-{width}x{height}-{language}";
             OpenSettings(run, height);
-            Check(run.WaitForShot(name + "-general", s => PanelShows(s, card)), GeneralTexts(card), name, failures);
+            // The ring comes the frame after the panel: wait for both.
+            Check(run.WaitForShot(name + "-general", s => PanelShows(s, card) ?? RingShows(s, card)), GeneralTexts(card), name, failures);
             var (kx, ky) = card.TabCentre(1);
             run.Click(kx, ky);
             Check(run.WaitForShot(name + "-keys", s => PanelShows(s, card)), KeyTexts(card), name, failures);
@@ -157,6 +158,9 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
         var (r, g, b) = s.Pixel(card.Centre(0, 760).X, card.Centre(0, 760).Y);
         return r < 40 && g < 45 && b > 30 && b < 70 ? null : $"no settings card ({r},{g},{b})";
     }
+
+    private static string? RingShows(Screenshot s, Card card) =>
+        s.Share((r, g, b) => r > 200 && g > 160 && b < 120, card.FirstTabRing) > 0.1 ? null : "no focus ring yet";
 
     private static void Check(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string where, List<string> failures)
     {
