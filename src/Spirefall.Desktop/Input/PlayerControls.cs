@@ -58,14 +58,8 @@ public sealed class PlayerControls(ILogSink log)
         var slot = _padSlots[playing];
         for (var button = 1; button <= HighestPadButton; button++)
             if (Raylib.IsGamepadButtonDown(slot, (GamepadButton)button)) _device.PadDown.Add(button);
-        var x = Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX);
-        var y = Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY);
-        var dead = bindings.StickDeadZone;
-        // The stick's y grows downwards, as the D-pad's down does.
-        if (x < -dead) _device.PadDown.Add(DeviceState.StickLeft);
-        if (x > dead) _device.PadDown.Add(DeviceState.StickRight);
-        if (y < -dead) _device.PadDown.Add(DeviceState.StickUp);
-        if (y > dead) _device.PadDown.Add(DeviceState.StickDown);
+        _device.AddStick(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY),
+            bindings.StickDeadZone);
     }
 
     /// <summary>The connected pads' names, asked again only when a pad comes or goes.</summary>

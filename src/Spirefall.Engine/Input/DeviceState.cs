@@ -26,6 +26,18 @@ public sealed class DeviceState
     /// <summary>Pad buttons that went down since the last frame, worked out by <see cref="EndFrame"/>.</summary>
     public List<int> PadPressed { get; } = new();
 
+    /// <summary>
+    /// The left stick at (<paramref name="x"/>, <paramref name="y"/>), each -1 to 1 with y growing
+    /// downwards as the D-pad's down does: a lean past <paramref name="deadZone"/> holds that direction.
+    /// </summary>
+    public void AddStick(float x, float y, float deadZone)
+    {
+        if (x < -deadZone) PadDown.Add(StickLeft);
+        if (x > deadZone) PadDown.Add(StickRight);
+        if (y < -deadZone) PadDown.Add(StickUp);
+        if (y > deadZone) PadDown.Add(StickDown);
+    }
+
     /// <summary>Called once the frame's state is in: finds the pad buttons that went down.</summary>
     public void EndFrame()
     {

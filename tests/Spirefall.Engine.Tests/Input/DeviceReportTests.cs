@@ -36,6 +36,18 @@ public sealed class DeviceReportTests
         Assert.Equal(new[] { "left", "left", "jump" }, _journal);
     }
 
+    [Theory]
+    [InlineData(-0.6f, 0.5f, true)]
+    [InlineData(-0.4f, 0.5f, false)]
+    [InlineData(-0.4f, 0.3f, true)]
+    [InlineData(0.9f, 0.3f, false)]
+    public void The_stick_leans_into_a_command_only_past_the_dead_zone(float x, float deadZone, bool turns)
+    {
+        _loop.Commands.Bindings.SetPadButtons("Left", new[] { DeviceState.StickLeft });
+        Frame(d => d.AddStick(x, 0.2f, deadZone));
+        Assert.Equal(turns ? new[] { "left" } : Array.Empty<string>(), _journal);
+    }
+
     [Fact]
     public void Rebinding_moves_the_command_to_the_new_key_and_off_the_old_one()
     {

@@ -96,6 +96,13 @@ public class FocusNavigationTests
         // In play nothing has the focus: the arrows turn the tower.
         host.Step();
         Assert.Null(host.Loop.Ui.Focus.Current);
+        // Escape pauses, and the menu it opens does not take the same press as its "back".
+        Key(host, KeyCodes.Escape);
+        Assert.True(UiMenu.This.IsShown);
+        host.StepFrames(3);
+        Assert.True(UiMenu.This.IsShown);
+        Key(host, KeyCodes.Escape);
+        Assert.False(UiMenu.This.IsShown);
 
         UiAds.This.Owner.SetActive(true);
         host.Step();

@@ -1,5 +1,4 @@
 using Spirefall.Engine;
-using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 using static Spirefall.Game.Tests.Flow.FlowTestKit;
 using static Spirefall.Game.Tests.Settings.SettingsKit;
@@ -43,8 +42,12 @@ public class KeyBindingTests
         Assert.Equal(before, GameObjHR.This.Turns);
         Key(_host, 'J');
         Assert.NotEqual(before, GameObjHR.This.Turns);
-        // The title's and the menu's hints name the key in use.
-        Assert.Contains("Right/J", ControlsText.Text(GameSettings.Of(_host.Loop).Keys, 1));
+        // The menu's hints name the key in use.
+        Key(_host, KeyCodes.Escape);
+        Assert.True(UiMenu.This.IsShown);
+        _host.Step();
+        var hints = _host.Find<ControlsHint>().Single(h => h.Owner.ActiveInHierarchy).Owner.GetComponent<TextLabel>()!.Text;
+        Assert.Contains("→/J", hints);
     }
 
     [Fact]
