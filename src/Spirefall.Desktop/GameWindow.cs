@@ -75,7 +75,7 @@ public sealed class GameWindow : IDisposable
             // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
             Ads = loop => StandInAdNetwork.StartRealTime(loop.Services),
             Audio = _audio,
-            Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
+            Install = options.Showcase ? InstallShowcase : Screens.Install,
             FirstScreen = screen,
         });
         _loop = run.Loop;
@@ -97,6 +97,14 @@ public sealed class GameWindow : IDisposable
             options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null, log);
         _fps = new FpsCounter(_fonts);
         _controls = new PlayerControls(log);
+    }
+
+    /// <summary>The showcase's one screen, and F11 for full screen there as in the game.</summary>
+    private static void InstallShowcase(FrameLoop loop)
+    {
+        loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build });
+        loop.Commands.Define(PlayerCommand.FullScreen, c => PlayerCommands.FullScreen(c.Loop));
+        loop.Commands.Bindings.SetKeys(PlayerCommand.FullScreen, ControlDefaults.Keys(PlayerCommand.FullScreen));
     }
 
     public static int Run(LaunchOptions options, ILogSink log)

@@ -108,4 +108,23 @@ public class HandlingAndDisplayTests
         Press(host, "SettingsFullScreen");
         Assert.False(host.Loop.Display.FullScreen);
     }
+
+    [Theory]
+    [InlineData(Screens.Title)]
+    [InlineData(Screens.Game)]
+    public void The_language_row_switches_as_the_menus_button_does_on_either_screen(int screen)
+    {
+        var host = HeadlessHost.Start(screen);
+        host.Step();
+        Press(host, "SettingsButton");
+        Press(host, "SettingsLanguage");
+        Assert.Equal(1, host.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey));
+        string Text(string name) => host.FindObject(name)!.GetComponentInChildren<TextLabel>()!.Text;
+        Assert.Equal("Settings", Text("SettingsTitle"));
+        Assert.Equal("English", Text("SettingsLanguageText"));
+        Assert.Equal(screen == Screens.Title ? "Start" : "Resume", Text(screen == Screens.Title ? "StartButton" : "Resume"));
+        Press(host, "SettingsLanguage");
+        Assert.Equal(0, host.Loop.Services.Preferences.GetInt(YuYanHr.PreferenceKey));
+        Assert.Equal("设置", Text("SettingsTitle"));
+    }
 }
