@@ -10,8 +10,11 @@ namespace Spirefall.Game.Content;
 public static class SettingsContent
 {
     public const float CardWidth = 520;
-    public const float CardHeight = 920;
-    private const float PageTop = -140;
+
+    // Standing on the bottom edge, the card leaves the top 56 units to the banner that shows while paused.
+    public const float CardHeight = 894;
+    private const float CardFloor = 10;
+    private const float PageTop = -128;
 
     public static SettingsPanel Build(Node canvas)
     {
@@ -20,8 +23,8 @@ public static class SettingsContent
         var focus = root.AddComponent<UiPanel>(p => p.Back = panel.Close);
         // Over the title or the menu: Return presses what has the focus, Escape or P go back.
         ScreenCommands.Panel(root, PlayState.Panel);
-        var card = UiBuild.Panel("SettingsCard", root.Node, r => r.At(0.5f, 0.5f, 0, 0, CardWidth, CardHeight), Palette.Card);
-        UiBuild.StaticLabel("SettingsTitle", card.Node, r => r.At(0.5f, 1, 0, -16, 400, 48), GameTexts.SettingsZh, GameTexts.SettingsEn, 36,
+        var card = UiBuild.Panel("SettingsCard", root.Node, r => r.At(0.5f, 0, 0, CardFloor, CardWidth, CardHeight), Palette.Card);
+        UiBuild.StaticLabel("SettingsTitle", card.Node, r => r.At(0.5f, 1, 0, -12, 400, 44), GameTexts.SettingsZh, GameTexts.SettingsEn, 34,
             Palette.Gold);
 
         var builders = new Action<SettingsPanel, SettingsRows>[]
@@ -33,7 +36,7 @@ public static class SettingsContent
         {
             var page = i;
             var (zh, en) = SettingsPages.Tabs[i];
-            var tab = UiBuild.Button("Tab" + en, card.Node, r => r.At(0.5f, 1, -204 + 102 * page, -74, 96, 52), zh, en,
+            var tab = UiBuild.Button("Tab" + en, card.Node, r => r.At(0.5f, 1, -204 + 102 * page, -64, 96, 50), zh, en,
                 () => panel.ShowPage(page), SettingsRows.TextSize, Palette.ButtonGrey);
             var content = new SceneObject("Page" + en, card.Node);
             content.AddComponent<UiRect>().Stretch();
@@ -43,10 +46,10 @@ public static class SettingsContent
             if (i == 0) focus.Main = tab;
         }
 
-        panel.Note = UiBuild.Label("SettingsNote", card.Node, r => r.At(0.5f, 0, 0, 88, 490, 48), "", 18, Palette.SoftText);
-        UiBuild.Button("ResetAll", card.Node, r => r.At(0.5f, 0, -128, 20, 240, 60), GameTexts.ResetAllZh, GameTexts.ResetAllEn,
+        panel.Note = UiBuild.Label("SettingsNote", card.Node, r => r.At(0.5f, 0, 0, 86, 490, 44), "", 18, Palette.SoftText);
+        UiBuild.Button("ResetAll", card.Node, r => r.At(0.5f, 0, -128, 18, 240, 58), GameTexts.ResetAllZh, GameTexts.ResetAllEn,
             () => ResetAll(panel), 24, Palette.ButtonRed);
-        UiBuild.Button("SettingsBack", card.Node, r => r.At(0.5f, 0, 128, 20, 240, 60), GameTexts.BackZh, GameTexts.BackEn,
+        UiBuild.Button("SettingsBack", card.Node, r => r.At(0.5f, 0, 128, 18, 240, 58), GameTexts.BackZh, GameTexts.BackEn,
             panel.Close, 24, Palette.ButtonGreen);
 
         BuildQuestion(root.Node, panel);

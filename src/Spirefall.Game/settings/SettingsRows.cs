@@ -11,8 +11,8 @@ namespace Spirefall.Game;
 /// </summary>
 public sealed class SettingsRows(SettingsPanel panel, Node page, float top)
 {
-    public const float RowHeight = 54;
-    public const float ControlHeight = 46;
+    public const float RowHeight = 52;
+    public const float ControlHeight = 44;
     public const float TextSize = 22;
 
     private float _y = top;

@@ -15,41 +15,45 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
     {
         private double Scale => Height / 960.0;
 
-        public Region At(double left, double top, double right, double bottom)
-        {
-            var x0 = Width / 2.0;
-            var y0 = Height / 2.0 - 460 * Scale;
-            return new Region((int)Math.Round(x0 + left * Scale), (int)Math.Round(y0 + top * Scale),
-                (int)Math.Round(x0 + right * Scale), (int)Math.Round(y0 + bottom * Scale));
-        }
+        // The card stands 10 units over the bottom edge and is 894 high.
+        private double Top => Height - 904 * Scale;
 
-        public (int X, int Y) Centre(double x, double y) => ((int)Math.Round(Width / 2.0 + x * Scale), (int)Math.Round(Height / 2.0 - 460 * Scale + y * Scale));
+        public Region At(double left, double top, double right, double bottom) =>
+            new((int)Math.Round(Width / 2.0 + left * Scale), (int)Math.Round(Top + top * Scale),
+                (int)Math.Round(Width / 2.0 + right * Scale), (int)Math.Round(Top + bottom * Scale));
+
+        public (int X, int Y) Centre(double x, double y) => ((int)Math.Round(Width / 2.0 + x * Scale), (int)Math.Round(Top + y * Scale));
 
         // Each region is a control's caption's rectangle and two units more all round, inside the control's rim.
 
         /// <summary>Tab <paramref name="i"/>'s caption.</summary>
-        public Region Tab(int i) => At(-204 + 102 * i - 46, 76, -204 + 102 * i + 46, 124);
+        public Region Tab(int i) => At(-204 + 102 * i - 46, 66, -204 + 102 * i + 46, 112);
 
-        public (int X, int Y) TabCentre(int i) => Centre(-204 + 102 * i, 100);
+        public (int X, int Y) TabCentre(int i) => Centre(-204 + 102 * i, 89);
 
         /// <summary>Row <paramref name="row"/> of a page: its caption, and a key slot's caption.</summary>
-        public Region Caption(int row) => At(-247, 140 + 54 * row, -43, 186 + 54 * row);
+        public Region Caption(int row) => At(-247, 126 + 52 * row, -43, 174 + 52 * row);
 
-        public Region Slot(int row, int slot) => At(-87 + 116 * slot + 2, 142 + 54 * row, -87 + 116 * slot + 108, 184 + 54 * row);
+        public Region Slot(int row, int slot) => At(-87 + 116 * slot + 2, 130 + 52 * row, -87 + 116 * slot + 108, 170 + 52 * row);
 
-        public Region Choice(int row) => At(-43, 142 + 54 * row, 253, 184 + 54 * row);
+        public Region Choice(int row) => At(-43, 130 + 52 * row, 253, 170 + 52 * row);
 
-        public Region Back => At(10, 842, 246, 898);
+        public Region Back => At(10, 820, 246, 874);
+
+        public Region ResetAll => At(-246, 820, -10, 874);
 
         /// <summary>A strip across the top of the focus ring round the first tab, with card above and below it.</summary>
-        public Region FirstTabRing => At(-240, 60, -180, 73);
+        public Region FirstTabRing => At(-240, 50, -180, 63);
+
+        /// <summary>A point of bare card, left of every row.</summary>
+        public (int X, int Y) Bare => Centre(-252, 740);
     }
 
     private static (string Name, Region Area)[] GeneralTexts(Card c) => new[]
     {
-        ("title", c.At(-80, 18, 80, 62)), ("tab general", c.Tab(0)), ("tab keys", c.Tab(1)), ("tab display", c.Tab(4)),
-        ("repeat delay caption", c.Caption(0)), ("repeat delay value", c.At(176, 144, 254, 182)), ("language", c.Choice(2)),
-        ("back", c.Back), ("reset all", c.At(-246, 842, -10, 898)), ("focus ring", c.FirstTabRing),
+        ("title", c.At(-80, 14, 80, 54)), ("tab general", c.Tab(0)), ("tab keys", c.Tab(1)), ("tab display", c.Tab(4)),
+        ("repeat delay caption", c.Caption(0)), ("repeat delay value", c.At(176, 126, 254, 174)), ("language", c.Choice(2)),
+        ("back", c.Back), ("reset all", c.ResetAll), ("focus ring", c.FirstTabRing),
     };
 
     private static (string Name, Region Area)[] KeyTexts(Card c) => new[]
@@ -155,7 +159,7 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
     /// <summary>The panel is up: the card's dark fill where the page's empty lower part is.</summary>
     private static string? PanelShows(Screenshot s, Card card)
     {
-        var (r, g, b) = s.Pixel(card.Centre(0, 760).X, card.Centre(0, 760).Y);
+        var (r, g, b) = s.Pixel(card.Bare.X, card.Bare.Y);
         return r < 40 && g < 45 && b > 30 && b < 70 ? null : $"no settings card ({r},{g},{b})";
     }
 
