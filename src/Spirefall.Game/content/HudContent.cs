@@ -22,12 +22,9 @@ public static class HudContent
 
         BuildController(canvas);
         var gstar = BuildInPlayButtons(canvas);
-        var menu = BuildMenu(parts, canvas, gstar);
+        parts.Menu = BuildMenu(parts, canvas, gstar);
         BuildOutOfBombs(canvas);
         BuildGameOver(canvas);
-        // Over the menu it is opened from, which stays up (and the game paused) under it.
-        var settings = SettingsContent.Build(canvas);
-        menu.Settings = settings;
     }
 
     private static void BuildController(Node canvas)
