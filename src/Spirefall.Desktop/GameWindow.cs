@@ -79,6 +79,7 @@ public sealed class GameWindow : IDisposable
             FirstScreen = screen,
         });
         _loop = run.Loop;
+        _loop.Services.FolderOpener = new SystemFolderOpener();
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.

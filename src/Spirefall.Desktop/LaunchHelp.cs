@@ -25,7 +25,7 @@ public static class LaunchHelp
         and its default kept):
           SPIREFALL_HOME=DIR            the game folder: saved files, preferences and spirefall.log
                                         (now {gameFolder})
-          SPIREFALL_SCREEN=1            open the game screen straight away instead of the title
+          SPIREFALL_SCREEN=1            open the game screen straight away instead of the title (2: the records)
           SPIREFALL_SEED=N              fix the random draws: the same pieces in the same order
           SPIREFALL_MSAA=0 or 1         multisampling off or on this run, whatever the settings say
           SPIREFALL_DEBUG_LOG=1         the developers' on-screen log, and the log on the terminal

@@ -7,6 +7,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames 30", null, 30, 0, false)]
     [InlineData("--showcase --frames 5", "1", 5, 1, true)]
     [InlineData("", "1", null, 1, false)]
+    [InlineData("", "2", null, 2, false)]
     public void Switches_and_the_screen_variable_are_read(string args, string? screen, int? frames, int expectedScreen, bool showcase)
     {
         var log = new List<string>();
@@ -19,7 +20,7 @@ public sealed class LaunchOptionsTests
     [Theory]
     [InlineData("", "title")]
     [InlineData("", "-1")]
-    [InlineData("", "2")]
+    [InlineData("", "3")]
     [InlineData("", "7")]
     [InlineData("", "2147483647")]
     [InlineData("", "one\ntwo")]

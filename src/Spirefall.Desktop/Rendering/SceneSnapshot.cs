@@ -46,7 +46,7 @@ public sealed class SceneSnapshot
                 case ParticleEmitter e: Emitters.Add(e); break;
                 case Camera cam: Camera ??= cam; break;
                 case Light light: Light ??= light; break;
-                case Image or Button or Slider or TextLabel or CellGrid when rect != null: Widgets.Add(new Widget(rect, c)); break;
+                case Image or Button or Slider or TextLabel or CellGrid or LineChart when rect != null: Widgets.Add(new Widget(rect, c)); break;
             }
         }
         var node = obj.Node;

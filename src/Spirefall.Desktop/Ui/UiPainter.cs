@@ -65,6 +65,7 @@ public sealed class UiPainter
                 case Slider slider: DrawSlider(slider, rect, scale); break;
                 case TextLabel label: DrawLabel(label, rect, scale); break;
                 case CellGrid grid: CellGridPainter.Draw(grid, rect, scale); break;
+                case LineChart chart: LineChartPainter.Draw(chart, rect, scale); break;
             }
         }
     }

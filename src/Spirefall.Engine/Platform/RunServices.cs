@@ -16,6 +16,9 @@ public sealed class RunServices
     public Preferences Preferences { get; set; } = new();
     public IAdNetwork? Ads { get; set; }
 
+    /// <summary>Shows a folder in the system's file manager; the window sets the system's, other runs have none.</summary>
+    public IFolderOpener FolderOpener { get; set; } = new NoFolderOpener();
+
     /// <summary>The app's private data directory, without a trailing separator; the game folder's "files" unless given.</summary>
     public string AppDataPath
     {

@@ -15,6 +15,7 @@ public static class GameScreen
         canvas.AddComponent<UiRect>().Stretch();
         var parts = new GameScreenParts { Loop = loop, Canvas = canvas };
         ServicesContent.Build(parts);
+        RecordsContent.Build(parts);
         BoardContent.Build(parts);
         HudContent.Build(parts);
         SoundContent.Build(parts);

@@ -147,10 +147,11 @@ public static class HudContent
     private static void BuildGameOver(Node canvas)
     {
         var panel = UiBuild.Panel("UigameEnd", canvas, r => r.Stretch(), Palette.Dim);
-        var card = UiBuild.Panel("GameOverCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 440, 400), Palette.Card);
+        var card = UiBuild.Panel("GameOverCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, GameSummaryContent.Top + GameSummaryContent.Height + 130), Palette.Card);
         UiBuild.StaticLabel("GameOverTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 60), GameTexts.GameOver, 42,
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
+        GameSummaryContent.Build(card.Node, GameSummaryContent.Top);
         var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), GameTexts.PlayAgain,
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
         panel.AddComponent<UigameEnd>(g => g.text = message);

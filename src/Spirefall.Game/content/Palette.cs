@@ -8,6 +8,9 @@ public static class Palette
     /// <summary>Behind every panel: opaque, so nothing of the HUD under it peeks out at any window size.</summary>
     public static readonly Color Dim = new(0.02f, 0.025f, 0.06f, 1f);
     public static readonly Color Card = new(0.09f, 0.11f, 0.2f, 0.96f);
+
+    /// <summary>A darker well on a card, under a chart or a table.</summary>
+    public static readonly Color Well = new(0.04f, 0.05f, 0.11f, 1f);
     public static readonly Color ButtonBlue = new(0.2f, 0.36f, 0.7f, 1f);
     // Dark enough for white captions at 4.5:1 or better.
     public static readonly Color ButtonGreen = new(0.12f, 0.45f, 0.3f, 1f);

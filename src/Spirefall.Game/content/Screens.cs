@@ -7,8 +7,9 @@ public static class Screens
 {
     public const int Title = 0;
     public const int Game = 1;
+    public const int Records = 2;
 
-    public static IReadOnlyList<Action<FrameLoop>> All { get; } = new Action<FrameLoop>[] { TitleScreen.Build, GameScreen.Build };
+    public static IReadOnlyList<Action<FrameLoop>> All { get; } = new Action<FrameLoop>[] { TitleScreen.Build, GameScreen.Build, RecordsScreen.Build };
 
     /// <summary>Fills the resource folders, the screen list and the player's commands of a frame loop.</summary>
     public static void Install(FrameLoop loop)

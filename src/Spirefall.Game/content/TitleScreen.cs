@@ -41,6 +41,8 @@ public static class TitleScreen
             Palette.ButtonGrey);
 
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
+        UiBuild.Button("RecordsButton", canvas.Node, r => r.At(0, 0, 18, 18, 150, 56), GameTexts.Records,
+            () => loop.LoadScreen(Screens.Records), 24, Palette.ButtonBlue);
         SettingsPanel? settings = null;
         UiBuild.Button("SettingsButton", canvas.Node, r => r.At(0, 1, 18, -18, 132, 56), GameTexts.SettingsZh, GameTexts.SettingsEn,
             () => settings?.Open(), 26, Palette.ButtonGrey);

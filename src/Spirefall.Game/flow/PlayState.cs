@@ -16,6 +16,9 @@ public enum PlayState
     /// <summary>Watching a replay: reserved for a screen that shows a recorded game.</summary>
     Replay,
 
+    /// <summary>The records screen: Escape goes back to the title.</summary>
+    Records,
+
     /// <summary>Paused, with the menu up.</summary>
     Menu,
 

@@ -27,7 +27,7 @@ public sealed class GameRun
 
     public static GameRun Start(GameRunOptions options)
     {
-        // The spec's managers sit in static fields that would outlive the last run's screen.
+        // The game's managers sit in static fields that would outlive the last run's screen.
         GameStatics.Reset();
         var services = new RunServices();
         var loop = new FrameLoop(services);

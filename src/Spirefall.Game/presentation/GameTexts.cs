@@ -56,6 +56,49 @@ public static partial class GameTexts
     // The next piece's panel.
     public static readonly Caption Next = new("下一个", "Next");
 
+    // The game-over summary: what the game was made of, under the game-over text.
+    public static readonly Caption SummaryPieces = new("方块 I·L·O·T·Z", "Pieces I·L·O·T·Z");
+    public static readonly Caption SummaryClears = new("消除 1·2·3·4 行", "Clears of 1·2·3·4 rows");
+    public static readonly Caption SummaryBombs = new("炸弹 用掉·获得", "Bombs spent·earned");
+    public static readonly Caption SummaryTower = new("最高塔（行）", "Highest tower (rows)");
+    public static readonly Caption SummaryFastDrops = new("快速下落", "Fast drops");
+    public static readonly Caption SummaryTurns = new("旋转·转塔", "Rotations·tower turns");
+    public static readonly Caption SummaryPace = new("每分钟方块", "Pieces per minute");
+    public static readonly Caption ScoreOverTime = new("分数走势（圆点：消除，越大行越多）", "Score over time (dots: clears, by rows)");
+    public static readonly Caption BestPlacePrefix = new("最佳成绩第", "No. ");
+    public static readonly Caption BestPlaceSuffix = new("名", " of the best games");
+
+    // The records screen, reached from the title.
+    public static readonly Caption Records = new("记录", "Records");
+    public static readonly Caption Lifetime = new("总计", "Lifetime");
+    public static readonly Caption GamesPlayed = new("游戏局数", "Games played");
+    public static readonly Caption TimePlayed = new("游戏时间", "Time played");
+    public static readonly Caption PiecesPlayed = new("方块", "Pieces");
+    public static readonly Caption RowsCleared = new("消除行数", "Rows cleared");
+    public static readonly Caption BestClear = new("最多一次消除（行）", "Best clear (rows)");
+    public static readonly Caption LastGames = new("最近100局的分数（金线：10局平均）", "Last 100 games' scores (gold: average of 10)");
+    public static readonly Caption BestGames = new("最佳成绩", "Best games");
+    public static readonly Caption NoGamesYet = new("还没有完成的游戏", "No finished games yet");
+    public static readonly Caption ColumnScore = new("分数", "Score");
+    public static readonly Caption ColumnRows = new("行", "Rows");
+    public static readonly Caption ColumnClears = new("消除", "Clears");
+    public static readonly Caption ColumnTime = new("时间", "Time");
+    public static readonly Caption ColumnPace = new("每分", "PPM");
+    public static readonly Caption ColumnDate = new("日期", "Date");
+    public static readonly Caption ColumnReplay = new("回放", "Replay");
+    public static readonly Caption HasReplay = new("有", "yes");
+    public static readonly Caption OpenFolder = new("打开游戏文件夹", "Open game folder");
+    public static readonly Caption ExportCsv = new("导出CSV", "Export CSV");
+    public static readonly Caption Back = new("返回", "Back");
+    public static readonly Caption Exported = new("已导出：", "Exported: ");
+    public static readonly Caption ExportFailed = new("导出失败，详见日志", "Export failed, see the log");
+    public static readonly Caption FolderOpened = new("已打开：", "Opened: ");
+    public static readonly Caption FolderFailed = new("无法打开文件夹：", "Could not open the folder: ");
+    public const string ColumnPlace = "#";
+    public const string Separator = "·";
+    public const string PreviousTable = "<";
+    public const string NextTable = ">";
+
     // Toasts.
     public const string ConnectNetworkZh = "请连接网络！";
     public const string ConnectNetworkEn = "Please connect to the network!";
@@ -105,6 +148,9 @@ public static partial class GameTexts
     public static string PanelClears(int lang) => Panel(lang, PanelClearsZh, PanelClearsEn);
     public static string PanelPieces(int lang) => Panel(lang, PanelPiecesZh, PanelPiecesEn);
     public static string PanelTime(int lang) => Panel(lang, PanelTimeZh, PanelTimeEn);
+
+    /// <summary>The words of <paramref name="caption"/> for a built text: English for index 1, Chinese otherwise.</summary>
+    public static string Pick(int lang, Caption caption) => Pick(lang, caption.Chinese, caption.English);
 
     /// <summary>The words of a built text: English for index 1, Chinese otherwise.</summary>
     public static string Pick(int lang, string chinese, string english) => lang == 1 ? english : chinese;

@@ -67,6 +67,18 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void The_records_screen_is_reached_whole_by_the_arrows_and_left_by_Escape()
+    {
+        var host = HeadlessHost.Start(Screens.Records);
+        host.Step();
+        Assert.Equal("Back", FocusedName(host));
+        AssertAllReached(host, "records");
+        host.Loop.Ui.Focus.Set(ButtonNamed(host, "Back"));
+        Key(host, KeyCodes.Escape);
+        Assert.True(host.RunUntil(() => host.Loop.CurrentScreen == Screens.Title, 1));
+    }
+
+    [Fact]
     public void On_the_game_screen_the_menu_its_settings_and_the_two_panels_are_worked_by_commands()
     {
         var host = HeadlessHost.Start();
