@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Draws the game's icon (assets/icon/spirefall.png, 128 x 128) with ImageMagick: the front of the
 # tower with a few rows of cells, one ring missing a cell, and a piece falling above it. The same
-# picture at 64, 48, 32 and 16 pixels goes into assets/icon/spirefall.ico, the Windows program's icon.
-# Run from anywhere; needs `convert` (apt-get install imagemagick).
+# picture at 64, 48, 32 and 16 pixels goes into assets/icon/spirefall.ico, the Windows program's icon,
+# and into assets/icon/spirefall.icns, the macOS app's.
+# Run from anywhere; needs `convert` and `png2icns` (apt-get install imagemagick icnsutils).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=assets/icon/spirefall.png
@@ -57,4 +58,6 @@ convert -size 128x128 xc:none \
   -fill "#c8953f" -draw "rectangle 24,$((bottom + 1)) 104,$((bottom + 5))" \
   -strip PNG32:"$out"
 convert "$out" -define icon:auto-resize=64,48,32,16 "${out%.png}.ico"
-echo "wrote $out and ${out%.png}.ico"
+# The macOS app's icon, through icnsutils (apt-get install icnsutils).
+png2icns "${out%.png}.icns" "$out" >/dev/null
+echo "wrote $out, ${out%.png}.ico and ${out%.png}.icns"

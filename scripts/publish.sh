@@ -1,6 +1,11 @@
 #!/usr/bin/env bash
-# Release builds: one self-contained, single-file program per target, packed with its font, the font's
-# licence, the icon, a README for players and (Linux) a desktop entry. A player needs no .NET.
+# Release builds: one self-contained program per target, packed with its font, the font's licence,
+# the icon, a README for players and (Linux) a desktop entry. A player needs no .NET.
+#   Linux: one file, the raylib library beside it (nothing is unpacked at start, so a start writes
+#          nothing before the game has chosen its folder, and needs no HOME).
+#   Windows: the program as a folder (Spirefall.exe and its libraries), which Wine starts too.
+#   macOS: Spirefall.app (Info.plist, the icon, the program and raylib in Contents/MacOS, the
+#          assets in Contents/Resources).
 #
 #   scripts/publish.sh                      # every target, archives in dist/
 #   scripts/publish.sh linux-x64            # one target
@@ -18,7 +23,7 @@ while (($#)); do
       [[ $# -ge 2 ]] || { echo "--out needs a folder" >&2; exit 2; }
       out=$2; shift 2 ;;
     -h|--help)
-      sed -n '2,10s/^# \{0,1\}//p' "$0"; exit 0 ;;
+      sed -n '2,15s/^# \{0,1\}//p' "$0"; exit 0 ;;
     linux-x64|win-x64|osx-arm64|osx-x64)
       targets+=("$1"); shift ;;
     *)
@@ -38,28 +43,43 @@ for rid in "${targets[@]}"; do
   stage=$work/stage/$name
   mkdir -p "$stage"
   echo "== $rid"
-  # The native raylib library rides inside the single file and is unpacked on first start; the
-  # program finds its assets beside itself, wherever the folder was unpacked.
+  case "$rid" in
+    # Debian's Wine 8 cannot start .NET's single-file bundle; the same program as a folder it runs.
+    win-*) layout=(-p:PublishSingleFile=false) ;;
+    # The native library stays a file beside the program: a bundle would unpack it into $HOME/.net
+    # at every start, and not start at all without a usable HOME.
+    *) layout=(-p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false) ;;
+  esac
   dotnet publish "$root/src/Spirefall.Desktop/Spirefall.Desktop.csproj" \
     --configuration Release --runtime "$rid" --self-contained true \
     --artifacts-path "$work/build" --output "$work/publish/$rid" --nologo -v quiet \
-    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
+    "${layout[@]}" \
     -p:DebugType=none -p:GenerateDocumentationFile=false -p:DisableTransitiveFrameworkReferenceDownloads=true
-  case "$rid" in
-    win-*) program=Spirefall.exe; built=Spirefall.Desktop.exe ;;
-    *) program=Spirefall; built=Spirefall.Desktop ;;
-  esac
-  cp "$work/publish/$rid/$built" "$stage/$program"
-  cp -r "$work/publish/$rid/assets" "$stage/assets"
+  published=$work/publish/$rid
   cp "$root/packaging/README.txt" "$stage/README.txt"
   case "$rid" in
     linux-*)
-      chmod 755 "$stage/$program"
+      cp "$published/Spirefall.Desktop" "$stage/Spirefall"
+      cp "$published"/*.so "$stage/"
+      cp -r "$published/assets" "$stage/assets"
+      chmod 755 "$stage/Spirefall"
       cp "$root/packaging/spirefall.desktop" "$stage/spirefall.desktop"
       cp "$root/packaging/install-desktop-entry.sh" "$stage/install-desktop-entry.sh"
       chmod 755 "$stage/install-desktop-entry.sh" ;;
+    win-*)
+      # The program finds Spirefall.Desktop.dll by the name built into it, whatever the file is called.
+      cp -r "$published"/. "$stage/"
+      mv "$stage/Spirefall.Desktop.exe" "$stage/Spirefall.exe" ;;
     osx-*)
-      chmod 755 "$stage/$program" ;;
+      # Copied as published: the program keeps the ad-hoc signature the SDK gave it.
+      app=$stage/Spirefall.app/Contents
+      mkdir -p "$app/MacOS" "$app/Resources"
+      cp "$root/packaging/Info.plist" "$app/Info.plist"
+      cp "$published/Spirefall.Desktop" "$app/MacOS/Spirefall"
+      cp "$published"/*.dylib "$app/MacOS/"
+      chmod 755 "$app/MacOS/Spirefall"
+      cp -r "$published/assets" "$app/Resources/assets"
+      cp "$root/assets/icon/spirefall.icns" "$app/Resources/Spirefall.icns" ;;
   esac
   case "$rid" in
     win-*)

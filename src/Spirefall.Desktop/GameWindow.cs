@@ -58,7 +58,7 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, WindowGl gl, ILogSink log)
+    private GameWindow(LaunchOptions options, WindowGl gl, byte[] font, ILogSink log)
     {
         var multisampled = gl.Multisampled;
         _log = log;
@@ -86,8 +86,7 @@ public sealed class GameWindow : IDisposable
         _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
         // The window as it opened is what the display settings start from (a showcase has no settings of its own).
         _loop.Display.FullScreen = WindowPlacement.FullScreen;
-        var fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _fonts = FontBook.Load(Path.Combine(fontFolder, "ui.ttf"), Path.Combine(fontFolder, "chars.txt"), log);
+        _fonts = FontBook.Load(font, GameAssets.FontPath, GameAssets.CharsPath, log);
         _ui = new UiPainter(_fonts);
         _scene = new SceneRenderer(log);
         _mute = new MasterMute(log);
@@ -117,6 +116,17 @@ public sealed class GameWindow : IDisposable
             log.Write("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
+        if (Window.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            log.Write(noDisplay);
+            return 1;
+        }
+        // Without its font the game cannot show its texts: said before a window opens.
+        if (GameAssets.ReadFont(GameAssets.FontPath, out var fontProblem) is not { } font)
+        {
+            log.Write(fontProblem!);
+            return 1;
+        }
         DataFolder.ReportOnce(log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -132,7 +142,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, gl, log);
+            using var window = new GameWindow(options, gl, font, log);
             window.RunFrames();
         }
         finally

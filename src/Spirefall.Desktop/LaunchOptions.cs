@@ -73,12 +73,12 @@ public sealed record LaunchOptions
         {
             if (int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                 options = options with { Seed = seed };
-            else log($"{SeedVariable}={seedText} is not a whole number; the pieces come at random");
+            else log($"{SeedVariable}={LogText.Quote(seedText)} is not a whole number; the pieces come at random");
         }
         var antialias = environment(AntialiasVariable);
         if (antialias == "0") options = options with { Antialias = false };
         else if (antialias == "1") options = options with { Antialias = true };
-        else if (!string.IsNullOrEmpty(antialias)) log($"{AntialiasVariable}={antialias} is neither 0 nor 1; the window decides");
+        else if (!string.IsNullOrEmpty(antialias)) log($"{AntialiasVariable}={LogText.Quote(antialias)} is neither 0 nor 1; the window decides");
         if (environment(DebugLogVariable) == "1") options = options with { Verbose = true };
         for (var i = 0; i < args.Count && options.Problem is null; i++)
         {
@@ -87,7 +87,7 @@ public sealed record LaunchOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
-                case "--frames" or "--bench-render" or "--cells" or "--render-audio" when i + 1 == args.Count:
+                case "--frames" or "--bench-render" or "--cells" or "--soak-minutes" or "--render-audio" when i + 1 == args.Count:
                     options = options with { Problem = $"{args[i]} needs a value" };
                     break;
                 case "--frames":

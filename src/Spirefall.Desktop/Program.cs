@@ -27,16 +27,23 @@ public static class Program
             Console.Out.Write(LaunchHelp.Text(DataFolder.GameFolder()));
             return 0;
         }
+        using var benchFolder = Bench.BenchFolder.For(options.Bench);
+        // Once for the whole run: a HOME made while the window opens must not move files elsewhere.
+        var folder = DataFolder.Pin();
+        int code;
         // A bench run reports its figures in the log, for the one who asked for them at the terminal.
-        using var log = DesktopLog.Open(DataFolder.GameFolder(), Console.Error, options.Verbose || options.Bench != null);
-        foreach (var line in early) log.Write(line);
-        if (options.RenderAudio is { } audioFolder) return AudioRender.Run(audioFolder, line => Console.Error.WriteLine($"spirefall: {line}"));
-        RaylibTrace.Install(log);
-        AlsaErrorSilencer.Install();
-        StopSignals.Install();
-        var code = GameWindow.Run(options, log);
-        // A run that could not start has its reasons (raylib's among them) in the log file: say where.
-        if (code != 0 && !log.Verbose && log.FilePath is { } path) Console.Error.WriteLine($"spirefall: the log is in {path}");
+        using (var log = DesktopLog.Open(folder, Console.Error, options.Verbose || options.Bench != null))
+        {
+            foreach (var line in early) log.Write(line);
+            if (options.RenderAudio is { } audioFolder) return AudioRender.Run(audioFolder, line => Console.Error.WriteLine($"spirefall: {line}"));
+            if (benchFolder != null) log.Write($"a measuring run: its game folder is the temporary {LogText.Quote(benchFolder.Path, 200)}");
+            RaylibTrace.Install(log);
+            AlsaErrorSilencer.Install();
+            StopSignals.Install();
+            code = GameWindow.Run(options, log);
+            // A run that could not start has its reasons (raylib's among them) in the log file: say where.
+            if (code != 0 && !log.Verbose && log.FilePath is { } path) Console.Error.WriteLine($"spirefall: the log is in {path}");
+        }
         return code;
     }
 }

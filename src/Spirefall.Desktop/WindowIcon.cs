@@ -9,18 +9,15 @@ namespace Spirefall.Desktop;
 /// </summary>
 public static class WindowIcon
 {
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "icon", "spirefall.png");
+    public static string DefaultPath => Path.Combine(Ui.GameAssets.Folder, "icon", "spirefall.png");
 
     /// <summary>Sets the icon of the open window; false, with a log line, when the picture cannot be read.</summary>
     public static bool Apply(ILogSink log, string? path = null)
     {
         path ??= DefaultPath;
-        if (!File.Exists(path))
-        {
-            log.Write($"window icon {path} is missing; the window keeps the default icon");
-            return false;
-        }
-        var image = Raylib.LoadImage(path);
+        // Read bounded, as a stored file is: a FIFO in its place must not hang the start.
+        if (Ui.GameAssets.ReadIcon(path, log) is not { } bytes) return false;
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
         try
         {
             if (!Raylib.IsImageValid(image))

@@ -43,6 +43,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames 30 --Verbose", "unknown switch --Verbose")]
     [InlineData("play", "unexpected argument play")]
     [InlineData("--bench-render", "--bench-render needs a value")]
+    [InlineData("--soak-minutes", "--soak-minutes needs a value")]
     // The first problem is the one named: the run stops there.
     [InlineData("--bogus --frames x", "unknown switch --bogus")]
     public void A_command_line_that_cannot_be_read_names_its_first_problem_in_one_line(string args, string problem)
@@ -113,4 +114,18 @@ public sealed class LaunchOptionsTests
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData(LaunchOptions.SeedVariable, "5\nforged line")]
+    [InlineData(LaunchOptions.AntialiasVariable, "2\rforged line")]
+    public void A_setting_that_cannot_be_read_is_logged_quoted_so_it_cannot_forge_a_line(string variable, string value)
+    {
+        var log = new List<string>();
+        LaunchOptions.Parse([], v => v == variable ? value : null, log.Add);
+
+        var line = Assert.Single(log);
+        Assert.Contains(Spirefall.Engine.LogText.Quote(value), line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line);
+        Assert.DoesNotContain('\r', line);
+    }
 }

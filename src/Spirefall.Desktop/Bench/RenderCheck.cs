@@ -8,7 +8,7 @@ namespace Spirefall.Desktop.Bench;
 /// <summary>
 /// Draws one frame of the still tower twice, the plain way (every mesh on its own, nothing culled)
 /// and the usual way, reads both back and logs how many pixels differ; both pictures are saved in
-/// the working folder as render-check-plain.png and render-check-usual.png.
+/// the run's game folder as render-check-plain.png and render-check-usual.png.
 /// </summary>
 public sealed class RenderCheck(int cells) : WindowDriver
 {
@@ -37,8 +37,9 @@ public sealed class RenderCheck(int cells) : WindowDriver
         try
         {
             var (differ, largest, patches) = Compare(plain, usual);
-            Raylib.ExportImage(plain, "render-check-plain.png");
-            Raylib.ExportImage(usual, "render-check-usual.png");
+            var folder = DataFolder.GameFolder();
+            Raylib.ExportImage(plain, Path.Combine(folder, "render-check-plain.png"));
+            Raylib.ExportImage(usual, Path.Combine(folder, "render-check-usual.png"));
             _result = string.Format(CultureInfo.InvariantCulture,
                 "render check: {0} of {1} pixels differ by more than {2} (largest {3}), {4} of them inside patches; {5} meshes hidden by the core",
                 differ, plain.Width * plain.Height, Tolerance, largest, patches, hidden);

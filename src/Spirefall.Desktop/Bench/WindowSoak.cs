@@ -8,12 +8,16 @@ namespace Spirefall.Desktop.Bench;
 /// <summary>
 /// The window played for a given number of minutes of wall time at its usual frame rate by the
 /// game's own <see cref="SoakPlayer"/> (random commands, a pause and a resume every few minutes, a
-/// new game whenever one ends). Reports frames over 33 ms (two frames at 60 Hz) and the peak
-/// working set, and a line a minute on the way.
+/// new game whenever one ends), with the window resized now and then, from 100 x 100 to 3000 x 3000, as
+/// a player dragging its corner about would. Reports frames over 33 ms (two frames at 60 Hz) and the
+/// peak working set, and a line a minute on the way.
 /// </summary>
 public sealed class WindowSoak(int minutes, int seed) : WindowDriver
 {
     private const double SlowFrameMs = 33;
+    private const double ResizeSeconds = 25;
+    private const int SmallestSide = 100;
+    private const int LargestSide = 3000;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<string> _minutes = new();
@@ -23,6 +27,9 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     private long _frames;
     private int _minute;
     private double _worst;
+    private readonly SeededRandom _sizes = new(seed);
+    private double _nextResize = ResizeSeconds;
+    private int _resizes;
 
     private int Games => _player?.Games ?? 1;
 
@@ -38,14 +45,20 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
         // The first frames build the screen and compile the code; a player sees them as the start, not a hitch.
         if (_frames > 60 && sample.WholeMs > SlowFrameMs) _slow.Add(sample.WholeMs);
         if (_frames > 60) _worst = Math.Max(_worst, sample.WholeMs);
+        if (_clock.Elapsed.TotalSeconds >= _nextResize)
+        {
+            _nextResize += ResizeSeconds;
+            Raylib_cs.Raylib.SetWindowSize(_sizes.Range(SmallestSide, LargestSide + 1), _sizes.Range(SmallestSide, LargestSide + 1));
+            _resizes++;
+        }
         var minute = (int)(_clock.Elapsed.TotalSeconds / 60);
         if (minute > _minute)
         {
             _minute = minute;
             using var self = Process.GetCurrentProcess();
             var line = string.Format(CultureInfo.InvariantCulture,
-                "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB), {7} games",
-                minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0, Games);
+                "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB), {7} games, {8} resizes",
+                minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0, Games, _resizes);
             _minutes.Add(line);
             _run?.Log(line);
         }
@@ -56,7 +69,7 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     {
         using var self = Process.GetCurrentProcess();
         var c = CultureInfo.InvariantCulture;
-        yield return string.Format(c, "soak: {0} minutes, {1} frames, {2} games", minutes, _frames, Games);
+        yield return string.Format(c, "soak: {0} minutes, {1} frames, {2} games, {3} resizes", minutes, _frames, Games, _resizes);
         yield return string.Format(c, "soak frames over {0} ms: {1}{2}", SlowFrameMs, _slow.Count,
             _slow.Count == 0 ? "" : " (" + string.Join(", ", _slow.Take(20).Select(v => v.ToString("0.0", c))) + (_slow.Count > 20 ? ", ..." : "") + ")");
         yield return string.Format(c, "soak worst frame {0:0.0} ms; peak working set {1:0} MB", _worst, self.PeakWorkingSet64 / 1048576.0);

@@ -29,8 +29,24 @@ public sealed class LogFile : IDisposable
     /// <summary>Set once the file stopped taking lines: full, or a write failed (then with why).</summary>
     public string? Stopped { get; private set; }
 
-    /// <summary>The previous run's file moves to NAME.old; null, with the reason, when no file can be made.</summary>
+    /// <summary>
+    /// The previous run's file moves to NAME.old; null, with the reason, when no file can be made.
+    /// A directory standing at NAME or NAME.old would lose the whole run's log, so the file then takes
+    /// the next free name of NAME-2, NAME-3... (spirefall-2.log), and <see cref="Path"/> says which.
+    /// </summary>
     public static LogFile? Open(string path, out string? problem, long limit = DefaultLimit)
+    {
+        for (var n = 1; n < 10; n++)
+        {
+            var name = n == 1 ? path : System.IO.Path.ChangeExtension(path, null) + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + System.IO.Path.GetExtension(path);
+            if (Directory.Exists(name) || (File.Exists(name) && Directory.Exists(name + ".old"))) continue;
+            return OpenAt(name, out problem, limit);
+        }
+        problem = $"{path} and the names after it are taken by directories";
+        return null;
+    }
+
+    private static LogFile? OpenAt(string path, out string? problem, long limit)
     {
         try
         {

@@ -14,6 +14,7 @@ public static class PlayerWarnings
         "cannot write ",
         "cannot create ",
         "the log file ",
+        "the game's font ",
     };
 
     private static readonly string[] Contains =

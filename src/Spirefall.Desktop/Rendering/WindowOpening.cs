@@ -48,9 +48,13 @@ public static class WindowOpening
         return true;
     }
 
-    /// <summary>The renderer a start before this one saw, or null when there is no readable note.</summary>
+    /// <summary>
+    /// The renderer a start before this one saw, or null when there is no readable note. The
+    /// temporary files that killed writes of the note left beside it go first, once a minute old.
+    /// </summary>
     public static string? Remembered(string path, ILogSink log)
     {
+        AtomicFile.RemoveStaleTemporaries(path, writersLocked: false);
         // Read the way every stored file is: only a regular file, never blocking, a line's worth at most.
         if (!File.Exists(path)) return null;
         if (StoredFile.TryReadText(path, 1024, out var text, out var problem)) return text.Trim();

@@ -7,7 +7,8 @@ namespace Spirefall.Desktop.Ui;
 /// <summary>
 /// The UI font rasterised at a few sizes, with the glyphs of every character the game can show.
 /// Text is drawn from the smallest loaded size at least as large as asked for (scaling down stays
-/// crisp), or raylib's own font, with a log line, when the font file is missing or unreadable.
+/// crisp), or raylib's own font, with a log line, when raylib cannot rasterise the font. The font's
+/// bytes come checked from <see cref="GameAssets"/>: a start without a usable font ends before the window.
 /// </summary>
 public sealed class FontBook : IDisposable
 {
@@ -18,19 +19,14 @@ public sealed class FontBook : IDisposable
 
     public bool IsFallback => _fonts.Count == 0;
 
-    public static FontBook Load(string fontPath, string charsPath, ILogSink log)
+    public static FontBook Load(byte[] fontBytes, string fontPath, string charsPath, ILogSink log)
     {
         var book = new FontBook();
-        if (!File.Exists(fontPath))
-        {
-            log.Write($"font {fontPath} is missing; using raylib's default font");
-            return book;
-        }
         var codepoints = Codepoints(charsPath, log);
         var defaultTexture = Raylib.GetFontDefault().Texture.Id;
         foreach (var size in Sizes)
         {
-            var font = Raylib.LoadFontEx(fontPath, size, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", fontBytes, size, codepoints, codepoints.Length);
             // raylib hands back its default font when it cannot read the file.
             if (font.Texture.Id == 0 || font.Texture.Id == defaultTexture)
             {
@@ -57,12 +53,12 @@ public sealed class FontBook : IDisposable
     {
         var set = new SortedSet<int>();
         for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
-        if (File.Exists(charsPath))
+        // Read bounded: a FIFO there must not stop the start, nor a huge file fill the memory.
+        if (GameAssets.ReadChars(charsPath, log) is { } chars)
         {
-            foreach (var rune in File.ReadAllText(charsPath, Encoding.UTF8).EnumerateRunes())
+            foreach (var rune in chars.EnumerateRunes())
                 if (!Rune.IsControl(rune)) set.Add(rune.Value);
         }
-        else log.Write($"character list {charsPath} is missing; the font holds ASCII only");
         return set.ToArray();
     }
 

@@ -8,8 +8,11 @@ namespace Spirefall.Engine;
 /// A copy that holds it may read, change and write the file knowing no other copy is between
 /// its read and its write. Within one process the lock is re-entrant, so a write inside a locked
 /// read-and-change takes it again at no cost.
-/// The wait is bounded: a copy that holds the lock and never lets go (stopped in a debugger, say)
-/// costs the other at most the wait, which then goes on without the lock and says so.
+/// Waiting is fair: a copy that waits first holds the folder's turn (a lock on the directory
+/// itself) while it waits, and a copy that has just let go must take that turn before it takes the
+/// lock again, so one copy writing back to back cannot keep another out. The wait is bounded: a
+/// copy that holds the lock and never lets go (stopped in a debugger, say) costs the other at most
+/// the wait, and the caller is told it does not hold the lock.
 /// </summary>
 public sealed class FileLock : IDisposable
 {
@@ -17,6 +20,9 @@ public sealed class FileLock : IDisposable
 
     /// <summary>Long enough for the other copy's read and write, short enough not to be a hang.</summary>
     public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(1);
+
+    // Between two looks at a lock another copy holds: its read and write take a millisecond or two.
+    private const int NapMilliseconds = 1;
 
     // The locks this process holds, by lock file, with how deep each is taken and what holds it.
     private static readonly Dictionary<string, (int Depth, IDisposable Holder)> HeldHere = new();
@@ -58,23 +64,29 @@ public sealed class FileLock : IDisposable
         var directory = Path.GetDirectoryName(key);
         if (directory is null || !Directory.Exists(directory)) return new FileLock(key, held: false, problem: null);
 
-        var result = UnixFiles.Available ? AcquireNative(key, lockPath, wait) : AcquireManaged(key, lockPath, wait);
+        var result = UnixFiles.Available ? AcquireNative(key, lockPath, directory, wait) : AcquireManaged(key, lockPath, wait);
         if (result.Held)
             lock (HeldHere) HeldHere[key] = (1, result._holder!);
         return result;
     }
 
-    private static FileLock AcquireNative(string key, string lockPath, TimeSpan wait)
+    private static FileLock AcquireNative(string key, string lockPath, string directory, TimeSpan wait)
     {
         var handle = UnixFiles.OpenLockFile(lockPath, out var problem);
         if (handle is null)
             return new FileLock(key, held: false, problem: $"the lock file {lockPath} cannot be used: {problem}");
-        if (!Retry(() => UnixFiles.TryLock(handle), wait))
+        var clock = Stopwatch.StartNew();
+        // A folder whose directory cannot be locked (a network file system, say) is waited for
+        // without a turn: still safe, only not fair.
+        using (var turn = UnixFiles.OpenDirectoryForLock(directory))
         {
-            handle.Dispose();
-            return new FileLock(key, held: false, problem: $"another copy of the game held {lockPath} for {wait.TotalSeconds:0.#} s");
+            var inTurn = turn is null || Retry(() => UnixFiles.TryLock(turn), wait, clock);
+            if (inTurn && Retry(() => UnixFiles.TryLock(handle), wait, clock))
+                return new FileLock(key, held: true, problem: null) { _holder = handle };
+            // Closing the directory lets its turn go, whichever way this ends.
         }
-        return new FileLock(key, held: true, problem: null) { _holder = handle };
+        handle.Dispose();
+        return new FileLock(key, held: false, problem: $"another copy of the game held {lockPath} for {wait.TotalSeconds:0.#} s");
     }
 
     private static FileLock AcquireManaged(string key, string lockPath, TimeSpan wait)
@@ -93,22 +105,18 @@ public sealed class FileLock : IDisposable
                 problem = e.Message;
                 return false;
             }
-        }, wait);
+        }, wait, Stopwatch.StartNew());
         if (!taken) return new FileLock(key, held: false, problem: $"{lockPath} could not be locked: {problem}");
         return new FileLock(key, held: true, problem: null) { _holder = stream };
     }
 
-    // Short naps at first, as the other copy's read and write take a millisecond or two.
-    private static bool Retry(Func<bool> attempt, TimeSpan wait)
+    private static bool Retry(Func<bool> attempt, TimeSpan wait, Stopwatch clock)
     {
-        var clock = Stopwatch.StartNew();
-        var nap = 1;
         while (true)
         {
             if (attempt()) return true;
             if (clock.Elapsed >= wait) return false;
-            Thread.Sleep(nap);
-            nap = Math.Min(nap * 2, 20);
+            Thread.Sleep(NapMilliseconds);
         }
     }
 

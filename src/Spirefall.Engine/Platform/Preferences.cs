@@ -5,25 +5,26 @@ namespace Spirefall.Engine;
 /// <summary>
 /// Integers by key, kept in a small text file of "key=value" lines. Every store rewrites the file
 /// whole through a temporary file and a rename, so a kill mid-write leaves the old file or the new one.
-/// A line that does not parse costs only itself; a file that could not be read whole is kept aside
-/// as "&lt;file&gt;.bad" before the first write replaces it, so nothing of what it held is lost.
+/// Two copies of the game may share the file: a store reads the file again under its lock and writes
+/// back what it holds with only the keys this copy changed put in, so each copy's changes survive the
+/// other's. A line that does not parse costs only itself; a file that could not be read whole, or
+/// had such lines, is kept aside (see <see cref="AsideFile"/>) before a write replaces it, so nothing
+/// of what it held is lost. When the lock cannot be had the change is kept and written at the next one.
 /// </summary>
 public sealed class Preferences
 {
-    public const string AsideSuffix = ".bad";
+    public const string AsideSuffix = AsideFile.Suffix;
 
     // A handful of short lines; a file far larger is not one this store wrote.
     private const int MaxFileBytes = 64 * 1024;
 
     private readonly Dictionary<string, int> _values = new();
+    // The keys this copy set, whose values win over what the file holds at the next write.
+    private readonly HashSet<string> _changed = new();
     private readonly string? _path;
     private readonly ILogSink? _log;
-    private bool _lockReported;
+    private bool _lockStuck;
     private bool _writeFailing;
-
-    // What the first write must do with the old file before replacing it.
-    private enum Aside { Nothing, Copy, Move }
-    private Aside _aside;
 
     /// <summary>A store kept in memory only.</summary>
     public Preferences() { }
@@ -47,10 +48,23 @@ public sealed class Preferences
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) ? v : fallback;
 
+    /// <summary>True while a change is kept in memory only, because the file's lock or its write failed.</summary>
+    public bool Unwritten => _changed.Count > 0;
+
     public void SetInt(string key, int value)
     {
         _values[key] = value;
+        if (_path is null) return;
+        _changed.Add(key);
         Save();
+    }
+
+    /// <summary>Writes the changes still kept in memory, if any; the last chance is the end of a run.</summary>
+    public void Flush(TimeSpan wait)
+    {
+        if (_path is null || _changed.Count == 0) return;
+        _lockStuck = false;
+        Save(wait);
     }
 
     private void Load()
@@ -61,17 +75,37 @@ public sealed class Preferences
             Log($"no preferences file at {_path} yet; starting with no values");
             return;
         }
-        // A FIFO or a device in its place must not stop the game, nor a huge file fill its memory.
-        if (!StoredFile.TryReadText(_path, MaxFileBytes, out var content, out var problem))
+        var read = Read();
+        if (read.Problem != null)
         {
-            _aside = Aside.Move;
-            Log($"preferences file {_path} could not be read ({problem}); starting with no values, and the file is kept as {_path}{AsideSuffix} at the first change");
+            Log($"preferences file {_path} could not be read ({read.Problem}); starting with no values, and the file is kept as {_path}{AsideSuffix} at the first change");
             return;
         }
+        foreach (var kv in read.Values) _values[kv.Key] = kv.Value;
+        if (read.Lines == 0)
+        {
+            Log($"preferences file {_path} is empty; starting with no values");
+        }
+        else if (read.Bad > 0)
+        {
+            Log($"preferences file {_path}: {read.Bad} line(s) that are not key=number skipped, the first: " +
+                         $"{LogText.Quote(read.FirstBad!)}; the other values are kept, and the file as it was is kept as {_path}{AsideSuffix} at the first change");
+        }
+    }
+
+    // What the file holds now. A FIFO or a device in its place must not stop the game, nor a huge file fill its memory.
+    private FileRead Read()
+    {
+        var values = new Dictionary<string, int>();
+        if (!File.Exists(_path) && !Path.Exists(_path)) return new FileRead(values, [], 0, 0, null, null, Missing: true);
+        if (!StoredFile.TryReadBytes(_path!, MaxFileBytes, out var bytes, out var fault, out var problem))
+            return fault == StoredFileFault.Missing
+                ? new FileRead(values, [], 0, 0, null, null, Missing: true)
+                : new FileRead(values, [], 0, 0, null, problem ?? "unreadable", Missing: false);
         var bad = 0;
         var lines = 0;
         string? firstBad = null;
-        using var reader = new StringReader(content);
+        using var reader = new StringReader(StoredFile.Decode(bytes));
         for (var line = reader.ReadLine(); line != null; line = reader.ReadLine())
         {
             lines++;
@@ -85,58 +119,57 @@ public sealed class Preferences
                 }
                 continue;
             }
-            _values[line[..eq]] = v;
+            values[line[..eq]] = v;
         }
-        if (lines == 0)
-        {
-            Log($"preferences file {_path} is empty; starting with no values");
-        }
-        else if (bad > 0)
-        {
-            _aside = Aside.Copy;
-            Log($"preferences file {_path}: {bad} line(s) that are not key=number skipped, the first: " +
-                         $"{LogText.Quote(firstBad!)}; the other values are kept, and the file as it was is kept as {_path}{AsideSuffix} at the first change");
-        }
+        return new FileRead(values, bytes, lines, bad, firstBad, null, Missing: false);
     }
 
-    private void Save()
+    private void Save() => Save(_lockStuck ? TimeSpan.Zero : FileLock.DefaultWait);
+
+    private void Save(TimeSpan wait)
     {
-        if (_path is null) return;
-        var text = string.Concat(_values.Select(kv => $"{kv.Key}={kv.Value.ToString(CultureInfo.InvariantCulture)}\n"));
-        MakeDirectory(_path);
-        // Every write runs under the lock, so a temporary file seen under it is one a kill left.
-        using var held = FileLock.Acquire(_path);
-        if (held.Problem != null && !_lockReported) Log($"preferences file: {held.Problem}; going on without it");
-        _lockReported |= held.Problem != null;
-        if (!KeepAside()) return;
-        if (AtomicFile.TryWrite(_path, text, out var error))
+        MakeDirectory(_path!);
+        // The file is read again and written back under the lock, so nothing another copy wrote in
+        // between is lost; without the lock the change waits for the next write.
+        using var held = FileLock.Acquire(_path!, wait);
+        if (held.Problem != null)
         {
-            _writeFailing = false;
+            if (!_lockStuck) Log($"preferences file: {held.Problem}; the change is kept and written at the next one");
+            _lockStuck = true;
             return;
         }
-        if (!_writeFailing) Log($"preferences file {_path} could not be written: {error}");
-        _writeFailing = true;
+        _lockStuck = false;
+        var now = Read();
+        if (!KeepAside(now)) return;
+        var merged = now.Values;
+        foreach (var key in _changed) merged[key] = _values[key];
+        var text = string.Concat(merged.Select(kv => $"{kv.Key}={kv.Value.ToString(CultureInfo.InvariantCulture)}\n"));
+        if (!AtomicFile.TryWrite(_path!, text, out var error))
+        {
+            if (!_writeFailing) Log($"preferences file {_path} could not be written: {error}");
+            _writeFailing = true;
+            return;
+        }
+        _writeFailing = false;
+        _changed.Clear();
+        // What the other copy changed shows here too from now on.
+        foreach (var kv in merged) _values[kv.Key] = kv.Value;
     }
 
-    // The old file goes aside before it is replaced: copied when it was read (its bad lines are then
-    // all it loses), moved when it could not be read at all. When neither works it is not replaced.
-    private bool KeepAside()
+    // The old file goes aside before it is replaced: copied when it was read but had lines the write
+    // drops, moved when it could not be read at all. When neither works it is not replaced.
+    private bool KeepAside(FileRead now)
     {
-        if (_aside == Aside.Nothing) return true;
-        var aside = _path + AsideSuffix;
-        try
+        if (now.Missing || (now.Problem is null && now.Bad == 0)) return true;
+        var aside = now.Problem is null ? AsideFile.KeepCopy(_path!, now.Bytes, out var problem) : AsideFile.MoveAside(_path!, out problem);
+        if (aside != null)
         {
-            if (_aside == Aside.Copy) File.Copy(_path!, aside, overwrite: true);
-            else if (Path.Exists(_path)) File.Move(_path!, aside, overwrite: true);
-            _aside = Aside.Nothing;
+            Log($"preferences file {_path} as it was is kept as {aside}");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeFailing) Log($"preferences file {_path} is left as it is: it could not be kept aside as {aside} ({e.Message})");
-            _writeFailing = true;
-            return false;
-        }
+        if (!_writeFailing) Log($"preferences file {_path} is left as it is: it could not be kept aside ({problem})");
+        _writeFailing = true;
+        return false;
     }
 
     // Made before the lock is taken, as the lock file lives in it; a failure shows in the write.
@@ -147,4 +180,6 @@ public sealed class Preferences
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
+
+    private sealed record FileRead(Dictionary<string, int> Values, byte[] Bytes, int Lines, int Bad, string? FirstBad, string? Problem, bool Missing);
 }

@@ -46,8 +46,12 @@ internal static class UnixFiles
     /// what opened is a regular file. A link is followed, so a link to a regular file reads as that
     /// file; a link to a FIFO or a device opens that, is found out and closed unread.
     /// </summary>
-    public static SafeFileHandle? OpenRegularForRead(string path, out long length, out string? problem) =>
-        KeepIfRegular(Retry(() => open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0)), out length, out problem);
+    public static SafeFileHandle? OpenRegularForRead(string path, out long length, out bool opened, out string? problem)
+    {
+        var fd = Retry(() => open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0));
+        opened = fd >= 0;
+        return KeepIfRegular(fd, out length, out problem);
+    }
 
     /// <summary>
     /// Opens <paramref name="path"/> for locking, making it when it is missing. A missing name is
@@ -111,6 +115,38 @@ internal static class UnixFiles
 
     /// <summary>Takes an exclusive lock on the open file without waiting; false while another holds it.</summary>
     public static bool TryLock(SafeFileHandle handle) => Retry(() => flock(handle, LOCK_EX | LOCK_NB)) == 0;
+
+    /// <summary>
+    /// Opens a directory itself (not what a link there points to) for taking a lock on it, or null
+    /// when it is not a directory or cannot be opened.
+    /// </summary>
+    public static SafeFileHandle? OpenDirectoryForLock(string path)
+    {
+        const int O_DIRECTORY = 0x10000;
+        const int O_NOFOLLOW = 0x20000;
+        var fd = Retry(() => open(path, O_RDONLY | O_DIRECTORY | O_NOFOLLOW | O_CLOEXEC, 0));
+        return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>
+    /// Renames <paramref name="from"/> to <paramref name="to"/> only when nothing has that name (a
+    /// dangling link included): false, with why, when the name is taken or the rename fails.
+    /// </summary>
+    public static bool RenameNoReplace(string from, string to, out bool taken, out string? problem)
+    {
+        const int AT_FDCWD = -100;
+        const uint RENAME_NOREPLACE = 1;
+        if (Retry(() => renameat2(AT_FDCWD, from, AT_FDCWD, to, RENAME_NOREPLACE)) == 0)
+        {
+            taken = false;
+            problem = null;
+            return true;
+        }
+        var errno = Marshal.GetLastPInvokeError();
+        taken = errno == EEXIST;
+        problem = Describe(errno);
+        return false;
+    }
 
     private static bool IsRegular(SafeFileHandle handle, out long length, out string? problem)
     {
@@ -179,6 +215,9 @@ internal static class UnixFiles
 
     [DllImport("libc")]
     private static extern uint geteuid();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int renameat2(int olddirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string oldpath, int newdirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string newpath, uint flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(SafeFileHandle fd, int operation);

@@ -48,8 +48,10 @@ public sealed partial class HeadlessHost
     {
         if (dataDir is null)
         {
-            // A run's own temporary folder is done with once the next run starts: clear it away.
+            // A run's own temporary folder is done with once the next run starts, and the last one
+            // when the process ends: clear them away.
             DeleteQuietly(_lastTemporaryDir);
+            if (_lastTemporaryDir is null) AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(_lastTemporaryDir);
             dataDir = _lastTemporaryDir = Path.Combine(Path.GetTempPath(), "spirefall-test-" + Guid.NewGuid().ToString("N"));
         }
         Directory.CreateDirectory(dataDir);

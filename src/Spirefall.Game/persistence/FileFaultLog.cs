@@ -16,5 +16,7 @@ public sealed class FileFaultLog(Component owner)
         if (_open.Add(operation + "\0" + path)) owner.Services.Log($"cannot {operation} {path}: {problem}");
     }
 
+    public bool IsOpen(string operation, string path) => _open.Contains(operation + "\0" + path);
+
     public void Cleared(string operation, string path) => _open.Remove(operation + "\0" + path);
 }

@@ -20,9 +20,10 @@ public sealed partial class SystemHR
         var counters = FenShuHR.This;
         var text = SnapshotText.CounterLine(counters.F, counters.H, counters.C, counters.K, counters.M) +
                    RayPoint.This.GetSave();
-        FileHr.This.SetSave(text);
-        BoardEvents.Of(Owner.Loop).RaiseBoardSaved(new(text));
-        PrintMsg.Print(GameTexts.SaveOk(YuYan), Color.Red, ToastTime);
+        // Said as it is: a failed write keeps the old snapshot, and the player must not think it replaced.
+        var saved = FileHr.This.TrySetSave(text);
+        if (saved) BoardEvents.Of(Owner.Loop).RaiseBoardSaved(new(text));
+        PrintMsg.Print(saved ? GameTexts.SaveOk(YuYan) : GameTexts.SaveFailed(YuYan), Color.Red, ToastTime);
     }
 
     /// <summary>Starts a load unless one is under way.</summary>

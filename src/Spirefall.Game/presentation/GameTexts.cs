@@ -109,6 +109,11 @@ public static partial class GameTexts
     public const string BombsEn = "Bombs";
     public const string SaveOkZh = "保存成功";
     public const string SaveOkEn = "Save successful";
+    // Only characters the bundled font holds.
+    public const string SaveFailedZh = "保存出错";
+    public const string SaveFailedEn = "Save failed: the old save is kept";
+    public const string ChangeKeptZh = "数据暂存，下次再保存";
+    public const string ChangeKeptEn = "Kept for now: nothing is lost";
     public const string NoDataZh = "没有数据";
     public const string NoDataEn = "No data";
     public const string LoadOkZh = "加载成功";
@@ -134,6 +139,8 @@ public static partial class GameTexts
     public static string ConnectNetwork(int lang) => Pick(lang, ConnectNetworkZh, ConnectNetworkEn);
     public static string GetFiveBombs(int lang) => Pick(lang, GetFiveBombsZh, GetFiveBombsEn);
     public static string SaveOk(int lang) => Pick(lang, SaveOkZh, SaveOkEn);
+    public static string SaveFailed(int lang) => Pick(lang, SaveFailedZh, SaveFailedEn);
+    public static string ChangeKept(int lang) => Pick(lang, ChangeKeptZh, ChangeKeptEn);
     public static string NoData(int lang) => Pick(lang, NoDataZh, NoDataEn);
     public static string LoadOk(int lang) => Pick(lang, LoadOkZh, LoadOkEn);
 

@@ -54,4 +54,27 @@ public sealed class LogFileTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, true);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(".old")]
+    public void A_directory_at_the_log_or_its_old_copy_moves_the_log_to_the_next_free_name(string taken)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
+        if (taken.Length == 0) Directory.CreateDirectory(LogPath);
+        else
+        {
+            File.WriteAllText(LogPath, "the run before");
+            Directory.CreateDirectory(LogPath + taken);
+        }
+
+        using (var file = LogFile.Open(LogPath, out var problem)!)
+        {
+            Assert.Null(problem);
+            Assert.Equal(Path.Combine(_folder, "game", "spirefall-2.log"), file.Path);
+            Assert.True(file.Write("this run"));
+        }
+        Assert.Equal("this run\n", File.ReadAllText(Path.Combine(_folder, "game", "spirefall-2.log")));
+        if (taken.Length > 0) Assert.Equal("the run before", File.ReadAllText(LogPath));
+    }
 }

@@ -33,4 +33,20 @@ public sealed class RendererNoteTests : IDisposable
         File.WriteAllText(path, "llvmpipe (LLVM 15.0.6, 256 bits)\n");
         Assert.Equal("llvmpipe (LLVM 15.0.6, 256 bits)", WindowOpening.Remembered(path, new Spirefall.Engine.MemoryLog()));
     }
+
+    [Fact]
+    public void Reading_the_note_removes_what_killed_writes_of_it_left_once_they_are_old()
+    {
+        var path = Path.Combine(_dir, WindowOpening.MemoryFile);
+        File.WriteAllText(path, "llvmpipe\n");
+        var stale = path + ".tmp-0123456789abcdef";
+        var fresh = path + ".tmp-fedcba9876543210";
+        File.WriteAllText(stale, "llvm");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddMinutes(-5));
+        File.WriteAllText(fresh, "llvm");
+
+        Assert.Equal("llvmpipe", WindowOpening.Remembered(path, new Spirefall.Engine.MemoryLog()));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(fresh)); // perhaps another copy's write under way
+    }
 }

@@ -44,9 +44,9 @@ public sealed partial class DesktopRun : IDisposable
     /// read the program's log from its output, so it runs verbose unless <paramref name="verbose"/> is false.
     /// </summary>
     public static DesktopRun Start(XvfbDisplay display, string arguments = "", IDictionary<string, string?>? environment = null,
-        Action<string>? prepare = null, bool verbose = true)
+        Action<string>? prepare = null, bool verbose = true, string? programFolder = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Spirefall.Desktop.dll");
+        var dll = Path.Combine(programFolder ?? AppContext.BaseDirectory, "Spirefall.Desktop.dll");
         var home = Path.Combine(Path.GetTempPath(), "spirefall-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
         prepare?.Invoke(home);

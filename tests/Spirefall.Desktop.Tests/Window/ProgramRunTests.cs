@@ -1,3 +1,4 @@
+using Spirefall.Engine;
 namespace Spirefall.Desktop.Tests.Window;
 
 /// <summary>The program's own screens in the real window, and how it starts and stops.</summary>
@@ -38,5 +39,19 @@ public sealed class ProgramRunTests(XvfbDisplay display)
 
         Assert.Equal(2, run.WaitForExit());
         Assert.Contains(run.Lines, l => l.Contains("no display", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(":9999", null)]
+    [InlineData("not a display at all", null)]
+    [InlineData(null, "wayland-0")]
+    public void A_display_that_cannot_be_opened_is_named_in_one_line_and_the_program_ends_with_1(string? x11, string? wayland)
+    {
+        using var run = DesktopRun.Start(display, "--frames 5",
+            new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland }, verbose: false);
+
+        Assert.Equal(1, run.WaitForExit());
+        var said = Assert.Single(run.Lines, l => l.StartsWith("no display to open a window on: ", StringComparison.Ordinal));
+        Assert.Contains(x11 is null ? "WAYLAND_DISPLAY" : LogText.Quote(x11), said, StringComparison.Ordinal);
     }
 }

@@ -3,25 +3,33 @@ using System.Diagnostics;
 namespace Spirefall.Desktop.Tests.Window;
 
 /// <summary>
-/// The Linux release archive made by scripts/publish.sh into a temporary folder and unpacked, as a
-/// player would; made once for the tests that look at it and removed after them.
+/// A release archive made by scripts/publish.sh into a temporary folder and unpacked, as a player
+/// would; made once for the tests that look at it and removed after them. This one is the Linux
+/// archive; <see cref="PublishedWindowsBuild"/> and <see cref="PublishedMacBuild"/> are the others.
 /// </summary>
-public sealed class PublishedBuild : IDisposable
+public class PublishedBuild : IDisposable
 {
     private static readonly TimeSpan PublishPatience = TimeSpan.FromMinutes(5);
 
-    public PublishedBuild()
+    public PublishedBuild() : this("linux-x64") { }
+
+    protected PublishedBuild(string target)
     {
         Root = Path.Combine(Path.GetTempPath(), "spirefall-published-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         var source = SourceTree();
         var archives = Path.Combine(Root, "dist");
-        Log = Run("bash", $"\"{Path.Combine(source, "scripts", "publish.sh")}\" --out \"{archives}\" linux-x64", source, PublishPatience);
-        Archive = Path.Combine(archives, "Spirefall-linux-x64.tar.gz");
+        Log = Run("bash", $"\"{Path.Combine(source, "scripts", "publish.sh")}\" --out \"{archives}\" {target}", source, PublishPatience);
+        var zip = target.StartsWith("win", StringComparison.Ordinal);
+        Archive = Path.Combine(archives, $"Spirefall-{target}" + (zip ? ".zip" : ".tar.gz"));
         var unpacked = Path.Combine(Root, "unpacked");
         Directory.CreateDirectory(unpacked);
-        if (File.Exists(Archive)) Log += Run("tar", $"-xzf \"{Archive}\" -C \"{unpacked}\"", unpacked, TimeSpan.FromMinutes(1));
-        Folder = Path.Combine(unpacked, "Spirefall-linux-x64");
+        if (File.Exists(Archive))
+        {
+            if (zip) System.IO.Compression.ZipFile.ExtractToDirectory(Archive, unpacked);
+            else Log += Run("tar", $"-xzf \"{Archive}\" -C \"{unpacked}\"", unpacked, TimeSpan.FromMinutes(1));
+        }
+        Folder = Path.Combine(unpacked, $"Spirefall-{target}");
     }
 
     /// <summary>A scratch folder of the tests' own, removed with the build.</summary>
@@ -65,6 +73,7 @@ public sealed class PublishedBuild : IDisposable
 
     public void Dispose()
     {
+        GC.SuppressFinalize(this);
         try { Directory.Delete(Root, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -78,6 +78,36 @@ public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay displa
         Assert.DoesNotContain("could not be", log);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("relative/home")]
+    [InlineData("home")]
+    public async Task The_program_starts_with_no_usable_home_and_unpacks_nothing_anywhere(string? home)
+    {
+        Assert.True(File.Exists(build.Archive), "no archive was made:\n" + build.Log);
+        Assert.True(File.Exists(Path.Combine(build.Folder, "libraylib.so")), "raylib is not beside the program");
+        var existing = home == "home" ? Directory.CreateDirectory(Path.Combine(build.Root, "help-home")).FullName : null;
+        var info = new ProcessStartInfo(Path.Combine(build.Folder, "Spirefall"), "--help")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = build.Root,
+        };
+        info.Environment.Clear();
+        info.Environment["PATH"] = "/usr/bin:/bin";
+        if (home != null) info.Environment["HOME"] = existing ?? home;
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}:\n{stdout}{await stderr}");
+        Assert.Contains("Usage: Spirefall", stdout);
+        if (existing != null) Assert.Empty(Directory.GetFileSystemEntries(existing));
+        Assert.False(Directory.Exists(Path.Combine(build.Root, "relative")), "a folder was made under the working directory");
+    }
+
     [Fact]
     public void The_desktop_entry_installs_with_this_folders_program_and_icon_and_removes_again()
     {

@@ -26,6 +26,9 @@ public sealed class DataFolderTests : IDisposable
         { "-", "-", "", "fallback", "HOME is not set" },
         { "-", "-", "/home/gone", "fallback", "HOME (\"/home/gone\") does not exist" },
         { "-", "-", "home/ann", "fallback", "HOME is not an absolute path" },
+        { "spire", "-", "/home/ann", "/home/ann/.local/share/Spirefall", "SPIREFALL_HOME is not an absolute path (\"spire\")" },
+        { "~/spire", "/data", "/home/ann", "/data/Spirefall", "\"~\" is not expanded" },
+        { "/games/spire\nforged line", "-", "-", "fallback", "SPIREFALL_HOME has a control character in it (\"/games/spire\\nforged line\")" },
     };
 
     [Theory]
@@ -97,5 +100,45 @@ public sealed class DataFolderTests : IDisposable
         var notThrough = DataFolder.Resolve(NoHome, _ => false, _root, out _);
         Assert.NotEqual(mine, notThrough);
         Directory.Delete(notThrough);
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void A_takeover_folder_of_an_earlier_run_is_used_again_instead_of_a_new_one_each_run()
+    {
+        string? NoHome(string name) => null;
+        var usual = DataFolder.Resolve(NoHome, _ => false, _root, out _);
+        File.SetUnixFileMode(usual, (UnixFileMode)Convert.ToInt32("777", 8));
+        var first = DataFolder.Resolve(NoHome, _ => false, _root, out _);
+
+        DataFolder.ForgetTakeover();
+        Assert.Equal(first, DataFolder.Resolve(NoHome, _ => false, _root, out var problem));
+        Assert.Contains(first, problem, StringComparison.Ordinal);
+        Assert.Single(Directory.GetDirectories(_root, "spirefall-*-*"));
+        DataFolder.ForgetTakeover();
+    }
+
+    [Fact]
+    public void A_pinned_folder_stays_the_runs_folder_when_home_comes_into_being_during_the_run()
+    {
+        var saved = new[] { "SPIREFALL_HOME", "XDG_DATA_HOME", "HOME" }.ToDictionary(n => n, Environment.GetEnvironmentVariable);
+        var home = Path.Combine(_root, "home-made-later");
+        try
+        {
+            Environment.SetEnvironmentVariable("SPIREFALL_HOME", null);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+            Environment.SetEnvironmentVariable("HOME", home);
+            var pinned = DataFolder.Pin();
+            // As the audio stack does while the window opens: $HOME/.config/pulse.
+            Directory.CreateDirectory(Path.Combine(home, ".config", "pulse"));
+
+            Assert.Equal(pinned, DataFolder.GameFolder());
+            Assert.False(pinned.StartsWith(home, StringComparison.Ordinal), pinned);
+        }
+        finally
+        {
+            foreach (var (name, value) in saved) Environment.SetEnvironmentVariable(name, value);
+            DataFolder.Unpin();
+        }
     }
 }

@@ -95,4 +95,54 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, new Preferences(path, _log).GetInt("YuYan"));
         Assert.Equal(new[] { path, path + FileLock.Suffix }, Directory.GetFiles(_dir).Order());
     }
+
+    [Fact]
+    public void Two_copies_changing_different_keys_keep_each_others_changes()
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        File.WriteAllText(path, "YuYan=0\nsound.muted=0\n");
+        var first = new Preferences(path, _log);
+        var second = new Preferences(path, _log);
+
+        first.SetInt("YuYan", 1);
+        second.SetInt("sound.muted", 1);
+        first.SetInt("window.x", 40);
+        second.SetInt("YuYan", 0);
+
+        var again = new Preferences(path, _log);
+        Assert.Equal((0, 1, 40), (again.GetInt("YuYan"), again.GetInt("sound.muted"), again.GetInt("window.x")));
+        // A copy sees the other's change once it has written its own.
+        Assert.Equal(40, second.GetInt("window.x"));
+    }
+
+    [Theory]
+    [InlineData("dangling link")]
+    [InlineData("link to a file")]
+    [InlineData("directory")]
+    public void The_old_file_is_kept_aside_under_a_new_name_never_through_what_is_at_the_usual_one(string kind)
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        File.WriteAllText(path, "YuYan=1\ngarbage\n");
+        var aside = path + Preferences.AsideSuffix;
+        var target = Path.Combine(_dir, "someone-elses.txt");
+        switch (kind)
+        {
+            case "dangling link": File.CreateSymbolicLink(aside, target); break;
+            case "link to a file":
+                File.WriteAllText(target, "theirs");
+                File.CreateSymbolicLink(aside, target);
+                break;
+            default: Directory.CreateDirectory(aside); break;
+        }
+
+        var prefs = new Preferences(path, _log);
+        prefs.SetInt("Music", 3);
+
+        Assert.Equal("YuYan=1\ngarbage\n", File.ReadAllText(aside + "-2"));
+        Assert.Equal("YuYan=1\nMusic=3\n", File.ReadAllText(path));
+        if (kind == "dangling link") Assert.False(File.Exists(target));
+        if (kind == "link to a file") Assert.Equal("theirs", File.ReadAllText(target));
+        prefs.SetInt("Music", 4);
+        Assert.Equal("YuYan=1\nMusic=4\n", File.ReadAllText(path));
+    }
 }

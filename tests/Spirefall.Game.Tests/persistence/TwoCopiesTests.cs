@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Spirefall.Game.Tests.Persistence;
@@ -12,65 +11,65 @@ public class TwoCopiesTests
     public void Two_copies_adding_bombs_and_best_scores_at_once_lose_no_bomb_and_never_lower_the_best()
     {
         using var f = new StoreFixture();
-        var start = Path.Combine(f.Root, "go");
         // One offers the odd scores, the other the even ones, both climbing.
-        var copies = new[] { Launch(f.Root, 1, start), Launch(f.Root, 2, start) };
-        Thread.Sleep(300);
-        File.WriteAllText(start, "");
+        using var first = StoreCopy.Start(false, "race", f.Root, Rounds, 1);
+        using var second = StoreCopy.Start(false, "race", f.Root, Rounds, 2);
+        // Both are ready before either starts, so the rounds really overlap.
+        Assert.Equal("ready", first.ReadLine());
+        Assert.Equal("ready", second.ReadLine());
+        first.Say("go");
+        second.Say("go");
 
-        foreach (var copy in copies)
+        foreach (var output in new[] { first.Finish(), second.Finish() })
         {
-            Assert.True(copy.WaitForExit(TimeSpan.FromSeconds(60)), "a copy did not finish");
-            var output = copy.StandardOutput.ReadToEnd();
-            Assert.True(copy.ExitCode == 0, output + copy.StandardError.ReadToEnd());
             Assert.Contains("lowered=0", output);
+            Assert.Contains("kept=False", output);
         }
         Assert.Equal(10 + 2 * Rounds, f.Store.GetZuanShi());
         Assert.Equal(2 + 2 * (Rounds - 1), f.Store.GetMaxFen());
     }
 
     [Fact]
-    public void A_lock_another_copy_never_lets_go_costs_a_bounded_wait_and_one_log_line()
+    public void A_copy_writing_back_to_back_does_not_keep_the_other_from_the_lock()
     {
         using var f = new StoreFixture();
-        var holder = HoldLock(f.BombPath + ".lock");
-        try
+        using var spinner = StoreCopy.Start(false, "spin", f.Root);
+        Assert.Equal("ready", spinner.ReadLine());
+
+        // Each of these waits for its turn while the other copy re-takes the lock at once, again and again.
+        for (var i = 0; i < 20; i++) f.Store.AddZuanShi(1);
+        Assert.False(f.Store.HasKept);
+        Assert.DoesNotContain(f.Log.Lines, l => l.Contains("lock", StringComparison.Ordinal));
+
+        spinner.Say("stop");
+        var output = spinner.Finish();
+        var added = int.Parse(output.Split('\n').Single(l => l.StartsWith("added=", StringComparison.Ordinal))["added=".Length..], CultureInfo.InvariantCulture);
+        Assert.Equal(10 + added + 20, f.Store.GetZuanShi());
+    }
+
+    [Fact]
+    public void A_lock_another_copy_never_lets_go_keeps_the_changes_unwritten_until_it_is_had_then_stores_them_all()
+    {
+        using var f = new StoreFixture();
+        f.Store.SetMaxFen(40);
+        var bombsBefore = File.ReadAllText(f.BombPath);
+        using (new HeldLock(f.BombPath))
+        using (new HeldLock(f.BestScorePath))
         {
-            var clock = Stopwatch.StartNew();
-            Assert.Equal(11, f.Store.AddZuanShi(1));
-            Assert.Equal(12, f.Store.AddZuanShi(1));
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"two bombs took {clock.Elapsed}");
-            Assert.Equal(12, f.Store.GetZuanShi());
+            // Nothing is read and written back without the lock: the files stay as they were.
+            Assert.Equal(10, f.Store.AddZuanShi(1));
+            Assert.Equal(10, f.Store.AddZuanShi(1));
+            f.Store.SetMaxFen(50);
+            Assert.Equal(bombsBefore, File.ReadAllText(f.BombPath));
+            Assert.Equal("40", f.Plain(f.BestScorePath));
+            Assert.True(f.Store.HasKept);
+            Assert.Equal(12, f.Store.GetZuanShiWithKept());
             Assert.Equal(1, f.Log.Lines.Count(l => l.StartsWith("cannot lock " + f.BombPath, StringComparison.Ordinal)));
         }
-        finally
-        {
-            holder.Kill(entireProcessTree: true);
-            holder.WaitForExit();
-        }
-    }
-
-    // Another process holding the lock, as a copy of the game stopped in the middle of a write.
-    private static Process HoldLock(string lockPath)
-    {
-        var info = new ProcessStartInfo("flock") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "--exclusive", lockPath, "sh", "-c", "echo held; sleep 60" }) info.ArgumentList.Add(arg);
-        var holder = Process.Start(info)!;
-        Assert.Equal("held", holder.StandardOutput.ReadLine());
-        return holder;
-    }
-
-    private static Process Launch(string dataFolder, int firstScore, string start)
-    {
-        var tool = Path.Combine(AppContext.BaseDirectory, "Spirefall.StoreRace.dll");
-        var info = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in new[] { tool, dataFolder, Rounds.ToString(CultureInfo.InvariantCulture), firstScore.ToString(CultureInfo.InvariantCulture), start }) info.ArgumentList.Add(arg);
-        info.Environment.Remove(FileKey.VariableName);
-        return Process.Start(info)!;
+        // The next call after the other copy let go stores what was kept, in order.
+        Assert.Equal(12, f.Store.GetZuanShi());
+        Assert.Equal(50, f.Store.GetMaxFen());
+        Assert.False(f.Store.HasKept);
+        Assert.Equal("12", f.Plain(f.BombPath));
     }
 }
