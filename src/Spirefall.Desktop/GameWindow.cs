@@ -6,6 +6,7 @@ using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Input;
 using Spirefall.Desktop.Rendering;
+using Spirefall.Desktop.Replay;
 using Spirefall.Desktop.Showcase;
 using Spirefall.Desktop.Ui;
 using Spirefall.Desktop.Window;
@@ -13,13 +14,14 @@ using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
+using Spirefall.Game.Replay;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop;
 
 /// <summary>
-/// The program's window and its frame: read input, step the engine with the real frame time, draw
-/// the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
+/// The program's window and its frame: read input, step the engine by as many fixed game steps as
+/// the time since the last frame holds (<see cref="FixedStepClock"/>), draw the scene and its UI (the stand-in's ads among it). This thread makes every raylib call; GPU and audio resources are made after
 /// the window opens and released before it closes, as raylib requires.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -28,15 +30,18 @@ public sealed class GameWindow : IDisposable
     public const int DefaultHeight = 960;
     public const string Title = "Spirefall";
 
-    // After a stall (a dragged window, a breakpoint) the game jumps at most this far in one frame.
-    private const double LongestFrame = 1.0 / 3.0;
-    private const double FirstFrame = 1.0 / 60.0;
+    /// <summary>The smallest window: below it the HUD's text would drop under 11 pixels or its panels meet.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 480;
+
     private static readonly SColor NoCameraBackground = new(0.05f, 0.06f, 0.12f, 1f);
 
     private readonly LaunchOptions _options;
     private readonly FontBook _fonts;
     private readonly SceneRenderer _scene;
     private readonly SkyPainter _sky = new();
+    private readonly FrostedBackdrop _frost = new();
+    private readonly LayoutReport? _layoutReport = LayoutReport.FromEnvironment();
     private readonly UiPainter _ui;
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
@@ -48,6 +53,13 @@ public sealed class GameWindow : IDisposable
     private readonly HashSet<string> _drawFaults = new();
     private readonly WindowDriver? _driver;
     private readonly FramePacer _pacer;
+    private readonly FixedStepClock _clock = new();
+    private readonly AdClock _adClock;
+    private readonly ReplayRecorder? _recorder;
+    private readonly ReplayKeeper? _keeper;
+    private readonly SceneSnapshot _overSnapshot = new();
+    private readonly ReplayStore _replays = ReplayStore.InGameFolder(DataFolder.GameFolder());
+    private ReplaySession? _session;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute;
     private readonly MultisamplingSwitch _multisampling;
@@ -58,7 +70,7 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, WindowGl gl, byte[] font, ILogSink log)
+    private GameWindow(LaunchOptions options, WindowGl gl, byte[] font, ILogSink log, ReplayData? watched)
     {
         var multisampled = gl.Multisampled;
         _log = log;
@@ -66,20 +78,35 @@ public sealed class GameWindow : IDisposable
         _audio = RaylibAudio.Open(log);
         _driver = BenchDrivers.For(options, multisampled);
         var screen = options.Showcase ? 0 : _driver != null ? Screens.Game : options.Screen;
+        // Every game played is recorded; a measuring run or the showcase is no game.
+        if (options.Bench is null && !options.Showcase)
+        {
+            _recorder = new ReplayRecorder();
+            _keeper = new ReplayKeeper(_recorder, _replays);
+        }
+        AdClock? adClock = null;
         // The program's one run: its services (log, random draws, files, preferences, ads, this audio) and its first screen.
         var run = GameRun.Start(new GameRunOptions
         {
             Log = log,
-            Random = options.Seed is { } seed ? new SeededRandom(seed) : new SeededRandom(),
+            // Always seeded, so a replay can start its game's draws where this run's stood.
+            Random = new SeededRandom(options.Seed ?? System.Random.Shared.Next()),
             DataFolder = DataFolder.GameFolder(),
-            // No ad SDK on a desktop: the stand-in plays its pretend ads in real time, as UI over the screens.
-            Ads = loop => StandInAdNetwork.StartRealTime(loop.Services),
+            // No ad SDK on a desktop: the stand-in plays its pretend ads on game time, as UI over the
+            // screens, so that what it answers comes at the same step when a recording is played again.
+            Ads = loop =>
+            {
+                adClock = new AdClock(() => loop.Now);
+                return new StandInAdNetwork(StandInAdSettings.FromEnvironment(log), adClock, loop.Services);
+            },
+            InputTap = _recorder,
             Audio = _audio,
             Install = options.Showcase ? InstallShowcase : Screens.Install,
             FirstScreen = screen,
         });
         _loop = run.Loop;
         _loop.Services.FolderOpener = new SystemFolderOpener();
+        _adClock = adClock!;
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
@@ -92,6 +119,7 @@ public sealed class GameWindow : IDisposable
         _mute = new MasterMute(log);
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
+        if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
         if (options.Uncapped) _loop.Display.FrameCapSetBy = "--uncapped";
         _multisampling = new MultisamplingSwitch(gl.Framebuffer, multisampled, gl.Software,
             options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null, log);
@@ -128,6 +156,13 @@ public sealed class GameWindow : IDisposable
             return 1;
         }
         DataFolder.ReportOnce(log);
+        ReplayData? watched = null;
+        if (options.ReplayFile is { } file && !ReplayFiles.TryLoad(file, out watched, out var problem))
+        {
+            Console.Error.WriteLine($"spirefall: the replay {file} cannot be played: {problem}");
+            log.Write($"the replay {LogText.Quote(file)} cannot be played: {problem}");
+            return 2;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The player's multisampling choice decides how the window is made, unless SPIREFALL_MSAA does.
@@ -137,12 +172,12 @@ public sealed class GameWindow : IDisposable
             log.Write("the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, gl, font, log);
+            using var window = new GameWindow(options, gl, font, log, watched);
             window.RunFrames();
         }
         finally
@@ -155,6 +190,7 @@ public sealed class GameWindow : IDisposable
     private void RunFrames()
     {
         var clock = Stopwatch.StartNew();
+        // The first frame draws what one step built; from then on the measured time decides.
         var last = clock.Elapsed.TotalSeconds;
         var lastPresent = clock.Elapsed.TotalMilliseconds;
         var first = true;
@@ -164,24 +200,45 @@ public sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !_loop.Services.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var frameTime = first ? FirstFrame : Math.Min(now - last, LongestFrame);
+            var steps = first ? 1 : _clock.StepsFor(now - last);
             var frameMs = (now - last) * 1000;
             last = now;
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var shown = width > 0 && height > 0;
-            if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
             var updateStart = clock.Elapsed.TotalMilliseconds;
-            if (shown) _pointer.Read(_loop.Ui, height);
-            _controls.Read(_loop.Commands);
-            focused = FollowFocus(focused);
-            _pacer.Follow(focused, _loop.Display.FrameCap);
-            _placement.Follow(_loop.Display);
-            _multisampling.Follow(_loop.Display);
-            _loop.Step((float)frameTime);
+            if (_session is { } session)
+            {
+                // Among the replays the window's input works the list or the playback bar; a replay takes only its recorded inputs.
+                if (shown) _pointer.Read(session.Controls.Ui, height);
+                _controls.Read(session.Controls.Commands);
+                _pacer.Follow(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), _loop.Display.FrameCap);
+                _placement.Follow(_loop.Display);
+                session.Frame(first ? FixedStepClock.StepSeconds : frameMs / 1000, new Vector2(width, height));
+                if (session.Done) LeaveReplays();
+            }
+            else
+            {
+                var screenBefore = _loop.CurrentScreen;
+                if (shown) _loop.Ui.ScreenSize = new Vector2(width, height);
+                if (shown) _pointer.Read(_loop.Ui, height);
+                _controls.Read(_loop.Commands);
+                focused = FollowFocus(focused);
+                _pacer.Follow(focused, _loop.Display.FrameCap, _snapshot.Frosted);
+                _placement.Follow(_loop.Display);
+                _multisampling.Follow(_loop.Display);
+                for (var i = 0; i < steps; i++)
+                {
+                    _loop.Step(FixedStepClock.Step);
+                    // The ad network wakes between steps, as a real network's own thread would.
+                    _adClock.Tick();
+                }
+                _keeper?.Report(_log.Write);
+                if (_loop.CurrentScreen == Screens.Replays) OpenReplays(cameFromGame: screenBefore == Screens.Game);
+            }
             _audio.Update();
-            _mute.Follow(_loop.Mix);
+            _mute.Follow(Drawn.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
 
             Raylib.BeginDrawing();
@@ -208,6 +265,8 @@ public sealed class GameWindow : IDisposable
             if (_driver?.Presented(sample) == true) break;
         }
         if (_driver != null) foreach (var line in _driver.Report()) _log.Write(line);
+        _recorder?.Stop();
+        _keeper?.Finish(_log.Write);
         _placement.Save();
         _log.Write(_loop.Services.QuitRequested ? "quit from the game" : "window closed");
         _log.Write(_stats.Summary());
@@ -231,21 +290,65 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>The loop on screen: the game's, the replay's while one is watched, or the list's.</summary>
+    private FrameLoop Drawn => _session is { } s ? s.Played ?? s.Controls : _loop;
+
+    /// <summary>The game went to its replays screen: the list, or from the game-over panel the game just played.</summary>
+    private void OpenReplays(bool cameFromGame)
+    {
+        // The game's own music stops while a replay plays its own.
+        LoopVoices.Silence(_loop, _audio);
+        _session = cameFromGame && _keeper?.LastEnded is { } last
+            ? ReplaySession.Watch(last, _replays, _audio, _log)
+            : ReplaySession.Browse(_replays, _audio, _log);
+    }
+
+    /// <summary>A watched replay has left the game's managers to its own run: the title is built again, fresh.</summary>
+    private void LeaveReplays()
+    {
+        _session?.Dispose();
+        _session = null;
+        _loop.LoadScreenNow(Screens.Title);
+    }
+
     private void Draw(int width, int height)
     {
-        _snapshot.Collect(_loop);
+        var loop = Drawn;
+        _snapshot.Collect(loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        _sky.Draw(background, _loop.Sky?.GetFloat("_Rotation") ?? 0f, width, height, _loop.Now);
-        _scene.Draw(_snapshot, _loop.Now);
-        _ui.Draw(_snapshot, _loop.Ui);
-        if (_loop.Display.ShowFps) _fps.Draw(_loop.Ui.Scale);
+        var skyTurn = loop.Sky?.GetFloat("_Rotation") ?? 0f;
+        if (_snapshot.Frosted)
+        {
+            // Under a frosted panel the board is drawn small and stretched back: blurred, and cheap.
+            var (w, h) = _frost.Begin(width, height);
+            _sky.Draw(background, skyTurn, w, h, loop.Now);
+            _scene.Draw(_snapshot, loop.Now);
+            _frost.End(width, height);
+        }
+        else
+        {
+            _sky.Draw(background, skyTurn, width, height, loop.Now);
+            _scene.Draw(_snapshot, loop.Now);
+        }
+        _ui.Draw(_snapshot, loop.Ui);
+        if (_session?.Played is null)
+        {
+            _layoutReport?.After(_snapshot, loop.Ui, width, height, _log);
+            if (_loop.Display.ShowFps) _fps.Draw(loop.Ui.Scale);
+            return;
+        }
+        _overSnapshot.Collect(_session.Controls);
+        _ui.Draw(_overSnapshot, _session.Controls.Ui);
+        if (_loop.Display.ShowFps) _fps.Draw(loop.Ui.Scale);
     }
 
     public void Dispose()
     {
+        _session?.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         _scene.Dispose();
         _sky.Dispose();
+        _frost.Dispose();
     }
 }

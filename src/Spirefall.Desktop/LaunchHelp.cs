@@ -17,6 +17,9 @@ public static class LaunchHelp
           --bench-render N    measure N frames of a built tower (--cells C: C cells, 294 unless given)
           --render-check      draw one frame of such a tower the plain way and the usual way, compare
           --soak-minutes M    play M minutes with random commands; report slow frames and memory
+          --replay FILE       watch a replay (a file from the replays folder, or one holding a code)
+          --verify-replay FILE  play a replay headless and print one line: how it ended and whether
+                              every checkpoint matched; exit 0 matched, 1 mismatch, 2 unreadable
           --render-audio DIR  write every clip and a scripted minute of play to WAV files in DIR, no window
         A switch the program does not know, or a value of --frames it cannot read, is named and the
         program exits with 2 (the bench's values are logged and their defaults kept).
@@ -30,6 +33,8 @@ public static class LaunchHelp
           SPIREFALL_MSAA=0 or 1         multisampling off or on this run, whatever the settings say
           SPIREFALL_DEBUG_LOG=1         the developers' on-screen log, and the log on the terminal
           SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells this run
+          SPIREFALL_SMALL_MAP=1         the ring map small, for players who play from the tower
+          SPIREFALL_LAYOUT_REPORT=1     log where every widget is drawn (for the window tests)
           SPIREFALL_FILE_KEY=KEY        the key of the saved files: 32 lowercase letters a-z
           SPIREFALL_ADS_OFFLINE=1       the stand-in ad network never loads, as with no network
           SPIREFALL_ADS_LOAD_SECONDS=S, SPIREFALL_ADS_REWARD_SECONDS=S, SPIREFALL_ADS_BANNER_SECONDS=S

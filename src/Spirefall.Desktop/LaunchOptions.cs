@@ -43,6 +43,12 @@ public sealed record LaunchOptions
     /// <summary>A measuring run (render bench) instead of a player's session; null for play.</summary>
     public BenchRequest? Bench { get; init; }
 
+    /// <summary>--verify-replay FILE: the replay is played headless and checked, and nothing else is opened.</summary>
+    public string? VerifyReplay { get; init; }
+
+    /// <summary>--replay FILE: the window opens on the replay, watching it, instead of the game.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>--render-audio DIR: every clip and a scripted minute of play are written there as WAV files; no window opens.</summary>
     public string? RenderAudio { get; init; }
 
@@ -64,9 +70,9 @@ public sealed record LaunchOptions
         if (!string.IsNullOrWhiteSpace(screenText))
         {
             // An index past the screen list would open an empty world with nothing to press.
-            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen >= 0 && screen < Screens.All.Count)
+            if (int.TryParse(screenText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var screen) && screen is Screens.Title or Screens.Game or Screens.Records)
                 options = options with { Screen = screen };
-            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index (0 to {Screens.All.Count - 1}); opening the title screen");
+            else log($"{ScreenVariable}={LogText.Quote(screenText)} is not a screen index ({Screens.Title}, {Screens.Game} or {Screens.Records}); opening the title screen");
         }
         var seedText = environment(SeedVariable);
         if (!string.IsNullOrWhiteSpace(seedText))
@@ -87,13 +93,19 @@ public sealed record LaunchOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
-                case "--frames" or "--bench-render" or "--cells" or "--soak-minutes" or "--render-audio" when i + 1 == args.Count:
+                case "--frames" or "--bench-render" or "--cells" or "--soak-minutes" or "--render-audio" or "--verify-replay" or "--replay" when i + 1 == args.Count:
                     options = options with { Problem = $"{args[i]} needs a value" };
                     break;
                 case "--frames":
                     if (int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0)
                         options = options with { Frames = frames };
                     else options = options with { Problem = $"--frames {args[i]} is not a positive count" };
+                    break;
+                case "--verify-replay":
+                    options = options with { VerifyReplay = args[++i] };
+                    break;
+                case "--replay":
+                    options = options with { ReplayFile = args[++i] };
                     break;
                 case "--render-audio":
                     options = options with { RenderAudio = args[++i] };

@@ -1,6 +1,7 @@
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Logging;
 using Spirefall.Engine;
+using Spirefall.Game.Replay;
 
 namespace Spirefall.Desktop;
 
@@ -27,6 +28,8 @@ public static class Program
             Console.Out.Write(LaunchHelp.Text(DataFolder.GameFolder()));
             return 0;
         }
+        // Checked headless: no window, no audio, no log file, and the player's files untouched.
+        if (options.VerifyReplay is { } replay) return ReplayVerifier.VerifyFile(replay, Console.Out, Console.Error);
         using var benchFolder = Bench.BenchFolder.For(options.Bench);
         // Once for the whole run: a HOME made while the window opens must not move files elsewhere.
         var folder = DataFolder.Pin();

@@ -43,6 +43,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--frames 30 --Verbose", "unknown switch --Verbose")]
     [InlineData("play", "unexpected argument play")]
     [InlineData("--bench-render", "--bench-render needs a value")]
+    [InlineData("--verify-replay", "--verify-replay needs a value")]
+    [InlineData("--frames 3 --replay", "--replay needs a value")]
     [InlineData("--soak-minutes", "--soak-minutes needs a value")]
     // The first problem is the one named: the run stops there.
     [InlineData("--bogus --frames x", "unknown switch --bogus")]
@@ -53,6 +55,13 @@ public sealed class LaunchOptionsTests
 
         Assert.Equal(problem, options.Problem);
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void The_replay_switches_take_the_file_that_follows()
+    {
+        var options = LaunchOptions.Parse(Split("--replay a.replay --verify-replay b.replay"), _ => null, _ => { });
+        Assert.Equal(("a.replay", "b.replay", (string?)null), (options.ReplayFile, options.VerifyReplay, options.Problem));
     }
 
     [Theory]

@@ -14,6 +14,8 @@ public sealed class LitShader : IDisposable
     public const int CellLook = 1;
     public const int BombLook = 2;
     public const int HaloLook = 3;
+    public const int CoreLook = 4;
+    public const int ForecastLook = 5;
 
     private const string VertexSource = """
         #version 330
@@ -68,6 +70,8 @@ public sealed class LitShader : IDisposable
         uniform int look;
         uniform float pulse;
         uniform int mark;
+        uniform float gridColumns;
+        uniform float gridRow;
         out vec4 finalColor;
 
         // How close a point of the unit cube's surface is to an edge: 1 on the edge, lower inside a face.
@@ -77,6 +81,14 @@ public sealed class LitShader : IDisposable
             float hi = max(a.x, max(a.y, a.z));
             float lo = min(a.x, min(a.y, a.z));
             return a.x + a.y + a.z - hi - lo;
+        }
+
+        // How much of a pixel a line of the given half width (in pixels, at least a pixel and a bit)
+        // covers, for a coordinate that has a line at every whole value.
+        float lineCover(float t, float width, float halfWidth)
+        {
+            float fromLine = abs(t - floor(t + 0.5)) / max(width, 1e-5);
+            return clamp(max(halfWidth / max(width, 1e-5), 0.9) + 0.5 - fromLine, 0.0, 1.0);
         }
 
         """ + CellMarks.ShaderFunction + """
@@ -107,6 +119,36 @@ public sealed class LitShader : IDisposable
                 colour = colour * (1.0 + 0.22 * bevel) * (1.0 - 0.65 * groove);
                 colour *= 1.0 - 0.45 * markCover(fragLocal, mark);
             }
+            else if (look == 4 && abs(n.y) < 0.5 && gridColumns > 0.5)
+            {
+                // The core's guides: a bright rib between every two columns and a faint ring between
+                // every two rows, drawn per pixel so they never break up however thin they come out.
+                // Two branches of the angle, each smooth where the other jumps, give its true rate.
+                float step = 6.2831853 / gridColumns;
+                float around = atan(fragLocal.x, -fragLocal.z);
+                float width = min(fwidth(around), fwidth(atan(-fragLocal.x, fragLocal.z))) / step;
+                float rib = lineCover(around / step - 0.5, width, 0.035);
+                float up = fragWorld.y / gridRow;
+                float ring = lineCover(up, fwidth(up), 0.012) * 0.45;
+                vec3 guide = vec3(0.72, 0.78, 0.95) * light;
+                colour = mix(colour, guide, max(rib, ring));
+                finalColor = vec4(colour, mix(colDiffuse.a, 0.95, max(rib, ring * 0.8)));
+                return;
+            }
+            else if (look == 5)
+            {
+                // Where the piece will land: bright edges in its colour over a dark rim, the faces
+                // nearly clear, so the place reads over any cell colour and over the bare core.
+                float e = edgeness(fragLocal);
+                float edge = smoothstep(0.86, 0.9, e);
+                float rim = smoothstep(0.70, 0.75, e) * (1.0 - edge);
+                vec3 bright = mix(base, vec3(1.0), 0.45);
+                vec3 c = mix(base * 0.35, bright, edge);
+                c = mix(c, vec3(0.03, 0.03, 0.06), rim);
+                float a = max(colDiffuse.a, max(edge, rim * 0.85));
+                finalColor = vec4(c, a);
+                return;
+            }
             else if (look == 2)
             {
                 float e = edgeness(fragLocal);
@@ -131,6 +173,9 @@ public sealed class LitShader : IDisposable
     private int _currentLook = -1;
     private readonly int _mark;
     private int _currentMark = -1;
+    private readonly int _gridColumns;
+    private readonly int _gridRow;
+    private (float, float) _currentGrid = (-1, -1);
 
     /// <param name="instanced">For DrawMeshInstanced: model matrices come per copy, not as a uniform.</param>
     public unsafe LitShader(bool instanced = false)
@@ -146,6 +191,8 @@ public sealed class LitShader : IDisposable
         _look = Raylib.GetShaderLocation(Shader, "look");
         _mark = Raylib.GetShaderLocation(Shader, "mark");
         _pulse = Raylib.GetShaderLocation(Shader, "pulse");
+        _gridColumns = Raylib.GetShaderLocation(Shader, "gridColumns");
+        _gridRow = Raylib.GetShaderLocation(Shader, "gridRow");
         IsValid = Raylib.IsShaderValid(Shader) && _look >= 0 &&
                   (!instanced || Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
     }
@@ -170,6 +217,15 @@ public sealed class LitShader : IDisposable
         if (mark == _currentMark) return;
         _currentMark = mark;
         Raylib.SetShaderValue(Shader, _mark, mark, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The core's guides: how many columns round it and how tall a row is.</summary>
+    public void SetGrid(float columns, float rowHeight)
+    {
+        if (_currentGrid == (columns, rowHeight)) return;
+        _currentGrid = (columns, rowHeight);
+        Raylib.SetShaderValue(Shader, _gridColumns, columns, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _gridRow, rowHeight, ShaderUniformDataType.Float);
     }
 
     public void SetLook(int look)

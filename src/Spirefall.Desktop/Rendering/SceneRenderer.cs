@@ -21,6 +21,9 @@ public sealed class SceneRenderer : IDisposable
     private const float Ambient = 0.38f;
     private const float BombPulseHz = 1.3f;
     private const string ShadowStyle = "shadow";
+    private const string CoreStyle = "core";
+    private const string GridColumnsKey = "_Columns";
+    private const string GridRowKey = "_RowHeight";
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly SColor GlowRed = new(1f, 0.18f, 0.06f, 1f);
@@ -129,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
                 _seeThrough.Add((mesh, Vector3.DistanceSquared(SceneSpace.Point(mesh.Node.Position), eye)));
                 continue;
             }
-            var world = _meshes.InNode(mesh.Shape) * mesh.Node.LocalToWorld;
+            var world = _meshes.InNode(mesh.Shape) * mesh.Node.PictureToWorld;
             var (centre, radius) = CoreOccluder.Bounds(world);
             if (occluding && _core.Hides(mesh, centre, radius))
             {
@@ -195,7 +198,7 @@ public sealed class SceneRenderer : IDisposable
         var halo = Matrix4x4.CreateScale(1.5f + 0.25f * pulse);
         foreach (var bomb in _bombs)
         {
-            var model = SceneSpace.Model(halo, bomb.Node.LocalToWorld);
+            var model = SceneSpace.Model(halo, bomb.Node.PictureToWorld);
             _meshes.Draw(MeshShape.Sphere, model, RaylibColor.From(GlowRed, 0.25f + 0.45f * pulse));
         }
     }
@@ -204,13 +207,17 @@ public sealed class SceneRenderer : IDisposable
     {
         _shader.SetLook(look);
         _shader.SetMark(look == LitShader.CellLook ? CellMarks.Of(mesh) : 0);
-        var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.LocalToWorld);
+        if (look == LitShader.CoreLook && mesh.Material is { } m && m.HasFloat(GridColumnsKey) && m.HasFloat(GridRowKey))
+            _shader.SetGrid(m.GetFloat(GridColumnsKey), m.GetFloat(GridRowKey));
+        var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.PictureToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
 
     private static int LookOf(MeshRenderer mesh) => mesh.Style switch
     {
-        "cell" or ShadowStyle => LitShader.CellLook,
+        "cell" => LitShader.CellLook,
+        ShadowStyle => LitShader.ForecastLook,
+        CoreStyle => LitShader.CoreLook,
         "bomb" => LitShader.BombLook,
         _ => LitShader.PlainLook,
     };

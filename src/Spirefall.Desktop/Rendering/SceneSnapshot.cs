@@ -15,6 +15,9 @@ public sealed class SceneSnapshot
     public Camera? Camera { get; private set; }
     public Light? Light { get; private set; }
 
+    /// <summary>A shown image asks for the scene under the UI to be blurred.</summary>
+    public bool Frosted { get; private set; }
+
     /// <summary>One drawable UI part and the rectangle it fills.</summary>
     public readonly record struct Widget(UiRect Rect, Component Part);
 
@@ -25,6 +28,7 @@ public sealed class SceneSnapshot
         Widgets.Clear();
         Camera = null;
         Light = null;
+        Frosted = false;
         var roots = loop.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i]);
     }
@@ -40,6 +44,7 @@ public sealed class SceneSnapshot
         {
             var c = components[i];
             if (c.IsRemoved) continue;
+            if (c is Image { Frosted: true }) Frosted = true;
             switch (c)
             {
                 case MeshRenderer m: Meshes.Add(m); break;

@@ -30,13 +30,26 @@ public static class CellGridPainter
         var cw = inner.Width / grid.Columns;
         var ch = inner.Height / grid.Rows;
         if (grid.SquareCells) cw = ch = MathF.Min(cw, ch);
+        else if (grid.MaxCellAspect > 0) ch = MathF.Min(ch, cw * grid.MaxCellAspect);
         var left = inner.X + (inner.Width - cw * grid.Columns) / 2;
-        var top = inner.Y + (inner.Height - ch * grid.Rows) / 2;
+        // Square cells sit in the middle; stretched ones that came out short stand on the bottom edge.
+        var top = grid.SquareCells ? inner.Y + (inner.Height - ch * grid.Rows) / 2 : inner.Y + inner.Height - ch * grid.Rows;
+        // The room left above a short grid shows as more empty rows, so the map reads as a board with space to go.
+        var above = grid.SquareCells ? 0 : (int)MathF.Floor((top - inner.Y) / ch + 0.001f);
         var gap = MathF.Max(1f, MathF.Round(MathF.Min(cw, ch) * 0.1f));
 
         for (var column = 0; column < grid.Columns; column++)
             if (grid.IsLit(column))
-                Raylib.DrawRectangleRec(new Rectangle(left + column * cw, top, cw, ch * grid.Rows), RaylibColor.From(grid.LitColumn));
+                Raylib.DrawRectangleRec(new Rectangle(left + column * cw, top - above * ch, cw, ch * (grid.Rows + above)), RaylibColor.From(grid.LitColumn));
+        if (grid.EmptyCell.A > 0)
+            for (var row = 1; row <= above; row++)
+                for (var column = 0; column < grid.Columns; column++)
+                    Raylib.DrawRectangleRec(new Rectangle(left + column * cw + gap / 2, top - row * ch + gap / 2, cw - gap, ch - gap),
+                        RaylibColor.From(grid.EmptyCell));
+
+        if (grid.WarnFromRow >= 0 && grid.WarnFromRow < grid.Rows && grid.WarnColour.A > 0)
+            Raylib.DrawRectangleRec(new Rectangle(left, top, cw * grid.Columns, ch * (grid.Rows - grid.WarnFromRow)),
+                RaylibColor.From(grid.WarnColour));
 
         for (var row = 0; row < grid.Rows; row++)
             for (var column = 0; column < grid.Columns; column++)

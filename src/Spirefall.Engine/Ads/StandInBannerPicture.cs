@@ -29,7 +29,7 @@ internal sealed class StandInBannerPicture
         });
         var tag = Image("Tag", root.Node, Tag, cornerRadius: 0.35f);
         Place(tag, 8, 14, 30, 22);
-        var tagText = Label("TagText", tag.Node, "Ad", 15, TagText);
+        var tagText = Label("TagText", tag.Node, "Ad", 16, TagText);
         tagText.Owner.GetComponent<UiRect>()!.Stretch();
         for (var i = 0; i < _star.Length; i++) _star[i] = Image("Star", root.Node, Tag);
         var greeting = Label("Greeting", root.Node, Greeting, 17, Color.White);

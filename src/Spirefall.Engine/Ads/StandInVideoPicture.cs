@@ -80,7 +80,9 @@ internal sealed class StandInVideoPicture
             front.OutlineColor = White;
             _headline[i] = (shadow, front);
         }
-        _caption = Label("Caption", _root.Node, Caption, 18, Rgb(40, 60, 40, 200));
+        // Opaque and nearly black green: 4.5:1 or more on the lighter hills it stands over.
+        _caption = Label("Caption", _root.Node, Caption, 18, Rgb(14, 32, 18));
+        _caption.Outline = false;
 
         var tag = Image("Tag", _root.Node, StandInBannerPicture.Tag, cornerRadius: 0.35f);
         Place(tag, CloseMargin, CloseMargin + (CloseSize - 30) / 2, 42, 30);

@@ -65,6 +65,9 @@ public sealed class FrameLoop
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>What records or plays back the inputs of this loop's steps; null for none.</summary>
+    public IInputTap? InputTap { get; set; }
+
     /// <summary>True while the end-of-frame steps run.</summary>
     public bool FrameEnding { get; private set; }
 
@@ -106,6 +109,8 @@ public sealed class FrameLoop
             Services.Log($"screen {index} does not exist");
             return;
         }
+        // Told while the old screen still stands, so what is recorded of it can be read.
+        InputTap?.ScreenLoading(this, index);
         foreach (var root in _roots.ToArray()) RemoveNow(root);
         _pendingFirstRun.Clear();
         Sky = null;
@@ -137,9 +142,12 @@ public sealed class FrameLoop
         FrameIndex++;
         FrameTime = frameTime;
         Now += frameTime;
-        Services.Dispatcher.RunPending(Services);
-        Ui.ProcessInput();
-        Commands.Process(frameTime);
+        var tap = InputTap;
+        tap?.StepStarting(this);
+        var dispatched = Services.Dispatcher.RunPending(Services);
+        if (dispatched > 0) tap?.DispatchedRan(dispatched);
+        Ui.ProcessInput(tap);
+        Commands.Process(frameTime, tap);
         RunFirstRunSteps();
         RunFrameSteps();
         RunRoutines();
@@ -152,6 +160,7 @@ public sealed class FrameLoop
         }
         StartSounds();
         EndFrame();
+        tap?.StepEnded(this);
     }
 
     private void EndFrame()

@@ -131,11 +131,13 @@ public sealed class CommandInput
     }
 
     /// <summary>The input step's share: the commands due this frame, in definition order.</summary>
-    internal void Process(double frameTime)
+    internal void Process(double frameTime, IInputTap? tap = null)
     {
         for (var i = 0; i < _commands.Count; i++)
         {
             var command = _commands[i];
+            if (tap != null && (command.Pressed || command.Down != command.TakenDown)) tap.CommandTaken(command.Name, command.Down, command.Pressed);
+            command.TakenDown = command.Down;
             var fires = command.Repeat.Update(command.Down, command.Pressed, frameTime);
             command.Pressed = false;
             for (var n = 0; n < fires && (!Blocked || command.UnderBlock); n++) Run(command);
@@ -171,5 +173,8 @@ public sealed class CommandInput
         public bool Down;
         public bool Pressed;
         public bool UnderBlock;
+
+        // The held state the last step took, so a recording notes only changes.
+        public bool TakenDown;
     }
 }

@@ -11,12 +11,16 @@ public sealed class FrameDispatcher
 
     public int Pending => _queue.Count;
 
-    internal void RunPending(RunServices run)
+    /// <summary>Runs what is queued; returns how many pieces of work ran.</summary>
+    internal int RunPending(RunServices run)
     {
+        var ran = 0;
         while (_queue.TryDequeue(out var work))
         {
+            ran++;
             try { work(); }
             catch (Exception e) { run.Log($"dispatched work failed: {e.GetType().Name}: {e.Message}"); }
         }
+        return ran;
     }
 }

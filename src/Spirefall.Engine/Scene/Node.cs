@@ -58,6 +58,33 @@ public sealed class Node
         get { Refresh(); return _world; }
     }
 
+    /// <summary>
+    /// Degrees the node and everything under it are drawn turned about the world's vertical through the
+    /// node, on top of where they stand: the picture only. Probes, colliders and every world value
+    /// above ignore it, so a turn can be eased on screen while the rules have already made it.
+    /// </summary>
+    public float PictureTurn { get; set; }
+
+    /// <summary>
+    /// <see cref="LocalToWorld"/> with the picture turns of this node and its ancestors applied: where
+    /// the node is drawn.
+    /// </summary>
+    public Matrix4x4 PictureToWorld
+    {
+        get
+        {
+            var world = LocalToWorld;
+            for (var n = this; n != null; n = n.Parent)
+            {
+                if (n.PictureTurn == 0) continue;
+                var pivot = n.Position;
+                var turn = Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(new Vector3(0, n.PictureTurn, 0)));
+                world = world * Matrix4x4.CreateTranslation(-pivot) * turn * Matrix4x4.CreateTranslation(pivot);
+            }
+            return world;
+        }
+    }
+
     public Quaternion Rotation
     {
         get { Refresh(); return _worldRotation; }

@@ -32,6 +32,18 @@ public sealed class CellGrid : Component
     /// <summary>Keep cells square (centred in the rectangle) rather than stretching them to fill it.</summary>
     public bool SquareCells { get; set; } = true;
 
+    /// <summary>
+    /// When cells stretch, a cell is at most this many times as tall as it is wide (0: no limit); a
+    /// grid that would come out taller stands on the rectangle's bottom edge.
+    /// </summary>
+    public float MaxCellAspect { get; set; }
+
+    /// <summary>Rows from this one up are washed with <see cref="WarnColour"/> (a danger band); -1 for none.</summary>
+    public int WarnFromRow { get; set; } = -1;
+
+    /// <summary>The wash over the warned rows; its alpha may pulse.</summary>
+    public Color WarnColour { get; set; } = Color.Clear;
+
     /// <summary>Sets the size and empties every cell; lit columns are cleared too.</summary>
     public void Reset(int columns, int rows)
     {

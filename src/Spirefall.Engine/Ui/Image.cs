@@ -14,4 +14,7 @@ public sealed class Image : Component
 
     /// <summary>Degrees the rectangle is turned about its centre, clockwise as seen; a turned rectangle has square corners and no gradient.</summary>
     public float Rotation { get; set; }
+
+    /// <summary>While shown, the 3D scene under the UI is drawn blurred, as behind frosted glass.</summary>
+    public bool Frosted { get; set; }
 }

@@ -36,7 +36,22 @@ public sealed class UiSystem
 
     public Vector2 ScreenSize { get; set; } = new(540, 960);
     public float DragThreshold { get; set; } = 6f;
-    public float Scale => ScreenSize.Y / ReferenceHeight;
+
+    /// <summary>
+    /// Screen pixels per canvas unit: the screen's height over the reference height, but small enough
+    /// that the canvas is at least <see cref="MinCanvasWidth"/> wide (a narrow window shrinks the UI
+    /// rather than cutting it), and never under <see cref="MinScale"/> (so text keeps a readable size
+    /// on a small screen, where the layout must then make do with a smaller canvas).
+    /// </summary>
+    public float Scale => MathF.Max(MinScale, MinCanvasWidth > 0
+        ? MathF.Min(ScreenSize.Y / ReferenceHeight, ScreenSize.X / MinCanvasWidth)
+        : ScreenSize.Y / ReferenceHeight);
+
+    /// <summary>The narrowest canvas, in canvas units; 0 lets the canvas be as narrow as the screen's shape makes it.</summary>
+    public float MinCanvasWidth { get; set; }
+
+    /// <summary>The least scale; 0 for none.</summary>
+    public float MinScale { get; set; }
     public Vector2 CanvasSize => ScreenSize / Scale;
     public Vector2 PointerPosition { get; private set; }
     public bool PointerIsDown { get; private set; }
@@ -85,13 +100,14 @@ public sealed class UiSystem
         for (var i = 0; i < node.ChildCount; i++) FindTop(node.GetChild(i).Owner, canvas, ref top);
     }
 
-    internal void ProcessInput()
+    internal void ProcessInput(IInputTap? tap = null)
     {
         if (_pressTarget != null && _pressTarget.IsRemoved) _pressTarget = null;
         while (_events.Count > 0)
         {
             var (kind, pos) = _events.Dequeue();
             PointerPosition = pos;
+            tap?.PointerTaken(kind, pos);
             switch (kind)
             {
                 case PointerEventKind.Down: Down(pos); break;

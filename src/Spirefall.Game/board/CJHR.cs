@@ -34,6 +34,12 @@ public sealed class CJHR : BaseClass
 
     public CJHR() => This = this;
 
+    /// <summary>
+    /// A stream of the dispenser's own for its draws (the daily tower's); null, as in the classic
+    /// game, draws from the run's random source.
+    /// </summary>
+    internal IRandomSource? Draws;
+
     internal bool SpawningAllowed => Isload;
     internal bool FastDrop => Seep;
     internal IReadOnlyList<Template> PieceTemplates => obj;
@@ -54,7 +60,7 @@ public sealed class CJHR : BaseClass
             _missingTemplatesLogged = true;
             return;
         }
-        var index = Next == -1 ? Services.RandomRange(0, obj.Length) : Next;
+        var index = Next == -1 ? Draw(0, obj.Length) : Next;
         var copy = obj[index].Copy(Owner.Loop);
         Now = copy.GetComponent<GameObj>();
         if (Now is null)
@@ -82,15 +88,17 @@ public sealed class CJHR : BaseClass
     {
         var n = obj.Length;
         var favoured = Math.Min(Favoured, n);
-        Next = Services.RandomRange(0, n);
-        if (Next == 0) Next = Services.RandomRange(0, favoured);
+        Next = Draw(0, n);
+        if (Next == 0) Next = Draw(0, favoured);
         else
         {
-            Next = Services.RandomRange(0, n);
-            if (Next == 0) Next = Services.RandomRange(0, favoured);
+            Next = Draw(0, n);
+            if (Next == 0) Next = Draw(0, favoured);
         }
         UiNext.This.SetNext(obj[Next].Name);
     }
+
+    private int Draw(int min, int max) => Draws?.Range(min, max) ?? Services.RandomRange(min, max);
 
     /// <summary>The current piece landed after falling <paramref name="upci"/> rows.</summary>
     public void To(int upci)

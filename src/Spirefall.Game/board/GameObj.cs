@@ -32,6 +32,12 @@ public abstract class GameObj : BaseClass
     public int Count = 4;
     public int rotate;
     public float Seep = 0.5f;
+
+    /// <summary>
+    /// The fall interval the piece was given before any fast drop: the classic 0.5, or a marathon
+    /// level's. Landing faster than this is a fast drop's landing.
+    /// </summary>
+    public float RowInterval = 0.5f;
     public string MrColor = "";
     public Color color;
     public bool Bomb;
@@ -241,7 +247,7 @@ public abstract class GameObj : BaseClass
                 tick = 0;
                 if (Xia())
                 {
-                    if (Seep < 0.5f) YinXiaoHR.This.PlayObjDown();
+                    if (Seep < RowInterval) YinXiaoHR.This.PlayObjDown();
                     To();
                 }
                 else FallOneRow();

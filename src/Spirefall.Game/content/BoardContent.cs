@@ -28,7 +28,7 @@ public static class BoardContent
         landing.AddComponent<LandingForecast>();
         landing.AddComponent<LandingShadow>();
 
-        BoardPanels.Build(parts.Canvas.Node);
+        BoardPanels.Build(parts, parts.Canvas.Node);
     }
 
     /// <summary>
@@ -48,6 +48,7 @@ public static class BoardContent
             c.Background = BoardPalette.Sky;
         });
         camera.AddComponent<CameraHR>(c => c.CameraMain = lens);
+        parts.Camera = lens;
         var blast = EffectTemplates.BombBlast(loop);
         camera.AddComponent<BoardFeedback>(f =>
         {
@@ -64,21 +65,21 @@ public static class BoardContent
         loop.Sky = sky;
     }
 
-    /// <summary>The tower node on the axis, its core and plinth, and the parent of the posts, which turn with it.</summary>
+    /// <summary>The tower node on the axis, its see-through core and plinth, and the parent of the posts, which turn with it.</summary>
     private static void BuildTower(FrameLoop loop)
     {
         var tower = new SceneObject("Tower", loop);
-        var stone = new Material("TowerCore", BoardPalette.StoneDark);
-
         var core = new SceneObject("Core", tower.Node);
         core.Node.LocalPosition = new Vector3(0, BoardGeometry.SpawnHeight / 2, 0);
         core.Node.LocalScale = new Vector3(4.4f, BoardGeometry.SpawnHeight, 4.4f);
         core.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Cylinder;
-            m.Material = stone;
+            m.Style = TowerMarks.CoreLook;
+            m.Material = TowerMarks.CoreMaterial();
         });
 
+        var stone = new Material("TowerPlinth", BoardPalette.StoneDark);
         var plinth = new SceneObject("Plinth", tower.Node);
         plinth.Node.LocalPosition = new Vector3(0, -0.15f, 0);
         plinth.Node.LocalScale = new Vector3(7.6f, 0.3f, 7.6f);
@@ -88,9 +89,8 @@ public static class BoardContent
             m.Material = stone;
         });
 
-        TowerMarks.Build(tower.Node);
-
         var posts = new SceneObject("TBase", tower.Node);
         tower.AddComponent<GameObjHR>(t => t.TBase = posts.Node);
+        tower.AddComponent<TowerTurnEase>();
     }
 }

@@ -17,7 +17,10 @@ public static class GameScreen
         ServicesContent.Build(parts);
         RecordsContent.Build(parts);
         BoardContent.Build(parts);
+        var challenge = Challenges.ChallengeChoice.Of(loop);
+        ChallengeContent.BuildHud(parts, challenge);
         HudContent.Build(parts);
+        ChallengeContent.Build(parts, challenge);
         SoundContent.Build(parts);
         ToastContent.Build(parts);
         // Last, over the menu it is opened from (which stays up, the game paused, under it) and over the toasts.

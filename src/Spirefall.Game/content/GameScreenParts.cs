@@ -20,4 +20,10 @@ public sealed class GameScreenParts
     /// <summary>The menu's brightness slider and the sun light it drives.</summary>
     public Slider? Brightness { get; set; }
     public Light? Sun { get; set; }
+
+    /// <summary>The board's panels and camera, which the screen's layout moves with the window's shape.</summary>
+    public UiRect? ScorePanel { get; set; }
+    public UiRect? NextPanel { get; set; }
+    public UiRect? MapPanel { get; set; }
+    public Camera? Camera { get; set; }
 }

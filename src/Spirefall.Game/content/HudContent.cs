@@ -5,7 +5,8 @@ namespace Spirefall.Game.Content;
 /// <summary>
 /// The game screen's controls: the gesture surface under everything, the in-play buttons, the
 /// menu (shown when the screen opens, as the game opens paused), the out-of-bombs panel and the
-/// game-over panel, each over a dimmed background that keeps the pointer from the tower.
+/// game-over panel, each over a dimmed background that keeps the pointer from the tower (the menu's
+/// and the out-of-bombs panel's also blur the board), and the layout that places them all.
 /// </summary>
 public static class HudContent
 {
@@ -21,31 +22,44 @@ public static class HudContent
         ScreenCommands.Playing(surface);
 
         BuildController(canvas);
-        var gstar = BuildInPlayButtons(canvas);
-        parts.Menu = BuildMenu(parts, canvas, gstar);
+        var (gstar, menuButton, sound, bomb) = BuildInPlayButtons(canvas);
+        var (card, help) = BuildMenu(parts, canvas, gstar);
         BuildOutOfBombs(canvas);
         BuildGameOver(canvas);
+
+        new SceneObject("ScreenLayout", parts.Loop).AddComponent<ScreenLayout>(l =>
+        {
+            l.Score = parts.ScorePanel;
+            l.Next = parts.NextPanel;
+            l.Map = parts.MapPanel;
+            l.MenuButton = menuButton;
+            l.SoundButton = sound;
+            l.BombButton = bomb;
+            l.MenuCard = card;
+            l.MenuHelp = help;
+            l.Camera = parts.Camera;
+        });
     }
 
     private static void BuildController(Node canvas)
     {
         // The on-screen log stays hidden unless asked for: it is for developers, not players.
-        var log = UiBuild.Label("DebugLog", canvas, r => r.At(0, 0, 8, 90, 360, 120), "", 14,
+        var log = UiBuild.Label("DebugLog", canvas, r => r.At(0, 0, 8, 90, 360, 120), "", 16,
             new Color(1, 1, 1, 0.5f), TextAlign.Left);
         log.Owner.SetActive(Environment.GetEnvironmentVariable("SPIREFALL_DEBUG_LOG") == "1");
         new SceneObject("SystemHR", canvas.Owner.Loop).AddComponent<SystemHR>(s => s.text = log);
     }
 
-    private static SceneObject BuildInPlayButtons(Node canvas)
+    private static (SceneObject Gstar, UiRect Menu, UiRect Sound, UiRect Bomb) BuildInPlayButtons(Node canvas)
     {
         var gstar = new SceneObject("Gstar", canvas);
         gstar.AddComponent<UiRect>().Stretch();
-        UiBuild.Button("MenuButton", gstar.Node, r => r.At(0, 0, 18, 18, 132, 66), GameTexts.MenuButton,
+        var menu = UiBuild.Button("MenuButton", gstar.Node, r => r.At(0, 0, 18, 18, 132, 66), GameTexts.MenuButton,
             () => UiMenu.This.OnMenu(), 28, Palette.ButtonGrey);
         var bomb = UiBuild.Button("BombButton", gstar.Node, r => r.At(1, 0, -18, 18, 170, 66), GameTexts.BombButton,
             () => BombHR.This.OnBomb(), 28, Palette.ButtonRed);
         // Between the menu and bomb buttons, centred on their height.
-        SoundToggleContent.Build(gstar.Node, r => r.At(0.5f, 0, 0, 18 + (66 - SoundToggleContent.Size) / 2, SoundToggleContent.Size, SoundToggleContent.Size));
+        var sound = SoundToggleContent.Build(gstar.Node, r => r.At(0.5f, 0, 0, 18 + (66 - SoundToggleContent.Size) / 2, SoundToggleContent.Size, SoundToggleContent.Size));
         // The caption sits left, the stock right, inside the one button.
         bomb.Owner.Node.GetChild(0).Owner.GetComponent<UiRect>()!.At(0, 0.5f, 12, 0, 90, 60).Pivot = new(0, 0.5f);
         var stock = UiBuild.Label("BombStock", bomb.Node, r => { r.At(1, 0.5f, -14, 0, 60, 60); }, "0", 30, Palette.Gold,
@@ -53,12 +67,13 @@ public static class HudContent
         // The bomb manager lives outside the in-play buttons: they start hidden, and it must first run
         // with the screen to show the stock.
         new SceneObject("BombHR", canvas).AddComponent<BombHR>(b => b.text = stock);
-        return gstar;
+        return (gstar, menu.Owner.GetComponent<UiRect>()!, sound.Owner.GetComponent<UiRect>()!, bomb.Owner.GetComponent<UiRect>()!);
     }
 
-    private static UiMenu BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
+    private static (UiRect Card, SceneObject Help) BuildMenu(GameScreenParts parts, Node canvas, SceneObject gstar)
     {
         var menu = UiBuild.Panel("UiMenu", canvas, r => r.Stretch(), Palette.Dim);
+        menu.GetComponent<Image>()!.Frosted = true;
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
         UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), GameTexts.Paused, 40, Palette.Gold);
         UiMenu? owner = null;
@@ -90,8 +105,8 @@ public static class HudContent
         parts.Brightness = brightness;
         parts.MusicVolume = volume;
 
-        UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), GameTexts.Controls, 18, Palette.SoftText)
-            .Owner.AddComponent<ControlsHint>();
+        var help = UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), GameTexts.Controls, 18, Palette.SoftText);
+        help.Owner.AddComponent<ControlsHint>();
 
         owner = menu.AddComponent<UiMenu>(m =>
         {
@@ -99,6 +114,7 @@ public static class HudContent
             m.HuYan = brightness;
             m.Dayang = parts.Sun;
         });
+        parts.Menu = owner;
         ScreenCommands.Menu(menu);
         menu.AddComponent<UiPanel>(p =>
         {
@@ -107,7 +123,7 @@ public static class HudContent
         });
         // The game opens paused with the menu up, so the in-play buttons start hidden.
         gstar.SetActive(false);
-        return owner;
+        return (card.GetComponent<UiRect>()!, help.Owner);
     }
 
     private static Slider SliderRow(Node card, string name, Caption caption, ref float y, float value)
@@ -126,6 +142,7 @@ public static class HudContent
     private static void BuildOutOfBombs(Node canvas)
     {
         var panel = UiBuild.Panel("UiAds", canvas, r => r.Stretch(), Palette.Dim);
+        panel.GetComponent<Image>()!.Frosted = true;
         var card = UiBuild.Panel("AdsCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 440, 380), Palette.Card);
         UiBuild.StaticLabel("AdsTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 56), GameTexts.OutOfBombs, 38,
             Palette.Gold);
@@ -152,11 +169,20 @@ public static class HudContent
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
         GameSummaryContent.Build(card.Node, GameSummaryContent.Top);
-        var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 70), GameTexts.PlayAgain,
+        var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, -85, 34, 220, 70), GameTexts.PlayAgain,
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
+        // Watching the game just played leaves it: the window shows its replay, then the title.
+        UiBuild.Button("WatchGame", card.Node, r => r.At(0.5f, 0, 120, 34, 150, 70), GameTexts.WatchGame,
+            () => canvas.Owner.Loop.LoadScreen(Screens.Replays), 30, Palette.ButtonBlue);
         panel.AddComponent<UigameEnd>(g => g.text = message);
         ScreenCommands.Panel(panel, PlayState.GameOver);
         panel.AddComponent<UiPanel>(p => p.Main = again);
         panel.SetActive(false);
+        new SceneObject("GameOverSequence", canvas.Owner.Loop).AddComponent<GameOverSequence>(s =>
+        {
+            s.Panel = panel;
+            s.Backdrop = panel.GetComponent<Image>();
+            s.Card = card.GetComponent<UiRect>();
+        });
     }
 }

@@ -6,7 +6,8 @@ namespace Spirefall.Game.Content;
 public static class Palette
 {
     /// <summary>Behind every panel: opaque, so nothing of the HUD under it peeks out at any window size.</summary>
-    public static readonly Color Dim = new(0.02f, 0.025f, 0.06f, 1f);
+    /// <summary>Over the board under a panel: dark enough that the panel stands out, not so dark the board goes.</summary>
+    public static readonly Color Dim = new(0.02f, 0.025f, 0.06f, 0.62f);
     public static readonly Color Card = new(0.09f, 0.11f, 0.2f, 0.96f);
 
     /// <summary>A darker well on a card, under a chart or a table.</summary>

@@ -9,7 +9,13 @@ public static class Screens
     public const int Game = 1;
     public const int Records = 2;
 
-    public static IReadOnlyList<Action<FrameLoop>> All { get; } = new Action<FrameLoop>[] { TitleScreen.Build, GameScreen.Build, RecordsScreen.Build };
+    /// <summary>The way to the replays (see <see cref="ReplaysDoor"/>).</summary>
+    public const int Replays = 3;
+
+    public static IReadOnlyList<Action<FrameLoop>> All { get; } = new Action<FrameLoop>[]
+    {
+        TitleScreen.Build, GameScreen.Build, RecordsScreen.Build, ReplaysDoor.Build,
+    };
 
     /// <summary>Fills the resource folders, the screen list and the player's commands of a frame loop.</summary>
     public static void Install(FrameLoop loop)

@@ -14,6 +14,9 @@ public static class TitleScreen
 
     public static void Build(FrameLoop loop)
     {
+        // The same least scale and canvas width as the game screen, so a small window keeps its text readable here too.
+        loop.Ui.MinScale = ScreenLayout.MinScale;
+        loop.Ui.MinCanvasWidth = ScreenLayout.MinCanvasWidth;
         loop.Sky = new Material("Sky", new Color(0.05f, 0.07f, 0.16f, 1));
         var camera = new SceneObject("Camera", loop);
         camera.Node.Position = new Vector3(0, 7.5f, -15f);
@@ -29,9 +32,14 @@ public static class TitleScreen
         canvas.AddComponent<UiRect>().Stretch();
         var title = UiBuild.Label("Title", canvas.Node, r => r.At(0.5f, 1, 0, -120, 520, 110), GameTexts.Title, 76,
             new Color(0.6f, 1, 1, 1));
+        // On a plate near black with an outline that turns light while the pulse passes its dull reds.
+        title.Backdrop = TitleOutline.Dark;
+        title.Owner.AddComponent<TitleOutline>(o => o.Title = title);
         UiBuild.StaticLabel("Subtitle", canvas.Node, r => r.At(0.5f, 1, 0, -215, 520, 44), GameTexts.Subtitle, 26, Palette.SoftText);
-        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 250, 300, 80), GameTexts.Start,
+        var start = UiBuild.Button("StartButton", canvas.Node, r => r.At(0.5f, 0, 0, 386, 300, 80), GameTexts.Start,
             () => { }, 36, Palette.ButtonGreen);
+        UiBuild.Button("ReplaysButton", canvas.Node, r => r.At(0, 1, 18, -18, 132, 56), GameTexts.Replays,
+            () => loop.LoadScreen(Screens.Replays), 26, Palette.ButtonGrey);
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
         UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), GameTexts.Controls, 18,
@@ -44,14 +52,21 @@ public static class TitleScreen
         UiBuild.Button("RecordsButton", canvas.Node, r => r.At(0, 0, 18, 18, 150, 56), GameTexts.Records,
             () => loop.LoadScreen(Screens.Records), 24, Palette.ButtonBlue);
         SettingsPanel? settings = null;
-        UiBuild.Button("SettingsButton", canvas.Node, r => r.At(0, 1, 18, -18, 132, 56), GameTexts.SettingsZh, GameTexts.SettingsEn,
+        // Beside the replays button, top left.
+        UiBuild.Button("SettingsButton", canvas.Node, r => r.At(0, 1, 158, -18, 132, 56), GameTexts.SettingsZh, GameTexts.SettingsEn,
             () => settings?.Open(), 26, Palette.ButtonGrey);
-        // Last, so it covers the whole title when it is open.
-        settings = SettingsContent.Build(canvas.Node);
         // Keys and a gamepad work the title: the focus starts on the start button.
         canvas.AddComponent<UiPanel>(p => p.Main = start);
         var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
-        start.Click += main.StarGame;
+        // Start plays the classic game, whatever was chosen before.
+        start.Click += () =>
+        {
+            Challenges.ChallengeChoice.Of(loop).Choose(Challenges.Challenge.Classic);
+            main.StarGame();
+        };
+        TitleChallenges.Build(loop, canvas.Node, main);
+        // Last, so it covers the whole title when it is open.
+        settings = SettingsContent.Build(canvas.Node);
         ScreenCommands.Title(canvas, start);
     }
 

@@ -29,6 +29,9 @@ public static class PlayerCommand
     /// <summary>All sound off, or back on.</summary>
     public const string Mute = "Mute";
 
+    /// <summary>The ring map small, or back to its full size.</summary>
+    public const string MapSize = "MapSize";
+
     /// <summary>Full screen, and back.</summary>
     public const string FullScreen = "FullScreen";
 

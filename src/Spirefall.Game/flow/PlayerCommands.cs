@@ -29,6 +29,7 @@ public static class PlayerCommands
             commands.Define(command, c => PlayStates.Of(c.Loop).Run(command),
                 repeats: command is PlayerCommand.TurnLeft or PlayerCommand.TurnRight);
         commands.Define(PlayerCommand.Mute, Mute);
+        commands.Define(PlayerCommand.MapSize, MapSize);
         // As the window's own full-screen key always did, this works under the ad's video too.
         commands.Define(PlayerCommand.FullScreen, c => FullScreen(c.Loop), underBlock: true);
         // The focus of the panel on top (none in play); it works under the ad's video, whose close button it reaches.
@@ -53,5 +54,17 @@ public static class PlayerCommands
     public static void Mute(CommandContext c)
     {
         if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
+    }
+
+    /// <summary>Tab: the ring map small for a player who plays from the tower, or back to full size; on the game screen, in play or paused.</summary>
+    public static void MapSize(CommandContext c)
+    {
+        var roots = c.Loop.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GetComponent<ScreenLayout>() is { } layout && roots[i].ActiveInHierarchy)
+            {
+                layout.SmallMap = !layout.SmallMap;
+                return;
+            }
     }
 }

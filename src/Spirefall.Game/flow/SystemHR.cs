@@ -68,7 +68,9 @@ public sealed partial class SystemHR : BaseClass
     {
         var best = FileHr.This.GetMaxFen();
         var score = FenShuHR.This.F;
-        UigameEnd.This.GameEnd(best, score);
+        // A challenge keeps its own table and shows its own panel; the classic best score is the classic game's.
+        if (ChallengeHR.This.Exists()) ChallengeHR.This!.ToppedOut();
+        else UigameEnd.This.GameEnd(best, score);
         BoardEvents.Of(Owner.Loop).RaiseGameOver(new(score, best));
         if (AdsHR.This.Exists()) AdsHR.This.InitiHengFu();
     }

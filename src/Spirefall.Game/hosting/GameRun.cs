@@ -37,6 +37,7 @@ public sealed class GameRun
         services.Preferences = new Preferences(Path.Combine(options.DataFolder, PreferencesFile), options.Log);
         services.Ads = options.Ads?.Invoke(loop);
         loop.Audio = options.Audio;
+        loop.InputTap = options.InputTap;
         if (services.Ads is StandInAdNetwork standIn) StandInAdView.Install(loop, standIn);
         options.Install(loop);
         // A screen whose building fails still opens with what was built, so the fault shows on screen and in the log.

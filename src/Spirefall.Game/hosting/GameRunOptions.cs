@@ -24,4 +24,7 @@ public sealed class GameRunOptions
     public Action<FrameLoop> Install { get; init; } = Screens.Install;
 
     public int FirstScreen { get; init; } = Screens.Title;
+
+    /// <summary>What records (or plays back) the run's inputs, in place before the first screen is built.</summary>
+    public IInputTap? InputTap { get; init; }
 }

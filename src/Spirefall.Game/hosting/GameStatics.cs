@@ -41,5 +41,9 @@ public static class GameStatics
         PrintMsg.This = null!;
         AdsHR.This = null!;
         SoundToggle.This = null;
+
+        // Challenges.
+        ChallengeHR.This = null;
+        ChallengeEnd.This = null;
     }
 }

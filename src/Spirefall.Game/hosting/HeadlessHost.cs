@@ -44,7 +44,7 @@ public sealed partial class HeadlessHost
 
     /// <summary>As the other <c>Start</c>, with an ad network made from the clock and the run's services (whose frame thread its events reach).</summary>
     public static HeadlessHost Start(int screen, IRandomSource? random, string? dataDir, bool keepSoundLog,
-        Func<AdClock, RunServices, IAdNetwork?>? ads)
+        Func<AdClock, RunServices, IAdNetwork?>? ads, Action<FrameLoop>? prepare = null)
     {
         if (dataDir is null)
         {
@@ -69,6 +69,12 @@ public sealed partial class HeadlessHost
                 return ads is null ? new StandInAdNetwork(new StandInAdSettings(), adClock, loop.Services) : ads(adClock, loop.Services);
             },
             Audio = audio,
+            // What the title would have chosen, before the first screen is built.
+            Install = loop =>
+            {
+                Screens.Install(loop);
+                prepare?.Invoke(loop);
+            },
             FirstScreen = screen,
         });
         return new HeadlessHost(run.Loop, log, audio, dataDir, adClock!);

@@ -22,6 +22,7 @@ public sealed class BoardFeedback : Component
     /// <summary>A clear of more rows shakes no harder than one of this many (a load can clear more at once).</summary>
     private const int HardestClear = 4;
 
+    // Where the camera rested when the shake began (the layout may have moved it since the screen opened).
     private Vector3 _rest;
     private double _shakeUntil = double.NegativeInfinity;
     private float _strength;
@@ -30,7 +31,6 @@ public sealed class BoardFeedback : Component
 
     protected override void OnFirstRun()
     {
-        if (Camera.Exists()) _rest = Camera!.Node.Position;
         _events = BoardEvents.Of(Owner.Loop);
         _events.RowsCleared += OnRowsCleared;
         _events.BombBlasted += OnBombBlasted;
@@ -57,6 +57,7 @@ public sealed class BoardFeedback : Component
         if (Owner.Loop.Display.ReducedMotion) return;
         var now = Owner.Loop.Now;
         if (now < _shakeUntil && strength <= _strength) return;
+        if (_strength <= 0 && Camera.Exists()) _rest = Camera!.Node.Position;
         _strength = strength;
         _shakeUntil = now + ShakeSeconds;
     }
@@ -87,6 +88,7 @@ public sealed class BoardFeedback : Component
         var left = (float)((_shakeUntil - now) / ShakeSeconds);
         var t = (float)now;
         var amount = _strength * left * left;
-        node.Position = _rest + new Vector3(MathF.Sin(t * 71f) * amount, 0, MathF.Sin(t * 53f + 1.3f) * amount * 0.5f);
+        var offset = new Vector3(MathF.Sin(t * 71f) * amount, 0, MathF.Sin(t * 53f + 1.3f) * amount * 0.5f);
+        node.Position = _rest + offset;
     }
 }

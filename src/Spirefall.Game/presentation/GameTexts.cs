@@ -53,9 +53,58 @@ public static partial class GameTexts
     public static readonly Caption GameOver = new("游戏结束", "Game over");
     public static readonly Caption PlayAgain = new("再来一局", "Play again");
 
+    // The ways to the replays: the title's button (the games' history) and the game-over panel's.
+    public static readonly Caption Replays = new("历史", "Replays");
+    public static readonly Caption WatchGame = new("观看", "Watch");
+
     // The next piece's panel.
     public static readonly Caption Next = new("下一个", "Next");
 
+    // The challenges: the title's buttons, the HUD's words, the end panel and the daily calendar.
+    public static readonly Caption Marathon = new("马拉松", "Marathon");
+    public static readonly Caption Sprint = new("冲刺40行", "Sprint 40");
+    public static readonly Caption Timed = new("限时3分钟", "Timed 3:00");
+    public static readonly Caption Daily = new("每日高塔", "Daily tower");
+    public static readonly Caption Level = new("等级", "Level");
+    public static readonly Caption RowsLeft = new("剩余行数", "Rows left");
+    public static readonly Caption TimeLeft = new("剩余时间", "Time left");
+    public static readonly Caption Practice = new("练习", "Practice");
+    public static readonly Caption SecondsPerRow = new("秒/行", "s a row");
+    public static readonly Caption NoSaveInChallenge = new("挑战中不能保存或加载，\n成绩才算数", "A challenge cannot be saved\nor loaded, so its record counts");
+    public static readonly Caption SprintDone = new("冲刺完成", "Sprint complete");
+    public static readonly Caption TimeUp = new("时间到", "Time's up");
+    public static readonly Caption ResultTime = new("用时", "Time");
+    public static readonly Caption ResultScore = new("分数", "Score");
+    public static readonly Caption ResultRows = new("行数", "Rows");
+    public static readonly Caption ResultBest = new("最好成绩", "Best");
+    public static readonly Caption MarathonBest = new("马拉松：最高分", "Marathon: best scores");
+    public static readonly Caption SprintBest = new("冲刺40行：最快", "Sprint 40: fastest");
+    public static readonly Caption TimedBest = new("限时3分钟：最高分", "Timed 3:00: best scores");
+    public static readonly Caption DailyDays = new("每日高塔：每天的分数", "Daily tower: each day");
+    public static readonly Caption ResultNone = new("无", "none");
+    public static readonly Caption NewRecord = new("新纪录！", "New record!");
+    public static readonly Caption CountsForToday = new("计入今天的记录", "Counts for today");
+    public static readonly Caption PracticeGame = new("练习：今天的记录已有", "Practice: today is recorded");
+    public static readonly Caption NotFinished = new("未完成", "Not finished");
+    public static readonly Caption ToTitle = new("返回标题", "Title");
+    public static readonly Caption PlayDaily = new("开始今天的高塔", "Play today's tower");
+    public static readonly Caption Close = new("关闭", "Close");
+    public static readonly Caption TodayNotPlayed = new("今天还没有完成的游戏", "No finished game today yet");
+    public static readonly Caption TodayPlayed = new("今天的分数：", "Today's score: ");
+    /// <summary>The calendar's column heads, Monday first: one character a day in Chinese, two in English.</summary>
+    public const string WeekdaysZh = "一二三四五六日";
+    public const string WeekdaysEn = "MoTuWeThFrSaSu";
+    /// <summary>Between the parts of a challenge's HUD line.</summary>
+    public const string ChallengeSeparator = " · ";
+    public const string DayZh = "第{0}天";
+    public const string DayEn = "Day {0}";
+
+    /// <summary>The daily tower's number, as players compare it.</summary>
+    public static string DayNumber(int number, int lang) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Pick(lang, DayZh, DayEn), number);
+
+    /// <summary>A caption's words in the language of <paramref name="lang"/>, as a built text picks them.</summary>
+    public static string In(Caption caption, int lang) => Pick(lang, caption.Chinese, caption.English);
     // The game-over summary: what the game was made of, under the game-over text.
     public static readonly Caption SummaryPieces = new("方块 I·L·O·T·Z", "Pieces I·L·O·T·Z");
     public static readonly Caption SummaryClears = new("消除 1·2·3·4 行", "Clears of 1·2·3·4 rows");

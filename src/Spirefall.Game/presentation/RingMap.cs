@@ -17,8 +17,15 @@ public sealed class RingMap : Component
     /// <summary>The map column of the column that faces the camera.</summary>
     public const int FrontColumn = 11;
 
-    /// <summary>Rows shown at least: the floor up to just above where pieces appear.</summary>
-    public const int MinRows = 20;
+    /// <summary>Rows shown at least, so an empty board's map is not all floor.</summary>
+    public const int MinRows = 8;
+
+    /// <summary>
+    /// Rows shown above the highest landed cell or landing place, so the map's cells are as large as
+    /// the stack allows and keep their size while a piece falls; a falling piece higher up shows once
+    /// it comes down into them.
+    /// </summary>
+    public const int RowsAbove = 4;
 
     /// <summary>Rows shown at most, as many as a load can build.</summary>
     public const int MaxRows = 40;
@@ -30,6 +37,9 @@ public sealed class RingMap : Component
 
     private readonly List<(int column, int row, Color colour, CellKind kind, int mark)> _cells = new();
     private readonly List<Vector3> _drawnForecast = new(4);
+
+    /// <summary>The highest row that holds a landed cell, as last drawn; -1 on an empty board.</summary>
+    public int TopLandedRow { get; private set; } = -1;
     private bool _faultLogged;
     private BoardEvents? _events;
     private bool _changed;
@@ -109,7 +119,13 @@ public sealed class RingMap : Component
         }
 
         var rows = MinRows;
-        foreach (var c in _cells) rows = Math.Max(rows, c.row + 1);
+        var top = -1;
+        foreach (var c in _cells)
+        {
+            if (c.kind != CellKind.Bright) rows = Math.Max(rows, c.row + 1 + RowsAbove);
+            if (c.kind == CellKind.Solid) top = Math.Max(top, c.row);
+        }
+        TopLandedRow = top;
         grid.Reset(GameObj.r, Math.Min(rows, MaxRows));
         foreach (var (column, row, colour, kind, mark) in _cells)
         {

@@ -40,12 +40,16 @@ public sealed class RecordBook
     public static string GameFolderOf(RunServices services) =>
         Path.GetDirectoryName(services.AppDataPath) is { Length: > 0 } parent ? parent : services.AppDataPath;
 
-    /// <summary>Keeps a finished game in the history, the lifetime totals and, if it is one, the best games; its place among them (0 first) or -1.</summary>
-    public int Keep(GameRecord game)
+    /// <summary>
+    /// Keeps a finished game in the history, the lifetime totals and, if it is one, the best games; its
+    /// place among them (0 first) or -1. A challenge's game (<paramref name="best"/> false) keeps its
+    /// best in its own table, as the classic best score is the classic game's.
+    /// </summary>
+    public int Keep(GameRecord game, bool best = true)
     {
         History.Offer(Folder, game, Log);
         LifetimeFile.Add(Folder, game, Log);
-        return BestGames.Offer(Folder, game, Log);
+        return best ? BestGames.Offer(Folder, game, Log) : -1;
     }
 
     /// <summary>

@@ -42,7 +42,7 @@ public sealed class RecordKeeper : Component
         Tally.Finish(e.Score);
         var record = Tally.Record(Clock());
         Last = record;
-        LastPlace = Book.Keep(record);
+        LastPlace = Book.Keep(record, best: !ChallengeHR.This.Exists());
         Services.Log(LastPlace >= 0
             ? $"game kept in the records: score {record.Score}, place {LastPlace + 1} of the best games"
             : $"game kept in the records: score {record.Score}");

@@ -76,7 +76,7 @@ public sealed class RecordsPage : Component
         var board = Boards[Board];
         var lang = Language;
         if (BoardTitle != null) BoardTitle.Text = GameTexts.Pick(lang, board.Title);
-        Rows = board.Table.Read(Book.Folder, Book.Log).Take(ShownRows).ToArray();
+        Rows = board.Read(Book.Folder, Book.Log).Take(ShownRows).ToArray();
         if (Empty != null) Empty.Text = Rows.Count == 0 ? GameTexts.Pick(lang, GameTexts.NoGamesYet) : "";
         var cells = new Func<GameRecord, int, string>[]
         {

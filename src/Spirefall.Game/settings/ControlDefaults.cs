@@ -54,6 +54,7 @@ public static class ControlDefaults
         (PlayerCommand.FocusRight, new[] { KeyCodes.Right }, new[] { PadCodes.DpadRight, PadCodes.StickRight }),
         (PlayerCommand.FocusPress, new[] { KeyCodes.Enter, KeyCodes.KeypadEnter }, new[] { PadCodes.A }),
         (PlayerCommand.FocusBack, new[] { KeyCodes.Escape }, new[] { PadCodes.B }),
+        (PlayerCommand.MapSize, new[] { KeyCodes.Tab }, Array.Empty<int>()),
     };
 
     /// <summary>The name a stored key's preference key uses for a command ("turn_left").</summary>

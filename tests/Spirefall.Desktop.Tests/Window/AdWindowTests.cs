@@ -28,9 +28,22 @@ public sealed class AdWindowTests(XvfbDisplay display)
         run.WaitForShot("ads-02-playing", PlayTests.PlayingShows);
 
         run.Key("b");
-        run.WaitForShot("ads-03-out-of-bombs", OutOfBombsShows);
+        var panel = run.WaitForShot("ads-03-out-of-bombs", OutOfBombsShows);
+        // Over the dimmed, blurred board the panel's texts still read at 4.5:1 on their card.
+        foreach (var (name, area) in new[]
+        {
+            ("title", new Region(70, 314, 470, 370)), ("hint", new Region(70, 378, 470, 418)),
+            ("watch video", WatchVideo), ("go on", GoOn),
+        })
+        {
+            var (ratio, _) = Contrast.Measure(panel, area);
+            Assert.True(ratio >= Contrast.Required, $"the out-of-bombs panel's {name} reads at {ratio:0.00}:1");
+        }
         run.Click(Centre(WatchVideo).X, Centre(WatchVideo).Y);
-        run.WaitForShot("ads-04-video", s => VideoShows(s) ?? (RewardEarned(s) ? "the reward came at once" : null));
+        var video = run.WaitForShot("ads-04-video", s => VideoShows(s) ?? (RewardEarned(s) ? "the reward came at once" : null));
+        var footer = DarkTextContrast(video, new Region(120, 888, 420, 912));
+        Console.WriteLine($"video footer: {footer:0.00}:1");
+        Assert.True(footer >= Contrast.Required, $"the video's footer reads at {footer:0.00}:1");
 
         // Under the video the panel's buttons do not hear the pointer, nor the game the keys.
         run.Click(Centre(GoOn).X, Centre(GoOn).Y);
@@ -43,6 +56,22 @@ public sealed class AdWindowTests(XvfbDisplay display)
         Assert.True(run.WaitForLine(l => l == "获得5个炸弹"), "no reward toast; output:\n" + run.Output);
         Assert.DoesNotContain(run.Lines, l => l.Contains("already playing", StringComparison.Ordinal));
         ReadmeScreenshots.Publish("ads-04-video", "ad-video");
+    }
+
+    /// <summary>Dark text on a lighter ground: the ground is the region's median, the text its darkest few per cent.</summary>
+    private static double DarkTextContrast(Screenshot shot, Region region)
+    {
+        var all = new List<double>();
+        for (var y = region.Top; y < region.Bottom; y++)
+            for (var x = region.Left; x < region.Right; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                all.Add(Contrast.Luminance(r, g, b));
+            }
+        all.Sort();
+        var ground = all[all.Count / 2];
+        var text = all[(int)(all.Count * 0.02)];
+        return (ground + 0.05) / (text + 0.05);
     }
 
     private static void WriteBombStock(string home, int bombs)

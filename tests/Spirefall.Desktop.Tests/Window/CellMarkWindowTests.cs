@@ -9,7 +9,7 @@ namespace Spirefall.Desktop.Tests.Window;
 public sealed class CellMarkWindowTests(XvfbDisplay display)
 {
     /// <summary>The tower's middle rows, clear of the falling piece above and the fires and toasts below.</summary>
-    private static readonly Region MiddleRows = new(140, 380, 400, 640);
+    private static readonly Region MiddleRows = new(170, 480, 370, 760);
 
     private static Screenshot TallTower(string setting, XvfbDisplay display)
     {
@@ -25,7 +25,7 @@ public sealed class CellMarkWindowTests(XvfbDisplay display)
         Thread.Sleep(1800);
         run.Click(GameLayout.Centre(GameLayout.Resume).X, GameLayout.Centre(GameLayout.Resume).Y);
         var shot = run.WaitForShot($"marks-{setting}", s => PlayTests.PlayingShows(s)
-            ?? (s.Find(Looks.Vivid, GameLayout.TowerBody).Count > 40000 ? null : "no tall tower"));
+            ?? (s.Find(Looks.Vivid, GameLayout.TowerBody).Count > 25000 ? null : "no tall tower"));
         return shot;
     }
 

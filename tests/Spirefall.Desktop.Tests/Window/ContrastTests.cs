@@ -122,6 +122,68 @@ public sealed class ContrastTests(XvfbDisplay display)
         Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
     }
 
+    [SkippableFact]
+    public void The_title_keeps_four_and_a_half_to_one_through_its_pulse()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display);
+        run.WaitForWindow();
+        run.WaitForShot("contrast-title-pulse", PlayTests.TitleShows);
+        // The pulse swings from cyan to red and back every three seconds: shots a third of a second
+        // apart over one swing see both ends and the greys between.
+        var failures = new List<string>();
+        for (var i = 0; i < 10; i++)
+        {
+            var shot = run.Shoot($"contrast-title-pulse-{i}");
+            var (ratio, colour) = Contrast.Measure(shot, TitleText);
+            // While the letters are a dull red their outline is light (the brightest thing there): then the
+            // letters are the saturated pixels, measured against the outline.
+            if (Math.Min(colour.R, Math.Min(colour.G, colour.B)) > 225)
+            {
+                var letters = Letters(shot, TitleText);
+                ratio = (Brightest(shot, TitleText) + 0.05) / (letters + 0.05);
+                colour = (0, 0, 0);
+            }
+            Measured.Add($"title at phase {i}: {(colour == (0, 0, 0) ? "letters on their light outline" : colour.ToString())}: {ratio:0.00}");
+            if (ratio < Contrast.Required) failures.Add($"title at phase {i} ({colour}): {ratio:0.00}");
+            Thread.Sleep(330);
+        }
+        File.WriteAllLines(Path.Combine(DesktopRun.Artifacts, "contrast-title.txt"), Measured);
+        Assert.True(failures.Count == 0, "the title under 4.5:1:\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>The luminance of the brightest pixels of a region (its top half per cent), clear of a lone stray pixel.</summary>
+    private static double Brightest(Screenshot shot, Region region)
+    {
+        var all = new List<double>();
+        for (var y = region.Top; y < region.Bottom; y++)
+            for (var x = region.Left; x < region.Right; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                all.Add(Contrast.Luminance(r, g, b));
+            }
+        all.Sort();
+        return all[(int)(all.Count * 0.995)];
+    }
+
+    /// <summary>The median luminance of a region's strongly coloured pixels: letters in a colour, not their white outline or dark plate.</summary>
+    private static double Letters(Screenshot shot, Region region)
+    {
+        var all = new List<double>();
+        for (var y = region.Top; y < region.Bottom; y++)
+            for (var x = region.Left; x < region.Right; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                var (_, s, v) = Screenshot.Hsv(r, g, b);
+                if (s > 0.5 && v > 0.4) all.Add(Contrast.Luminance(r, g, b));
+            }
+        all.Sort();
+        return all.Count == 0 ? 1 : all[all.Count / 2];
+    }
+
+    /// <summary>The title's letters and the plate round them.</summary>
+    private static readonly Region TitleText = new(60, 78, 480, 162);
+
     private static void SwitchLanguage(DesktopRun run)
     {
         run.Key("Escape");

@@ -7,7 +7,7 @@ namespace Spirefall.Desktop.Tests.Window;
 public static class GameLayout
 {
     /// <summary>Title: anchored bottom-centre, 250 up, 300 x 80.</summary>
-    public static readonly Region StartButton = new(120, 630, 420, 710);
+    public static readonly Region StartButton = new(120, 494, 420, 574);
 
     /// <summary>Menu: a 460 x 860 card in the middle, its first row 92 under its top, 360 x 62, a row every 70.</summary>
     public static readonly Region Resume = new(90, 142, 450, 204);
@@ -29,19 +29,19 @@ public static class GameLayout
     public static readonly Region AdTag = new(18, 31, 60, 61);
     public static readonly Region CloseVideo = new(466, 18, 522, 74);
 
-    /// <summary>Where a new piece appears (under the top panels) and the lowest rows, above the buttons.</summary>
-    public static readonly Region SpawnArea = new(140, 130, 400, 480);
+    /// <summary>Where a new piece appears (under the HUD band) and the lowest rows, above the buttons.</summary>
+    public static readonly Region SpawnArea = new(140, 282, 400, 560);
     public static readonly Region LowRows = new(40, 560, 500, 872);
 
     /// <summary>Where a new piece stands over a 13-row tower, under the HUD band.</summary>
-    public static readonly Region AboveTheTower = new(225, 205, 315, 262);
+    public static readonly Region AboveTheTower = new(225, 290, 315, 420);
 
     /// <summary>The tower's body between the top of the spawn and the floor ring.</summary>
-    public static readonly Region TowerBody = new(110, 260, 430, 860);
+    public static readonly Region TowerBody = new(110, 300, 430, 860);
 
     /// <summary>The ring map, top right: its lowest few rows, and its lowest row alone.</summary>
-    public static readonly Region MapLowRows = new(330, 150, 510, 180);
-    public static readonly Region MapBottomRow = new(330, 174, 510, 180);
+    public static readonly Region MapLowRows = new(330, 225, 510, 258);
+    public static readonly Region MapBottomRow = new(330, 250, 510, 258);
 
     /// <summary>The score panel's fourth line, the count of pieces: it changes when a new piece comes, and only then.</summary>
     public static readonly Region PiecesLine = new(18, 78, 214, 98);

@@ -13,7 +13,7 @@ namespace Spirefall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class RecordsWindowTests(XvfbDisplay display)
 {
-    private static readonly Region PlayAgain = new(100, 762, 440, 818);
+    private static readonly Region PlayAgain = new(80, 762, 290, 818);
     private static readonly Region RecordsButton = new(18, 886, 168, 942);
     private static readonly Region OpenFolder = new(180, 886, 390, 942);
     private static readonly Region ExportCsv = new(18, 886, 168, 942);

@@ -6,8 +6,8 @@ namespace Spirefall.Desktop.Tests.Window;
 /// <summary>
 /// The same frame of a 294-cell tower (falling piece, landing shadow, fires, flashes, bursts, toasts,
 /// sky) drawn the plain way (each mesh on its own, no face culled, nothing left out) and the usual
-/// way (culled, instanced, what the core hides left out): they must look the same, bar the odd
-/// edge pixel where a back face used to show through.
+/// way (culled and instanced; the see-through core leaves nothing out): they must look the same, bar
+/// the odd edge pixel where a back face used to show through.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
@@ -40,7 +40,8 @@ public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
         // what may differ is the plain way's stray back-face pixels, lines a pixel wide along edges.
         Assert.True(patches < 10, line);
         Assert.True(differ < total / 200, line);
-        Assert.True(hidden > 0, "the core hid nothing: " + line);
+        // The core is see-through, so the back half of the ring is drawn through it: it hides nothing.
+        Assert.True(hidden == 0, "the see-through core hid what stands behind it: " + line);
     }
 
     [SkippableFact]

@@ -146,14 +146,14 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
         DesktopRun.Start(display, prepare: home => File.WriteAllLines(Path.Combine(home, "prefs.txt"),
             new[] { $"window.width={width}", $"window.height={height}", "window.x=0", "window.y=0" }.Concat(prefs)));
 
-    /// <summary>The title's settings button, top left, by the pointer.</summary>
+    /// <summary>The title's settings button, top left beside the replays button, by the pointer.</summary>
     private static void OpenSettings(DesktopRun run, int height)
     {
         run.WaitForWindow();
         Assert.True(run.WaitForLine(l => l.StartsWith("startup ms", StringComparison.Ordinal)), run.Output);
         Thread.Sleep(300);
         var scale = height / 960.0;
-        run.Click((int)Math.Round(84 * scale), (int)Math.Round(46 * scale));
+        run.Click((int)Math.Round(224 * scale), (int)Math.Round(46 * scale));
     }
 
     /// <summary>The panel is up: the card's dark fill where the page's empty lower part is.</summary>

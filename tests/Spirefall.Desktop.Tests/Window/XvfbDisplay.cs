@@ -9,7 +9,7 @@ namespace Spirefall.Desktop.Tests.Window;
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
-    public const int Width = 1300;
+    public const int Width = 1600;
     public const int Height = 1000;
     private static readonly string[] Tools = { "Xvfb", "xdotool", "import" };
 

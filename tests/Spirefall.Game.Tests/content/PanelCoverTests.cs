@@ -27,7 +27,7 @@ public class PanelCoverTests
     [InlineData(900, 900)]
     [InlineData(1280, 720)]
     [InlineData(700, 960)]
-    public void The_menu_and_every_panel_cover_the_whole_HUD_with_an_opaque_backdrop_drawn_over_it(int width, int height)
+    public void The_menu_and_every_panel_cover_the_whole_HUD_with_a_dimming_backdrop_drawn_over_it(int width, int height)
     {
         var run = new BoardRun { AutoSpawn = false };
         var ui = run.Host.Loop.Ui;
@@ -38,7 +38,10 @@ public class PanelCoverTests
         {
             var panel = run.Host.FindObject(name)!;
             var backdrop = panel.GetComponent<Image>()!;
-            Assert.True(backdrop.Color.A >= 0.999f, $"{name}'s backdrop lets the HUD show through");
+            // The board stays in view under a panel, dimmed (and, under the menu and the out-of-bombs
+            // panel, blurred): dark enough that the card stands out, never hidden.
+            Assert.InRange(backdrop.Color.A, 0.5f, 0.8f);
+            Assert.Equal(name != "UigameEnd", backdrop.Frosted);
             var rect = ui.ScreenRect(panel.GetComponent<UiRect>()!);
             foreach (var part in hud)
             {

@@ -45,6 +45,19 @@ public class GameEndTests
         var landed = LandedCells(host);
         Assert.True(landed > 0);
 
+        // The game has ended (the panel is up and takes the pointer), but the board stays in view: the
+        // backdrop darkens over a second and only then does the card rise, to where it always stood.
+        var card = host.FindObject("GameOverCard")!;
+        var backdrop = host.FindObject("UigameEnd")!.GetComponent<Image>()!;
+        host.Step();
+        Assert.False(card.ActiveSelf);
+        Assert.True(backdrop.Color.A < 0.2f, $"the board is dimmed at once ({backdrop.Color.A})");
+        host.RunFor(GameOverSequence.DarkenSeconds / 2);
+        Assert.InRange(backdrop.Color.A, 0.1f, 0.5f);
+        host.RunFor(GameOverSequence.Seconds);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector2.Zero, card.GetComponent<UiRect>()!.Offset);
+
         Press(host, "PlayAgain");
         Assert.False(host.FindObject("UigameEnd")!.ActiveSelf);
         host.Step();

@@ -43,6 +43,8 @@ public class PlayStateTests
 
         SystemHR.This.GameEnd();
         Assert.Equal(PlayState.GameOver, StateOf(host));
+        // The panel's card, with its button, rises once the board has darkened.
+        host.RunFor(GameOverSequence.Seconds + 0.05);
         Press(host, "PlayAgain");
         Assert.Equal(PlayState.Playing, StateOf(host));
     }

@@ -62,7 +62,8 @@ public class RecordsScreenTests
         Assert.Equal(10, scores.Length);
         Assert.All(scores, s => Assert.Equal("60", s));
         Assert.Equal("2026-12-01", Text(host, "ColumnDate").Split('\n')[0]);
-        Assert.False(host.FindObject("NextTable")!.ActiveSelf);
+        // The challenges' tables follow the best games, so the arrows between tables show.
+        Assert.True(host.FindObject("NextTable")!.ActiveSelf);
         Assert.Equal("", Text(host, "TableEmpty"));
     }
 

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Spirefall.Engine;
+using Spirefall.Game.Replay;
+
+namespace Spirefall.Desktop.Replay;
+
+/// <summary>
+/// The window's time among the replays: the Replays screen (the kept replays, "Paste code", "Back")
+/// and, once one is chosen, watching it under the playback bar; leaving a replay comes back to the
+/// list, and "Back" ends the session (<see cref="Done"/>). A file or code that cannot be played is
+/// said on the screen. Nothing here writes a stored file.
+/// </summary>
+public sealed class ReplaySession : IReplayBrowser, IDisposable
+{
+    private readonly ReplayStore _store;
+    private readonly IAudioOutput _audio;
+    private readonly ILogSink _log;
+    private readonly FrameLoop _list;
+    private readonly List<string> _paths = new();
+    private readonly List<string> _rows = new();
+    private ReplayWatch? _watch;
+
+    private ReplaySession(ReplayStore store, IAudioOutput audio, ILogSink log)
+    {
+        _store = store;
+        _audio = audio;
+        _log = log;
+        _list = new FrameLoop(new RunServices { Logger = log });
+        ReReadList();
+        ReplayListScreen.Install(_list, this);
+    }
+
+    public static ReplaySession Browse(ReplayStore store, IAudioOutput audio, ILogSink log) => new(store, audio, log);
+
+    public static ReplaySession Watch(ReplayData replay, ReplayStore store, IAudioOutput audio, ILogSink log)
+    {
+        var session = new ReplaySession(store, audio, log);
+        session.StartWatching(replay);
+        return session;
+    }
+
+    public bool Done { get; private set; }
+
+    /// <summary>The loop the window's pointer, keys and gamepad work: the bar while watching, else the list.</summary>
+    public FrameLoop Controls => _watch?.Bar ?? _list;
+
+    /// <summary>The replayed game, drawn under the bar; null on the list.</summary>
+    public FrameLoop? Played => _watch?.Played;
+
+    public IReadOnlyList<string> Rows => _rows;
+    public string Message { get; private set; } = "";
+
+    public void Frame(double elapsedSeconds, Vector2 windowSize)
+    {
+        if (_watch != null)
+        {
+            _watch.Frame(elapsedSeconds, windowSize);
+            if (!_watch.Done) return;
+            _watch.Dispose();
+            _watch = null;
+            ReReadList();
+        }
+        _list.Ui.ScreenSize = windowSize;
+        _list.Step(FixedStepClock.Step);
+    }
+
+    public void Open(int row)
+    {
+        if (row < 0 || row >= _paths.Count) return;
+        if (ReplayFiles.TryLoad(_paths[row], out var replay, out var problem)) StartWatching(replay);
+        else Say($"{Path.GetFileName(_paths[row])} cannot be played: {problem}");
+    }
+
+    public void PasteCode()
+    {
+        var text = Raylib.GetClipboardText_() ?? "";
+        if (text.Length > ReplayRules.MaxBytes) Say("the clipboard holds far more than a replay code");
+        else if (ReplayCode.TryRead(text, out var replay, out var problem)) StartWatching(replay);
+        else Say($"the clipboard holds no replay: {problem}");
+    }
+
+    public void Back() => Done = true;
+
+    private void StartWatching(ReplayData replay)
+    {
+        Message = "";
+        _watch = new ReplayWatch(replay, _audio, _log);
+    }
+
+    private void Say(string message)
+    {
+        Message = message;
+        _log.Write("replays: " + message);
+    }
+
+    /// <summary>The newest replays, each read whole (as a stored file is) so its line says how it ended.</summary>
+    private void ReReadList()
+    {
+        _paths.Clear();
+        _rows.Clear();
+        foreach (var path in _store.List().Take(ReplayListScreen.ShownRows))
+        {
+            _paths.Add(path);
+            var name = Path.GetFileNameWithoutExtension(path);
+            var when = name.Length >= 16 ? name[..10] + " " + name[11..16].Replace('-', ':') : name;
+            if (!ReplayFiles.TryLoad(path, out var replay, out var problem))
+            {
+                _rows.Add($"{when}   damaged: {problem}");
+                continue;
+            }
+            var r = replay.Result;
+            _rows.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{when}   score {r.Score}   rows {r.Rows}   {r.Seconds / 60}:{r.Seconds % 60:00}   {(replay.Finished ? "finished" : "unfinished")}"));
+        }
+    }
+
+    public void Dispose() => _watch?.Dispose();
+}

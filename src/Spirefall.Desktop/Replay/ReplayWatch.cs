@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Spirefall.Engine;
+using Spirefall.Game.Replay;
+
+namespace Spirefall.Desktop.Replay;
+
+/// <summary>
+/// A replay being watched in the window: the recorded game played again in a run of its own (its
+/// stored values in a folder of its own, so the player's best score, bombs and saved board never
+/// change), stepped at a chosen speed, and the playback bar in a loop of its own that the window's
+/// pointer, keys and gamepad work. A seek backwards plays the game again from its start, silently
+/// and at full speed, up to the chosen step.
+/// </summary>
+public sealed class ReplayWatch : IPlaybackControls, IDisposable
+{
+    private static readonly double[] Speeds = { 0.25, 0.5, 1, 2, 4, 8 };
+    private const int NormalSpeed = 2;
+
+    // At 8x and 60 drawn frames a second a frame holds 8 steps; after a stall it holds no more than this.
+    private const int MostStepsPerFrame = 64;
+
+    private readonly ReplayData _replay;
+    private readonly IAudioOutput _audio;
+    private readonly RecordingAudio _silent = new() { KeepLog = false };
+    private ReplayRun _run;
+    private int _speed = NormalSpeed;
+    private double _owed;
+
+    public ReplayWatch(ReplayData replay, IAudioOutput audio, ILogSink log)
+    {
+        _replay = replay;
+        _audio = audio;
+        var r = replay.Result;
+        Title = string.Create(CultureInfo.InvariantCulture,
+            $"{replay.Start.Started:yyyy-MM-dd HH:mm}   score {r.Score}   rows {r.Rows}   {(replay.Finished ? "finished" : "unfinished")}");
+        _run = StartAtGame();
+        Bar = new FrameLoop(new RunServices { Logger = log });
+        PlaybackBar.Install(Bar, this);
+        Playing = true;
+    }
+
+    /// <summary>The bar's own loop; the window hands it its pointer and commands.</summary>
+    public FrameLoop Bar { get; }
+
+    /// <summary>The replayed game's loop, drawn under the bar.</summary>
+    public FrameLoop Played => _run.Host.Loop;
+
+    /// <summary>The watcher asked to leave.</summary>
+    public bool Done { get; private set; }
+
+    public bool Playing { get; private set; }
+    public double Speed => Speeds[_speed];
+    public int Step => _run.Player.Step;
+    public int EndStep => _replay.EndStep;
+    public string Title { get; }
+    public string Notice { get; private set; } = "";
+
+    /// <summary>One drawn frame: the bar takes its input, then the replay steps as the speed and the elapsed time say.</summary>
+    public void Frame(double elapsedSeconds, Vector2 windowSize)
+    {
+        Bar.Ui.ScreenSize = windowSize;
+        Bar.Step(FixedStepClock.Step);
+        if (Playing)
+        {
+            _owed += Math.Clamp(elapsedSeconds, 0, 0.25) * ReplayRules.StepsPerSecond * Speed;
+            var steps = Math.Min((int)_owed, MostStepsPerFrame);
+            _owed -= steps;
+            for (var i = 0; i < steps && _run.StepOnce(); i++) { }
+            if (_run.Player.AtEnd) Playing = false;
+        }
+        // Between steps the replay is drawn at the window's size; each step goes back to the recorded one.
+        Played.Ui.ScreenSize = windowSize;
+    }
+
+    public void TogglePlay()
+    {
+        if (!Playing && _run.Player.AtEnd) ToStart();
+        Playing = !Playing;
+        _owed = 0;
+    }
+
+    public void Slower() => _speed = Math.Max(0, _speed - 1);
+
+    public void Faster() => _speed = Math.Min(Speeds.Length - 1, _speed + 1);
+
+    public void StepForward()
+    {
+        if (!Playing) _run.StepOnce();
+    }
+
+    public void ToStart()
+    {
+        Discard();
+        _run = StartAtGame();
+        _owed = 0;
+    }
+
+    public void Seek(float fraction)
+    {
+        var target = Math.Clamp((int)MathF.Round(fraction * _replay.EndStep), _replay.GameStartStep, _replay.EndStep);
+        if (target < Step)
+        {
+            Discard();
+            _run = ReplayRun.Start(_replay);
+        }
+        FastForward(target);
+        _owed = 0;
+    }
+
+    public void CopyCode()
+    {
+        Raylib.SetClipboardText(ReplayCode.Of(_replay));
+        Notice = "code copied";
+    }
+
+    public void Leave() => Done = true;
+
+    /// <summary>A game begun by a restart starts later in its recording: the steps before it are played at once.</summary>
+    private ReplayRun StartAtGame()
+    {
+        _run = ReplayRun.Start(_replay);
+        FastForward(_replay.GameStartStep);
+        return _run;
+    }
+
+    private void FastForward(int target)
+    {
+        Played.Audio = _silent;
+        while (Step < target && _run.StepOnce()) { }
+        Played.Audio = _audio;
+    }
+
+    public void Dispose() => Discard();
+
+    /// <summary>A run let go is never stepped again, so its removals never come: its voices are stopped here.</summary>
+    private void Discard()
+    {
+        LoopVoices.Silence(Played, _audio);
+        _run.Dispose();
+    }
+}

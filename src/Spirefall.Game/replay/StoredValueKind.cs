@@ -1,0 +1,8 @@
+namespace Spirefall.Game.Replay;
+
+public enum StoredValueKind
+{
+    Absent,
+    Text,
+    Damaged,
+}

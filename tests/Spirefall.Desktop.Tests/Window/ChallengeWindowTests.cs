@@ -1,0 +1,123 @@
+using static Spirefall.Desktop.Tests.Window.GameLayout;
+
+namespace Spirefall.Desktop.Tests.Window;
+
+/// <summary>
+/// The challenges in the real window: the title's challenge buttons, the daily tower's calendar, a
+/// challenge's menu with Save and Load disabled and the reason under them, and each challenge's HUD
+/// lines while it plays, in both languages, every text of them at 4.5:1 or better
+/// (artifacts/challenge-*.png, the figures in challenge-contrast.txt).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ChallengeWindowTests(XvfbDisplay display)
+{
+    private static readonly Region Marathon = new(45, 594, 265, 648);
+    private static readonly Region Sprint = new(275, 594, 495, 648);
+    private static readonly Region Timed = new(45, 656, 265, 710);
+    private static readonly Region Daily = new(275, 656, 495, 710);
+    private static readonly Region TitleLanguage = new(400, 28, 512, 66);
+    // The challenge's lines stand at the top of the board area, under the ring map (at 540 x 960 its top is 282 px down).
+    private static readonly Region HudPanel = new(120, 282, 420, 342);
+    private static readonly Region HudName = new(125, 286, 415, 310);
+    private static readonly Region HudGoal = new(125, 311, 415, 339);
+    private static readonly Region Reason = new(70, 356, 470, 410);
+    private static readonly Region DailyStatus = new(40, 210, 500, 242);
+    private static readonly Region DailyMonth = new(180, 254, 360, 290);
+    private static readonly Region DailyWeekdays = new(46, 300, 494, 326);
+    private static readonly Region DailyPlay = new(70, 678, 470, 736);
+
+    // The challenge buttons' blue, #335cb3.
+    private static bool ButtonBlue(int r, int g, int b) => b > 140 && b > r + 90 && g is > 60 and < 130;
+
+    private static string? ChallengeButtonsShow(Screenshot s)
+    {
+        foreach (var button in new[] { Marathon, Sprint, Timed, Daily })
+            if (s.Share(ButtonBlue, button) < 0.5) return "a challenge button is missing";
+        return PlayTests.TitleShows(s);
+    }
+
+    private static string? HudShows(Screenshot s) =>
+        PlayTests.PlayingShows(s) ?? (s.Share((r, g, b) => r < 20 && g < 25 && b < 40, HudPanel) < 0.5
+            ? "no challenge panel under the HUD band" : null);
+
+    private static string? CalendarShows(Screenshot s) =>
+        s.Share(Looks.ButtonGreen, DailyPlay) > 0.6 ? null : "no calendar with its play button";
+
+    [SkippableFact]
+    public void The_title_offers_the_challenges_under_start_and_the_daily_calendar_reads_well_in_both_languages()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display);
+        run.WaitForWindow();
+        var failures = new List<string>();
+        foreach (var language in new[] { "zh", "en" })
+        {
+            var title = run.WaitForShot($"challenge-{language}-title", ChallengeButtonsShow);
+            failures.AddRange(Measure(title, language,
+                ("start", StartButton), ("marathon", Marathon), ("sprint", Sprint), ("timed", Timed), ("daily", Daily)));
+            run.Click(Centre(Daily).X, Centre(Daily).Y);
+            var calendar = run.WaitForShot($"challenge-{language}-calendar", CalendarShows);
+            failures.AddRange(Measure(calendar, language, ("calendar status", DailyStatus), ("calendar month", DailyMonth),
+                ("weekdays", DailyWeekdays), ("play today", DailyPlay)));
+            run.Key("Escape");
+            run.WaitForShot($"challenge-{language}-title-again", ChallengeButtonsShow);
+            if (language == "zh") run.Click(Centre(TitleLanguage).X, Centre(TitleLanguage).Y);
+        }
+        Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
+        ReadmeScreenshots.Publish("challenge-en-title", "challenges-title");
+        ReadmeScreenshots.Publish("challenge-en-calendar", "daily-calendar");
+    }
+
+    [SkippableTheory]
+    [InlineData("marathon")]
+    [InlineData("sprint")]
+    [InlineData("timed")]
+    [InlineData("daily")]
+    public void A_challenges_menu_and_hud_read_well_in_both_languages(string challenge)
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display);
+        run.WaitForWindow();
+        run.WaitForShot($"challenge-{challenge}-title", ChallengeButtonsShow);
+        var button = challenge switch { "marathon" => Marathon, "sprint" => Sprint, "timed" => Timed, _ => Daily };
+        run.Click(Centre(button).X, Centre(button).Y);
+        if (challenge == "daily")
+        {
+            run.WaitForShot("challenge-daily-calendar-zh", CalendarShows);
+            run.Click(Centre(DailyPlay).X, Centre(DailyPlay).Y);
+        }
+        var failures = new List<string>();
+        foreach (var language in new[] { "zh", "en" })
+        {
+            var menu = run.WaitForShot($"challenge-{challenge}-{language}-menu", PlayTests.MenuShows);
+            failures.AddRange(Measure(menu, language, ("no-save reason", Reason)));
+            run.Key("Return");
+            var hud = run.WaitForShot($"challenge-{challenge}-{language}-hud", HudShows);
+            failures.AddRange(Measure(hud, language, ($"{challenge} name", HudName), ($"{challenge} goal", HudGoal)));
+            run.Key("Escape");
+            if (language == "zh")
+            {
+                run.WaitForShot($"challenge-{challenge}-zh-menu-again", PlayTests.MenuShows);
+                run.Click(Centre(LanguageButton).X, Centre(LanguageButton).Y);
+                Thread.Sleep(300);
+            }
+        }
+        Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
+        ReadmeScreenshots.Publish($"challenge-{challenge}-en-hud", $"challenge-{challenge}");
+        if (challenge == "sprint") ReadmeScreenshots.Publish("challenge-sprint-en-menu", "challenge-menu");
+    }
+
+    private static List<string> Measure(Screenshot shot, string language, params (string Name, Region Area)[] texts)
+    {
+        var failures = new List<string>();
+        var measured = new List<string>();
+        foreach (var (name, area) in texts)
+        {
+            var (ratio, _) = Contrast.Measure(shot, area);
+            measured.Add($"{language}: {name}: {ratio:0.00}");
+            if (ratio < Contrast.Required) failures.Add($"{language}: {name}: {ratio:0.00}");
+        }
+        File.AppendAllLines(Path.Combine(DesktopRun.Artifacts, "challenge-contrast.txt"), measured);
+        return failures;
+    }
+}

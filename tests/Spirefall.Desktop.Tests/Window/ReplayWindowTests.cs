@@ -1,0 +1,97 @@
+using System.Globalization;
+using static Spirefall.Desktop.Tests.Window.GameLayout;
+
+namespace Spirefall.Desktop.Tests.Window;
+
+/// <summary>
+/// A short game played in the real window is kept in the game folder's replays, verifies headless
+/// from the command line, and plays back in the window at 4x under its playback bar
+/// (artifacts/replay-playback.png, the README's picture).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ReplayWindowTests(XvfbDisplay display)
+{
+    private static readonly Region ReplaysButton = new(18, 18, 150, 74);
+    private static readonly Region FirstReplay = new(30, 108, 510, 152);
+
+    private static bool RowBlue(int r, int g, int b) => b > 140 && b > r + 80 && g > 60;
+
+    // The bar's card colour (Palette.Card over the scene), with some room for the blending.
+    private static bool BarCard(int r, int g, int b) => Math.Abs(r - 23) < 14 && Math.Abs(g - 28) < 14 && Math.Abs(b - 51) < 18;
+
+    [SkippableFact]
+    public void A_game_played_in_the_window_is_kept_verified_and_watched_at_4x()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        string replay;
+        var game = new Dictionary<string, string?> { ["SPIREFALL_SEED"] = "5", ["SPIREFALL_SCREEN"] = "1" };
+        using (var play = DesktopRun.Start(display, environment: game))
+        {
+            play.WaitForWindow();
+            Thread.Sleep(800);
+            play.Key("Return");
+            foreach (var key in new[] { "Left", "Left", "Up", "Down", "Right", "Up", "Down", "Left", "Down" })
+            {
+                Thread.Sleep(700);
+                play.Key(key);
+            }
+            Thread.Sleep(1500);
+            play.CloseWindow();
+            Assert.Equal(0, play.WaitForExit());
+            var kept = Directory.GetFiles(Path.Combine(play.Home, "replays"), "*.replay");
+            // Under its own name (its date and score), in a folder of the test's own.
+            replay = Path.Combine(Path.GetTempPath(), "spirefall-window-replay-" + Guid.NewGuid().ToString("N"), Path.GetFileName(Assert.Single(kept)));
+            Directory.CreateDirectory(Path.GetDirectoryName(replay)!);
+            File.Copy(kept[0], replay);
+            Assert.EndsWith("_unfinished.replay", kept[0], StringComparison.Ordinal);
+            Assert.Contains("replay kept: ", play.Output, StringComparison.Ordinal);
+        }
+        try
+        {
+            using (var verify = DesktopRun.Start(display, $"--verify-replay \"{replay}\"", verbose: false))
+            {
+                Assert.Equal(0, verify.WaitForExit());
+                var line = Assert.Single(verify.Lines, l => l.StartsWith("replay ", StringComparison.Ordinal));
+                Assert.StartsWith("replay ok: score 0, rows 0, clears 0, pieces ", line, StringComparison.Ordinal);
+                Assert.False(Directory.Exists(Path.Combine(verify.Home, "filesMAxfen")), "verifying made the player's files");
+            }
+
+            // From the title: the Replays button, the list, the replay, 4x.
+            using var watch = DesktopRun.Start(display, prepare: home =>
+            {
+                Directory.CreateDirectory(Path.Combine(home, "replays"));
+                File.Copy(replay, Path.Combine(home, "replays", Path.GetFileName(replay)));
+            });
+            watch.WaitForWindow();
+            watch.WaitForShot("replay-title", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "no Replays button on the title");
+            watch.Click(Centre(ReplaysButton).X, Centre(ReplaysButton).Y);
+            watch.WaitForShot("replay-list", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "no replay listed");
+            watch.Click(Centre(FirstReplay).X, Centre(FirstReplay).Y);
+            Thread.Sleep(300);
+            watch.Key("Right");
+            watch.Key("Right");
+            // Some seconds into the game at 4x, past the menu it opens with.
+            Thread.Sleep(1500);
+            watch.WaitForShot("replay-playback", s =>
+            {
+                var bar = s.Share(BarCard, new Region(0, s.Height - 150, s.Width, s.Height - 2));
+                return bar > 0.45 ? null : string.Create(CultureInfo.InvariantCulture, $"the playback bar covers {bar:P0} of the bottom");
+            });
+            ReadmeScreenshots.Publish("replay-playback", "replay-playback");
+            // Escape leaves the replay for the list, and again the list for the title.
+            watch.Key("Escape");
+            watch.WaitForShot("replay-list-again", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "the list did not come back");
+            watch.Key("Escape");
+            watch.WaitForShot("replay-title-again", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "the title did not come back");
+            Assert.False(Directory.Exists(Path.Combine(watch.Home, "filesSave")), "watching wrote a saved board");
+            watch.CloseWindow();
+            Assert.Equal(0, watch.WaitForExit());
+            Assert.Single(Directory.GetFiles(Path.Combine(watch.Home, "replays")));
+
+            using var bad = DesktopRun.Start(display, $"--replay \"{replay}.gone\"", verbose: false);
+            Assert.Equal(2, bad.WaitForExit());
+            Assert.Contains("cannot be played: there is no such file", bad.Output, StringComparison.Ordinal);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(replay)!, recursive: true); }
+    }
+}

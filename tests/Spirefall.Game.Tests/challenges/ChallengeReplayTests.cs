@@ -1,0 +1,70 @@
+using Spirefall.Engine;
+using Spirefall.Game.Challenges;
+using Spirefall.Game.Content;
+using Spirefall.Game.Hosting;
+using Spirefall.Game.Replay;
+using Spirefall.Game.Tests.Replay;
+
+namespace Spirefall.Game.Tests.Challenges;
+
+public class ChallengeReplayTests
+{
+    [Theory]
+    [InlineData(Challenge.Marathon)]
+    [InlineData(Challenge.Timed)]
+    [InlineData(Challenge.Daily)]
+    public void A_challenges_game_plays_back_as_that_challenge_from_its_replay_text(Challenge kind)
+    {
+        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
+        host.FrameTime = FixedStepClock.Step;
+        var choice = ChallengeChoice.Of(host.Loop);
+        choice.UtcNow = () => new DateTime(2026, 12, 25, 23, 59, 0, DateTimeKind.Utc);
+        choice.Choose(kind);
+        var recorder = new ReplayRecorder();
+        ReplayData? ended = null;
+        recorder.GameEnded += r => ended = r;
+        host.Loop.InputTap = recorder;
+        host.Loop.LoadScreenNow(Screens.Game);
+        host.Step();
+        host.Press(PlayerCommand.Confirm);
+        // Every piece dropped where it comes, rotated once: the stack tops out in the middle.
+        Assert.True(host.RunUntil(() =>
+        {
+            if (ChallengeHR.This!.Over) return true;
+            host.Press(PlayerCommand.Rotate);
+            host.Press(PlayerCommand.Drop);
+            return false;
+        }, 120));
+        host.Step();
+        Assert.NotNull(ended);
+        Assert.True(ended!.Finished);
+
+        var text = ReplayText.Write(ended);
+        Assert.Contains(kind == Challenge.Daily ? "challenge Daily 2026-12-25\n" : $"challenge {kind}\n", text);
+        var back = RecordedGame.Read(text);
+        Assert.Equal((kind, kind == Challenge.Daily ? new DateOnly(2026, 12, 25) : (DateOnly?)null), (back.Start.Challenge, back.Start.Day));
+
+        using var run = ReplayRun.Start(back);
+        run.PlayToEnd();
+        Assert.Null(run.Player.Mismatch);
+        Assert.Equal(kind, ChallengeHR.This!.Kind);
+        Assert.True(ChallengeHR.This.Over);
+    }
+
+    [Theory]
+    [InlineData("challenge Classic\n")]
+    [InlineData("challenge Daily\n")]
+    [InlineData("challenge Sprint 2026-12-25\n")]
+    [InlineData("challenge Daily 2026-02-30\n")]
+    [InlineData("challenge 2\n")]
+    public void A_challenge_line_that_is_not_one_makes_the_replay_unreadable(string line)
+    {
+        var text = new RecordedGame().Text;
+        var at = text.IndexOf("game-start ", StringComparison.Ordinal);
+        Assert.False(ReplayText.TryRead(text.Insert(at, line), out _, out var problem));
+        Assert.Contains("line", problem);
+    }
+
+    [Fact]
+    public void A_classic_games_replay_has_no_challenge_line() => Assert.DoesNotContain("challenge", new RecordedGame().Text);
+}
