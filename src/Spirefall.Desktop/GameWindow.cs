@@ -212,7 +212,8 @@ public sealed class GameWindow : IDisposable
             {
                 // Among the replays the window's input works the list or the playback bar; a replay takes only its recorded inputs.
                 if (shown) _pointer.Read(session.Controls.Ui, height);
-                _controls.Read(session.Controls.Commands);
+                // By the player's bindings: the viewer's own loops have none of their own.
+                _controls.Read(session.Controls.Commands, _loop.Commands.Bindings);
                 _pacer.Follow(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), _loop.Display.FrameCap);
                 _placement.Follow(_loop.Display);
                 session.Frame(first ? FixedStepClock.StepSeconds : frameMs / 1000, new Vector2(width, height));

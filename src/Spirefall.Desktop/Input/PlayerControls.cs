@@ -22,10 +22,10 @@ public sealed class PlayerControls(ILogSink log)
     private int _bindingsVersion = -1;
     private int _padMask = -1;
 
-    /// <summary>One frame of input, reported to <paramref name="commands"/>.</summary>
-    public void Read(CommandInput commands)
+    /// <summary>One frame of input, reported to <paramref name="commands"/> by <paramref name="bindings"/> (its own unless given).</summary>
+    public void Read(CommandInput commands, ControlBindings? bindings = null)
     {
-        var bindings = commands.Bindings;
+        bindings ??= commands.Bindings;
         if (bindings.Version != _bindingsVersion) BindKeys(bindings);
         _device.Clear();
         var alt = WindowPlacement.AltHeld;
@@ -37,7 +37,7 @@ public sealed class PlayerControls(ILogSink log)
             if (Raylib.IsKeyDown((KeyboardKey)key) && !(alt && IsEnter(key))) _device.KeysDown.Add(key);
         ReadPad(bindings);
         _device.EndFrame();
-        commands.Report(_device);
+        commands.Report(_device, bindings);
     }
 
     private static bool IsEnter(int key) => key is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter;

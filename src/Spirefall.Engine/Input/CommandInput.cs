@@ -76,13 +76,16 @@ public sealed class CommandInput
     /// pressed when one of them went down. While the bindings' capture listens, the first key or pad
     /// button that went down is offered to it instead, and no command sees anything.
     /// </summary>
-    public void Report(DeviceState device)
+    public void Report(DeviceState device) => Report(device, Bindings);
+
+    /// <summary>As <see cref="Report(DeviceState)"/>, by another input's bindings (a viewer's own controls worked by the player's keys).</summary>
+    public void Report(DeviceState device, ControlBindings bindings)
     {
-        var capture = Bindings.Capture;
+        var capture = bindings.Capture;
         var capturing = capture.Listening != InputKind.None;
         if (device.KeysPressed.Count > 0) capture.Offer(InputKind.Key, device.KeysPressed[0]);
         if (device.PadPressed.Count > 0) capture.Offer(InputKind.PadButton, device.PadPressed[0]);
-        var commands = Bindings.Commands;
+        var commands = bindings.Commands;
         for (var i = 0; i < commands.Count; i++)
         {
             var name = commands[i];
@@ -91,8 +94,8 @@ public sealed class CommandInput
                 Report(name, down: false, pressed: false);
                 continue;
             }
-            var keys = Bindings.Keys(name);
-            var pad = Bindings.PadButtons(name);
+            var keys = bindings.Keys(name);
+            var pad = bindings.PadButtons(name);
             bool down = false, pressed = false;
             for (var k = 0; k < keys.Count; k++)
             {

@@ -76,9 +76,7 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
             OpenSettings(run, height);
             // The ring comes the frame after the panel: wait for both.
             Check(run.WaitForShot(name + "-general", s => PanelShows(s, card) ?? RingShows(s, card)), GeneralTexts(card), name, failures);
-            var (kx, ky) = card.TabCentre(1);
-            run.Click(kx, ky);
-            Check(run.WaitForShot(name + "-keys", s => PanelShows(s, card)), KeyTexts(card), name, failures);
+            Check(ShowPage(run, card, 1, name + "-keys"), KeyTexts(card), name, failures);
             if (width == 540 && language == "en")
             {
                 ReadmeScreenshots.Publish(name + "-general", "settings");
@@ -100,9 +98,7 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
         var failures = new List<string>();
         foreach (var page in new[] { 1, 4 })
         {
-            var (x, y) = card.TabCentre(page);
-            run.Click(x, y);
-            var shot = run.WaitForShot($"settings-150-page{page}", s => PanelShows(s, card));
+            var shot = ShowPage(run, card, page, $"settings-150-page{page}");
             var controls = new List<(string, Region)> { ("back", card.Back) };
             for (var tab = 0; tab < 5; tab++) controls.Add(($"tab {tab}", card.Tab(tab)));
             for (var row = 0; row < 9; row++)
@@ -155,6 +151,28 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
         var scale = height / 960.0;
         run.Click((int)Math.Round(224 * scale), (int)Math.Round(46 * scale));
     }
+
+    /// <summary>
+    /// Clicks a tab until its page shows (its tab turns blue): on a loaded machine a click's press and
+    /// release can fall in one frame, which the window does not see.
+    /// </summary>
+    private static Screenshot ShowPage(DesktopRun run, Card card, int page, string name)
+    {
+        var (x, y) = card.TabCentre(page);
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            run.Click(x, y);
+            for (var wait = 0; wait < 10; wait++)
+            {
+                Thread.Sleep(200);
+                if (TabChosen(run.Shoot(name), card, page)) return run.WaitForShot(name, s => PanelShows(s, card));
+            }
+        }
+        return run.WaitForShot(name, s => PanelShows(s, card) ?? (TabChosen(s, card, page) ? null : $"tab {page} was not chosen"));
+    }
+
+    private static bool TabChosen(Screenshot s, Card card, int page) =>
+        s.Share((r, g, b) => b > 150 && r < 90 && g > 70 && g < 120, card.Tab(page)) > 0.3;
 
     /// <summary>The panel is up: the card's dark fill where the page's empty lower part is.</summary>
     private static string? PanelShows(Screenshot s, Card card)
