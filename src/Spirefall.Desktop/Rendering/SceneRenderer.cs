@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private const float BombPulseHz = 1.3f;
     private const string ShadowStyle = "shadow";
     private const string CoreStyle = "core";
+    private const string GlowStyle = "glow";
     private const string GridColumnsKey = "_Columns";
     private const string GridRowKey = "_RowHeight";
     private const int CullFront = 0;
@@ -160,8 +161,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// See-through meshes far to near. Each shows its far faces and then its near ones over them, as
-    /// glass does, except a landing shadow, which shows only its near faces: its far ones would
-    /// cloud it.
+    /// glass does, except a landing shadow and a glow (looks "shadow" and "glow"), which show only
+    /// their near faces.
     /// </summary>
     private void DrawSeeThrough()
     {
@@ -171,7 +172,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (mesh, _) in _seeThrough)
         {
             var colour = mesh.Material?.MainColor ?? NoMaterialGrey;
-            var shadow = mesh.Style == ShadowStyle;
+            // A landing shadow and a glow show only their near faces: their far ones would cloud them.
+            var shadow = mesh.Style is ShadowStyle or GlowStyle;
             if (Reference)
             {
                 // The plain way: a shadow's far faces culled, the rest drawn with no face culled.

@@ -81,6 +81,8 @@ public static class BoardPanels
         var glowMesh = glow.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Cylinder;
+            // Only its near side is drawn: a band of red light over the front of the spawn zone.
+            m.Style = "glow";
             m.Material = new Material("DangerGlow", DangerWarning.Red with { A = 0 });
         });
         glow.SetActive(false);

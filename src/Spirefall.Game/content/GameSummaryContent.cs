@@ -32,9 +32,9 @@ public static class GameSummaryContent
         chartObject.AddComponent<UiRect>(r => r.At(0.5f, 0, 0, 0, 420, 146));
         var chart = chartObject.AddComponent<LineChart>(c => c.Background = Palette.Well);
         var chartTop = UiBuild.Label("ScoreChartTop", chartObject.Node, r => r.At(0, 1, 12, -6, 120, 20), "",
-            15, Palette.SoftText, TextAlign.Left);
+            16, Palette.SoftText, TextAlign.Left);
         var chartEnd = UiBuild.Label("ScoreChartEnd", chartObject.Node, r => r.At(1, 0, -12, 12, 120, 20), "",
-            15, Palette.SoftText, TextAlign.Right);
+            16, Palette.SoftText, TextAlign.Right);
 
         return block.AddComponent<GameSummary>(s =>
         {

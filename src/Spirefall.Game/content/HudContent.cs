@@ -25,7 +25,7 @@ public static class HudContent
         var (gstar, menuButton, sound, bomb) = BuildInPlayButtons(canvas);
         var (card, help) = BuildMenu(parts, canvas, gstar);
         BuildOutOfBombs(canvas);
-        BuildGameOver(canvas);
+        var (gameOverCard, summary) = BuildGameOver(canvas);
 
         new SceneObject("ScreenLayout", parts.Loop).AddComponent<ScreenLayout>(l =>
         {
@@ -38,6 +38,8 @@ public static class HudContent
             l.MenuCard = card;
             l.MenuHelp = help;
             l.Camera = parts.Camera;
+            l.GameOverCard = gameOverCard;
+            l.GameOverSummary = summary;
         });
     }
 
@@ -161,14 +163,14 @@ public static class HudContent
         panel.SetActive(false);
     }
 
-    private static void BuildGameOver(Node canvas)
+    private static (UiRect Card, SceneObject Summary) BuildGameOver(Node canvas)
     {
         var panel = UiBuild.Panel("UigameEnd", canvas, r => r.Stretch(), Palette.Dim);
         var card = UiBuild.Panel("GameOverCard", panel.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, GameSummaryContent.Top + GameSummaryContent.Height + 130), Palette.Card);
         UiBuild.StaticLabel("GameOverTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 60), GameTexts.GameOver, 42,
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
-        GameSummaryContent.Build(card.Node, GameSummaryContent.Top);
+        var summary = GameSummaryContent.Build(card.Node, GameSummaryContent.Top);
         var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, -85, 34, 220, 70), GameTexts.PlayAgain,
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
         // Watching the game just played leaves it: the window shows its replay, then the title.
@@ -184,5 +186,6 @@ public static class HudContent
             s.Backdrop = panel.GetComponent<Image>();
             s.Card = card.GetComponent<UiRect>();
         });
+        return (card.GetComponent<UiRect>()!, summary.Owner);
     }
 }

@@ -29,6 +29,13 @@ public sealed class ScreenLayout : Component
     public UiRect? MenuCard;
     public SceneObject? MenuHelp;
     public Camera? Camera;
+    public UiRect? GameOverCard;
+    public SceneObject? GameOverSummary;
+
+    /// <summary>The game-over card without its summary block, as it is on a canvas too short for the whole card.</summary>
+    public const float ShortGameOverCard = 400f;
+
+    private float _gameOverFull;
     public float Tilt = 12f;
 
     /// <summary>
@@ -92,6 +99,14 @@ public sealed class ScreenLayout : Component
         Place(SoundButton, p.SoundButton);
         Place(BombButton, p.BombButton);
         MenuHelp?.SetActive(!p.CompactMenu);
+        if (GameOverCard != null)
+        {
+            if (_gameOverFull <= 0) _gameOverFull = GameOverCard.Size.Y;
+            // Too short a canvas for the summary and its chart: the card keeps its title, its text and its button.
+            var whole = canvas.Y >= _gameOverFull + 2 * HudLayout.Margin;
+            GameOverSummary?.SetActive(whole);
+            GameOverCard.Size = new Vector2(GameOverCard.Size.X, whole ? _gameOverFull : ShortGameOverCard);
+        }
         if (MenuCard != null) MenuCard.Size = new Vector2(460, p.CompactMenu ? MathF.Min(680, canvas.Y - 2 * HudLayout.Margin) : 860);
         if (Camera.Exists())
         {

@@ -166,7 +166,11 @@ public sealed class ContrastTests(XvfbDisplay display)
         return all[(int)(all.Count * 0.995)];
     }
 
-    /// <summary>The median luminance of a region's strongly coloured pixels: letters in a colour, not their white outline or dark plate.</summary>
+    /// <summary>
+    /// The luminance of the letters inside a white outline on a black plate: the pixels that are
+    /// neither. Their edges blend into the outline and come out lighter than the letters, so a low
+    /// share of them is taken, where the letters' own colour is.
+    /// </summary>
     private static double Letters(Screenshot shot, Region region)
     {
         var all = new List<double>();
@@ -174,15 +178,15 @@ public sealed class ContrastTests(XvfbDisplay display)
             for (var x = region.Left; x < region.Right; x++)
             {
                 var (r, g, b) = shot.Pixel(x, y);
-                var (_, s, v) = Screenshot.Hsv(r, g, b);
-                if (s > 0.5 && v > 0.4) all.Add(Contrast.Luminance(r, g, b));
+                var l = Contrast.Luminance(r, g, b);
+                if (l > 0.03 && l < 0.6) all.Add(l);
             }
         all.Sort();
-        return all.Count == 0 ? 1 : all[all.Count / 2];
+        return all.Count == 0 ? 1 : all[all.Count * 3 / 10];
     }
 
     /// <summary>The title's letters and the plate round them.</summary>
-    private static readonly Region TitleText = new(60, 78, 480, 162);
+    private static readonly Region TitleText = new(100, 130, 440, 220);
 
     private static void SwitchLanguage(DesktopRun run)
     {

@@ -91,17 +91,21 @@ public sealed class ReadmePictureTests(XvfbDisplay display)
         }
         Assert.True(ended, "the game did not end; output:\n" + run.Output);
         var sinking = run.Shoot("readme-08-game-over-sinking");
-        Assert.True(sinking.Find(Looks.ButtonGreen, new Region(90, 560, 450, 640)).Count < 200, "the card came up at once");
+        Assert.True(sinking.Find(Looks.ButtonGreen, PlayAgain).Count < 200, "the card came up at once");
         Assert.True(sinking.Find(Coloured, TowerBody).Count > 15000, "the board is not in view as the game ends");
         Assert.True(run.WaitForLine(l => l.Contains(" GameOverCard ", StringComparison.Ordinal)), "the card never rose");
-        var over = run.WaitForShot("readme-09-game-over", s => s.Find(Looks.ButtonGreen, new Region(80, 760, 290, 820)).Count > 2000 ? null : "no play-again button");
-        Assert.True(over.Find(Coloured, new Region(110, 690, 430, 860)).Count > 2000, "the board is not in view under the game-over panel");
+        var over = run.WaitForShot("readme-09-game-over", s => s.Find(Looks.ButtonGreen, PlayAgain).Count > 2000 ? null : "no play-again button");
+        // The card, with the game's summary, covers the tower; the dimmed board still shows round it.
+        Assert.True(over.Find(Coloured, new Region(190, 20, 530, 95)).Count > 500, "the board is not in view round the game-over card");
 
         ReadmeScreenshots.Publish("readme-06-warning", "warning");
         ReadmeScreenshots.Publish("readme-07-menu-dimmed", "menu-dimmed");
         ReadmeScreenshots.Publish("readme-08-game-over-sinking", "game-over-sinking");
         ReadmeScreenshots.Publish("readme-09-game-over", "game-over");
     }
+
+    /// <summary>The game-over card's play-again button, at the foot of the card with the game's summary, left of Watch.</summary>
+    private static readonly Region PlayAgain = new(80, 760, 290, 820);
 
     /// <summary>A pixel tinted by the warning's red: red well over green and blue.</summary>
     private static bool Reddened(int r, int g, int b) => r > 50 && r > 1.5 * g && r > 1.3 * b;

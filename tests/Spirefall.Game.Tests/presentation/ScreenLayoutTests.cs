@@ -40,6 +40,13 @@ public class ScreenLayoutTests
             for (var j = i + 1; j < parts.Length; j++)
                 Assert.False(Meet(parts[i], parts[j]), $"parts {i} {parts[i]} and {j} {parts[j]} meet at {width} x {height}");
         }
+        // The menu's and the game-over panel's cards fit the canvas (a short one drops the menu's help and the game's summary).
+        foreach (var name in new[] { "MenuCard", "GameOverCard", "AdsCard" })
+        {
+            var card = run.Host.FindObject(name)!.GetComponent<UiRect>()!.Resolve(ui.CanvasSize);
+            Assert.True(Inside(canvas, card), $"{name} {card} leaves the canvas {canvas}");
+        }
+
         // The smallest text (16 canvas units) stays at 11 pixels or more.
         Assert.True(16 * ui.Scale >= 11f, $"scale {ui.Scale}");
 
