@@ -29,4 +29,8 @@ public class RecordingFrameBench
 
     [Benchmark]
     public void SteadyFrameRecorded() => _board.Frame();
+
+    /// <summary>What one checkpoint costs: the board's hash over its 294 cells and the counters.</summary>
+    [Benchmark]
+    public BoardState Checkpoint() => BoardHasher.Current();
 }

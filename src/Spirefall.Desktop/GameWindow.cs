@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Raylib_cs;
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Bench;
@@ -64,6 +65,7 @@ public sealed class GameWindow : IDisposable
     private readonly MasterMute _mute;
     private readonly MultisamplingSwitch _multisampling;
     private readonly FpsCounter _fps;
+    private readonly RenderFeatures _features;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
     // locals would be a new object every frame.
     private readonly Action _drawFrame;
@@ -107,6 +109,7 @@ public sealed class GameWindow : IDisposable
         _loop = run.Loop;
         _loop.Services.FolderOpener = new SystemFolderOpener();
         _adClock = adClock!;
+        if (_keeper != null) _keeper.Loop = _loop;
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
@@ -115,8 +118,12 @@ public sealed class GameWindow : IDisposable
         _loop.Display.FullScreen = WindowPlacement.FullScreen;
         _fonts = FontBook.Load(font, GameAssets.FontPath, GameAssets.CharsPath, log);
         _ui = new UiPainter(_fonts);
+        if (!_ui.CopiesExactly) log.Write("UI atlas shader did not compile; soft edges of text may look darker");
         _scene = new SceneRenderer(log);
         _mute = new MasterMute(log);
+        _features = _driver?.Features ?? new RenderFeatures();
+        _scene.Features = _features;
+        _ui.Features = _features;
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
         if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
@@ -189,6 +196,8 @@ public sealed class GameWindow : IDisposable
 
     private void RunFrames()
     {
+        // A blocking full collection mid-game is a visible hitch; background ones are not.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         var clock = Stopwatch.StartNew();
         // The first frame draws what one step built; from then on the measured time decides.
         var last = clock.Elapsed.TotalSeconds;
@@ -231,7 +240,7 @@ public sealed class GameWindow : IDisposable
                 _multisampling.Follow(_loop.Display);
                 for (var i = 0; i < steps; i++)
                 {
-                    _loop.Step(FixedStepClock.Step);
+                    if (_features.Draws(RenderFeature.Step)) _loop.Step(FixedStepClock.Step);
                     // The ad network wakes between steps, as a real network's own thread would.
                     _adClock.Tick();
                 }
@@ -317,21 +326,26 @@ public sealed class GameWindow : IDisposable
         var loop = Drawn;
         _snapshot.Collect(loop);
         var background = _snapshot.Camera?.Background ?? NoCameraBackground;
-        var skyTurn = loop.Sky?.GetFloat("_Rotation") ?? 0f;
+        var skyTurn = loop.Sky?.GetFloat(MaterialFloat.Rotation) ?? 0f;
+        var hud = _features.Draws(RenderFeature.Hud);
+        var sky = _features.Draws(RenderFeature.Sky);
+        // What is painted into textures is painted first, outside any other render target.
+        if (hud) _ui.Prepare(_snapshot, loop.Ui);
+        if (sky) _sky.Prepare(background, width, height);
         if (_snapshot.Frosted)
         {
             // Under a frosted panel the board is drawn small and stretched back: blurred, and cheap.
             var (w, h) = _frost.Begin(width, height);
-            _sky.Draw(background, skyTurn, w, h, loop.Now);
+            DrawBackdrop(sky, background, skyTurn, w, h);
             _scene.Draw(_snapshot, loop.Now);
             _frost.End(width, height);
         }
         else
         {
-            _sky.Draw(background, skyTurn, width, height, loop.Now);
+            DrawBackdrop(sky, background, skyTurn, width, height);
             _scene.Draw(_snapshot, loop.Now);
         }
-        _ui.Draw(_snapshot, loop.Ui);
+        if (hud) _ui.Draw(_snapshot, loop.Ui);
         if (_session?.Played is null)
         {
             _layoutReport?.After(_snapshot, loop.Ui, width, height, _log);
@@ -343,6 +357,12 @@ public sealed class GameWindow : IDisposable
         if (_loop.Display.ShowFps) _fps.Draw(loop.Ui.Scale);
     }
 
+    private void DrawBackdrop(bool sky, SColor background, float skyTurn, int width, int height)
+    {
+        if (sky) _sky.Draw(background, skyTurn, width, height);
+        else Raylib.ClearBackground(RaylibColor.From(background));
+    }
+
     public void Dispose()
     {
         _session?.Dispose();
@@ -350,6 +370,7 @@ public sealed class GameWindow : IDisposable
         _fonts.Dispose();
         _scene.Dispose();
         _sky.Dispose();
+        _ui.Dispose();
         _frost.Dispose();
     }
 }

@@ -15,6 +15,10 @@ public static class LaunchHelp
           --uncapped          no frame cap this run, whatever the settings say, to see what a frame costs
           --showcase          a fixed scene of everything the window can draw, instead of the game
           --bench-render N    measure N frames of a built tower (--cells C: C cells, 294 unless given)
+          --without LIST      with --bench-render: leave out hud,text,map,particles,sky,backside,
+                              shadow,glows,looks,step (comma-separated) for the whole run
+          --toggle LIST       with --bench-render: switch each of those off in turn, 20 frames at a
+                              time, and report what each costs
           --render-check      draw one frame of such a tower the plain way and the usual way, compare
           --soak-minutes M    play M minutes with random commands; report slow frames and memory
           --replay FILE       watch a replay (a file from the replays folder, or one holding a code)

@@ -93,7 +93,7 @@ public sealed record LaunchOptions
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
-                case "--frames" or "--bench-render" or "--cells" or "--soak-minutes" or "--render-audio" or "--verify-replay" or "--replay" when i + 1 == args.Count:
+                case "--frames" or "--bench-render" or "--cells" or "--soak-minutes" or "--render-audio" or "--verify-replay" or "--replay" or "--without" or "--toggle" when i + 1 == args.Count:
                     options = options with { Problem = $"{args[i]} needs a value" };
                     break;
                 case "--frames":

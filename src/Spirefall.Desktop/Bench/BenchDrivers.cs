@@ -5,7 +5,7 @@ public static class BenchDrivers
 {
     public static WindowDriver? For(LaunchOptions options, bool multisampled) => options.Bench switch
     {
-        { RenderFrames: > 0 } b => new RenderBench(b.RenderFrames, b.Cells, multisampled),
+        { RenderFrames: > 0 } b => new RenderBench(b, multisampled),
         { RenderCheck: true } b => new RenderCheck(b.Cells),
         { SoakMinutes: > 0 } b => new WindowSoak(b.SoakMinutes, options.Seed ?? 1),
         _ => null,

@@ -6,7 +6,9 @@ namespace Spirefall.Desktop.Bench;
 /// <summary>
 /// A measuring run asked for on the command line: <c>--bench-render N</c> (N frames on a tower,
 /// <c>--cells C</c> cells, 294 unless given), <c>--render-check</c> (on such a tower) or
-/// <c>--soak-minutes M</c> (random play).
+/// <c>--soak-minutes M</c> (random play). A render bench may leave parts of the frame out
+/// (<c>--without hud,particles</c>) or switch them off in turn (<c>--toggle hud,particles</c>); see
+/// <see cref="RenderFeature"/>.
 /// </summary>
 public sealed record BenchRequest
 {
@@ -15,6 +17,12 @@ public sealed record BenchRequest
 
     public int RenderFrames { get; init; }
     public int Cells { get; init; } = DefaultCells;
+
+    /// <summary><c>--without LIST</c>: parts of the frame left out for the whole run.</summary>
+    public RenderFeature Without { get; init; }
+
+    /// <summary><c>--toggle LIST</c>: parts switched off one at a time, every few frames, within the run.</summary>
+    public RenderFeature Toggle { get; init; }
 
     /// <summary><c>--soak-minutes M</c>: the window played with random commands for M minutes.</summary>
     public int SoakMinutes { get; init; }
@@ -41,6 +49,12 @@ public sealed record BenchRequest
             case "--soak-minutes" when i + 1 < args.Count:
                 if (Positive(args[++i]) is { } minutes) request = (request ?? new BenchRequest()) with { SoakMinutes = minutes };
                 else log($"--soak-minutes {args[i]} is not a positive number of minutes; no soak");
+                return true;
+            case "--without" when i + 1 < args.Count:
+                request = (request ?? new BenchRequest()) with { Without = RenderFeatures.Parse(args[++i], log) };
+                return true;
+            case "--toggle" when i + 1 < args.Count:
+                request = (request ?? new BenchRequest()) with { Toggle = RenderFeatures.Parse(args[++i], log) };
                 return true;
             case "--render-check":
                 request = (request ?? new BenchRequest()) with { RenderCheck = true };

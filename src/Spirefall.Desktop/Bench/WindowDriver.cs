@@ -10,6 +10,9 @@ namespace Spirefall.Desktop.Bench;
 /// </summary>
 public abstract class WindowDriver
 {
+    /// <summary>The parts of the frame this driver leaves out; nothing unless it says otherwise.</summary>
+    public RenderFeatures Features { get; } = new();
+
     /// <summary>Once, when the run's game screen is up and before the first frame.</summary>
     public abstract void Start(FrameLoop loop);
 

@@ -22,6 +22,9 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<string> _minutes = new();
     private readonly List<double> _slow = new();
+    // What each of the first slow frames was made of, so a hitch says where it came from.
+    private readonly List<string> _slowParts = new();
+    private readonly int[] _collections = new int[3];
     private SoakPlayer? _player;
     private RunServices? _run;
     private long _frames;
@@ -43,7 +46,24 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     {
         _frames++;
         // The first frames build the screen and compile the code; a player sees them as the start, not a hitch.
-        if (_frames > 60 && sample.WholeMs > SlowFrameMs) _slow.Add(sample.WholeMs);
+        var collected = "";
+        for (var g = 2; g >= 0; g--)
+        {
+            var n = GC.CollectionCount(g);
+            if (n != _collections[g] && collected.Length == 0) collected = string.Create(CultureInfo.InvariantCulture, $", a gen{g} collection");
+            _collections[g] = n;
+        }
+        if (_frames > 60 && sample.WholeMs > SlowFrameMs)
+        {
+            _slow.Add(sample.WholeMs);
+            if (_slowParts.Count < 20)
+            {
+                var line = string.Format(CultureInfo.InvariantCulture, "soak slow frame {0}: {1:0.0} ms (update {2:0.0}, draw {3:0.0}, present {4:0.0}{5})",
+                    _frames, sample.WholeMs, sample.UpdateMs, sample.DrawMs, sample.PresentMs, collected);
+                _slowParts.Add(line);
+                _run?.Log(line);
+            }
+        }
         if (_frames > 60) _worst = Math.Max(_worst, sample.WholeMs);
         if (_clock.Elapsed.TotalSeconds >= _nextResize)
         {

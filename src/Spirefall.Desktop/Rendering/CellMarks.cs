@@ -3,17 +3,15 @@ using Spirefall.Engine;
 namespace Spirefall.Desktop.Rendering;
 
 /// <summary>
-/// The colour-blind marks on cell faces: a material may name a mark (its float "_Mark", 1 to 5) and
+/// The colour-blind marks on cell faces: a material may name a mark (its <see cref="MaterialFloat.Mark"/>, 1 to 5) and
 /// the lit shader engraves that simple shape on every face of a cell drawn in it, darker than the
 /// face, so cells are told apart without their colour: a dot, a ring, a plus, a cross, two bars.
 /// </summary>
 public static class CellMarks
 {
-    public const string MaterialKey = "_Mark";
-
     /// <summary>The mark a mesh's material names; 0 for none.</summary>
     public static int Of(MeshRenderer mesh) =>
-        mesh.Material is { } material && material.HasFloat(MaterialKey) ? (int)material.GetFloat(MaterialKey) : 0;
+        mesh.Material is { } material && material.HasFloat(MaterialFloat.Mark) ? (int)material.GetFloat(MaterialFloat.Mark) : 0;
 
     /// <summary>GLSL: how much of mark <c>m</c> covers point <c>p</c> of the unit cube's surface, 0 to 1.</summary>
     public const string ShaderFunction = """

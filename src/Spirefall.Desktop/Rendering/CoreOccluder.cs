@@ -63,9 +63,13 @@ public sealed class CoreOccluder
     /// nearest point is farther than the core's axis, it fits within the core's outline, and every
     /// sight line to it enters the core before reaching it.
     /// </summary>
-    public bool Hides(MeshRenderer mesh, Vector3 centre, float boundingRadius)
+    public bool Hides(MeshRenderer mesh, Vector3 centre, float boundingRadius) =>
+        !ReferenceEquals(mesh, _core) && Hides(centre, boundingRadius);
+
+    /// <summary>As <see cref="Hides(MeshRenderer, Vector3, float)"/>, for a sphere that is not one of the scene's meshes.</summary>
+    public bool Hides(Vector3 centre, float boundingRadius)
     {
-        if (!_usable || ReferenceEquals(mesh, _core)) return false;
+        if (!_usable) return false;
         if (centre.Y - boundingRadius < _bottom || centre.Y + boundingRadius > _top) return false;
         var toPoint = new Vector2(centre.X, centre.Z) - _eye;
         var distance = toPoint.Length();

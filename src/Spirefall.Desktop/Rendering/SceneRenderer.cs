@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Spirefall.Desktop.Bench;
 using Spirefall.Engine;
 using SCamera = Spirefall.Engine.Camera;
 using SColor = Spirefall.Engine.Color;
@@ -20,11 +21,6 @@ public sealed class SceneRenderer : IDisposable
     private const float FallbackIntensity = 0.8f;
     private const float Ambient = 0.38f;
     private const float BombPulseHz = 1.3f;
-    private const string ShadowStyle = "shadow";
-    private const string CoreStyle = "core";
-    private const string GlowStyle = "glow";
-    private const string GridColumnsKey = "_Columns";
-    private const string GridRowKey = "_RowHeight";
     private const int CullFront = 0;
     private const int CullBack = 1;
     private static readonly SColor GlowRed = new(1f, 0.18f, 0.06f, 1f);
@@ -35,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeMeshes _meshes;
     private readonly InstanceBatches _batches = new();
     private readonly CoreOccluder _core = new();
+    private readonly ViewFrustum _view = new();
     private static readonly Func<MeshRenderer, bool> Opaque = static m => IsOpaque(m);
     private readonly ParticlePainter _particles = new();
     private readonly List<(MeshRenderer mesh, float distance)> _seeThrough = new();
@@ -45,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new ShapeMeshes(_shader, _instancedShader);
         if (!_shader.IsValid) log.Write("lit shader did not compile; drawing unlit");
         else if (!_instancedShader.IsValid) log.Write("instanced lit shader did not compile; drawing one mesh at a time");
+        if (!_particles.IsInstanced) log.Write("particle shader did not compile; drawing particles one at a time");
     }
 
     /// <summary>
@@ -52,6 +50,9 @@ public sealed class SceneRenderer : IDisposable
     /// but a shadow's far ones: the plain way, which the render check holds the usual way against.
     /// </summary>
     public bool Reference { get; set; }
+
+    /// <summary>What the render bench leaves out; everything is drawn otherwise.</summary>
+    public RenderFeatures Features { get; set; } = new();
 
     /// <summary>Meshes the last frame left out because the core hid them.</summary>
     public int HiddenByCore { get; private set; }
@@ -75,6 +76,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = CameraFor(sceneCamera);
         var pulse = 0.5f + 0.5f * MathF.Sin((float)(time * BombPulseHz * 2 * Math.PI));
         SetLight(snapshot.Light, camera.Position, pulse);
+        _view.Set(camera, Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetScreenWidth() / Raylib.GetScreenHeight() : 0f);
 
         Raylib.BeginMode3D(camera);
         try
@@ -83,15 +85,15 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullFront);
             if (Reference) Rlgl.DisableBackfaceCulling();
             DrawSolids(snapshot, sceneCamera.Node.Position, camera.Position);
-            DrawSeeThrough();
+            if (Features.Draws(RenderFeature.Shadow)) DrawSeeThrough();
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
-            DrawBombGlows(pulse);
+            if (Features.Draws(RenderFeature.Glows)) DrawBombGlows(pulse);
             // Billboards are built facing the camera in raylib's own space: no mirror, usual winding.
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             if (Reference) Rlgl.DisableBackfaceCulling();
-            _particles.Draw(snapshot.Emitters, camera);
+            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera, Reference ? null : _core, Reference ? null : _view);
         }
         finally
         {
@@ -115,7 +117,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private static bool IsOpaque(MeshRenderer mesh) =>
-        mesh.Style == "bomb" || (mesh.Material?.MainColor ?? NoMaterialGrey).A >= 0.995f;
+        mesh.Look == MeshLook.Bomb || (mesh.Material?.MainColor ?? NoMaterialGrey).A >= 0.995f;
 
     private void DrawSolids(SceneSnapshot snapshot, Vector3 sceneEye, Vector3 eye)
     {
@@ -126,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
         var occluding = !Reference && _core.Prepare(snapshot.Meshes, sceneEye, Opaque);
         foreach (var mesh in snapshot.Meshes)
         {
-            if (mesh.Style == "bomb") _bombs.Add(mesh);
+            if (mesh.Look == MeshLook.Bomb) _bombs.Add(mesh);
             var color = mesh.Material?.MainColor ?? NoMaterialGrey;
             if (!IsOpaque(mesh))
             {
@@ -140,8 +142,10 @@ public sealed class SceneRenderer : IDisposable
                 HiddenByCore++;
                 continue;
             }
+            if (!Reference && _view.Excludes(SceneSpace.Point(centre), radius)) continue;
+            if (!Features.Draws(RenderFeature.Backside) && BenchCuts.BeyondAxis(centre, sceneEye)) continue;
             var model = Matrix4x4.Transpose(world * SceneSpace.Mirror);
-            var look = LookOf(mesh);
+            var look = Features.Draws(RenderFeature.Looks) ? LookOf(mesh) : LitShader.PlainLook;
             var mark = look == LitShader.CellLook ? CellMarks.Of(mesh) : 0;
             if (_meshes.CanInstance && !Reference) _batches.Add(mesh, look, mark, color, model, Vector3.DistanceSquared(centre, sceneEye));
             else
@@ -161,7 +165,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// See-through meshes far to near. Each shows its far faces and then its near ones over them, as
-    /// glass does, except a landing shadow and a glow (looks "shadow" and "glow"), which show only
+    /// glass does, except a landing shadow and a glow (looks <see cref="MeshLook.Shadow"/> and <see cref="MeshLook.Glow"/>), which show only
     /// their near faces.
     /// </summary>
     private void DrawSeeThrough()
@@ -173,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var colour = mesh.Material?.MainColor ?? NoMaterialGrey;
             // A landing shadow and a glow show only their near faces: their far ones would cloud them.
-            var shadow = mesh.Style is ShadowStyle or GlowStyle;
+            var shadow = mesh.Look is MeshLook.Shadow or MeshLook.Glow;
             if (Reference)
             {
                 // The plain way: a shadow's far faces culled, the rest drawn with no face culled.
@@ -209,18 +213,19 @@ public sealed class SceneRenderer : IDisposable
     {
         _shader.SetLook(look);
         _shader.SetMark(look == LitShader.CellLook ? CellMarks.Of(mesh) : 0);
-        if (look == LitShader.CoreLook && mesh.Material is { } m && m.HasFloat(GridColumnsKey) && m.HasFloat(GridRowKey))
-            _shader.SetGrid(m.GetFloat(GridColumnsKey), m.GetFloat(GridRowKey));
+        if (look == LitShader.CoreLook && mesh.Material is { } m && m.HasFloat(MaterialFloat.Columns) && m.HasFloat(MaterialFloat.RowHeight))
+            _shader.SetGrid(m.GetFloat(MaterialFloat.Columns), m.GetFloat(MaterialFloat.RowHeight));
         var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.PictureToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
 
-    private static int LookOf(MeshRenderer mesh) => mesh.Style switch
+    private static int LookOf(MeshRenderer mesh) => mesh.Look switch
     {
-        "cell" => LitShader.CellLook,
-        ShadowStyle => LitShader.ForecastLook,
-        CoreStyle => LitShader.CoreLook,
-        "bomb" => LitShader.BombLook,
+        MeshLook.Cell => LitShader.CellLook,
+        MeshLook.Shadow => LitShader.ForecastLook,
+        MeshLook.Core => LitShader.CoreLook,
+        MeshLook.Bomb => LitShader.BombLook,
+        MeshLook.Plain => LitShader.PlainLook,
         _ => LitShader.PlainLook,
     };
 

@@ -11,7 +11,7 @@ public sealed class SceneSnapshot
 {
     public List<MeshRenderer> Meshes { get; } = new();
     public List<ParticleEmitter> Emitters { get; } = new();
-    public List<Widget> Widgets { get; } = new();
+    public List<PlacedWidget> Widgets { get; } = new();
     public Camera? Camera { get; private set; }
     public Light? Light { get; private set; }
 
@@ -19,7 +19,7 @@ public sealed class SceneSnapshot
     public bool Frosted { get; private set; }
 
     /// <summary>One drawable UI part and the rectangle it fills.</summary>
-    public readonly record struct Widget(UiRect Rect, Component Part);
+    public readonly record struct PlacedWidget(UiRect Rect, Widget Part);
 
     public void Collect(FrameLoop loop)
     {
@@ -51,7 +51,7 @@ public sealed class SceneSnapshot
                 case ParticleEmitter e: Emitters.Add(e); break;
                 case Camera cam: Camera ??= cam; break;
                 case Light light: Light ??= light; break;
-                case Image or Button or Slider or TextLabel or CellGrid or LineChart when rect != null: Widgets.Add(new Widget(rect, c)); break;
+                case Widget w when rect != null && w.IsDrawn: Widgets.Add(new PlacedWidget(rect, w)); break;
             }
         }
         var node = obj.Node;

@@ -6,16 +6,26 @@ namespace Spirefall.Desktop.Rendering;
 
 /// <summary>
 /// The backdrop: a vertical gradient around the camera's background colour, with faint stars and
-/// clouds on a panorama four windows wide that slides sideways as the sky material turns.
+/// clouds on a panorama four windows wide that slides sideways as the sky material turns. The
+/// panorama is painted once into a texture (again only when the window's size or the background
+/// colour changes) and each frame shows the part the turn points at as one quad, the texture
+/// repeating round the seam.
 /// </summary>
 public sealed class SkyPainter : IDisposable
 {
     private const float PanoramaWidths = 4f;
+    // The panorama is painted at most this large (the default window's) and stretched beyond: a big window
+    // (or a storm of resizes) would otherwise make a texture of tens of megabytes, or one wider
+    // than the GL allows.
+    private const int MostPanoramaWidth = 2160;
+    private const int MostPanoramaHeight = 1080;
     private readonly Star[] _stars;
     private readonly Cloud[] _clouds;
     private readonly Texture2D _puff;
+    private RenderTexture2D _panorama;
+    private SColor _paintedBackground;
 
-    private readonly record struct Star(float U, float V, float Radius, float Brightness, float Phase);
+    private readonly record struct Star(float U, float V, float Radius, float Brightness);
     private readonly record struct Cloud(float U, float V, float Width, float Height, float Alpha);
 
     public SkyPainter(int seed = 7)
@@ -32,7 +42,9 @@ public sealed class SkyPainter : IDisposable
             // Fewer stars low down, where the haze of the gradient is.
             var v = MathF.Pow(random.NextSingle(), 1.6f) * 0.78f;
             _stars[i] = new Star(random.NextSingle(), v, 0.6f + 1.3f * random.NextSingle(),
-                0.25f + 0.6f * random.NextSingle(), random.NextSingle() * MathF.Tau);
+                0.25f + 0.6f * random.NextSingle());
+            // The draw that once set each star's twinkle, kept so the clouds fall where they did.
+            random.NextSingle();
         }
         _clouds = new Cloud[14];
         for (var i = 0; i < _clouds.Length; i++)
@@ -40,23 +52,59 @@ public sealed class SkyPainter : IDisposable
                 0.18f + 0.22f * random.NextSingle(), 0.025f + 0.03f * random.NextSingle(), 0.05f + 0.06f * random.NextSingle());
     }
 
-    public void Draw(SColor background, float rotationDegrees, int width, int height, double time)
+    /// <summary>Panoramas painted since the window opened: one, and one more per resize.</summary>
+    public int Paints { get; private set; }
+
+    /// <summary>
+    /// Paints the panorama again when the window's size or the background changed; outside any
+    /// other render target, before the frame's drawing.
+    /// </summary>
+    public void Prepare(SColor background, int width, int height)
     {
+        // Painted at the window's own size when that fits, so each texel is a pixel.
+        var scale = MathF.Min(1f, MathF.Min(MostPanoramaWidth / (width * PanoramaWidths), MostPanoramaHeight / (float)height));
+        var paintWidth = Math.Max(1, (int)(width * scale));
+        var paintHeight = Math.Max(1, (int)(height * scale));
+        var panoramaWidth = (int)(paintWidth * PanoramaWidths);
+        if (_panorama.Id == 0 || _panorama.Texture.Width != panoramaWidth || _panorama.Texture.Height != paintHeight || _paintedBackground != background)
+            Paint(background, panoramaWidth, paintWidth, paintHeight, stretched: scale < 1f);
+    }
+
+    /// <summary>The backdrop filling (0, 0, width, height), turned by the sky's rotation.</summary>
+    public void Draw(SColor background, float rotationDegrees, int width, int height)
+    {
+        Raylib.ClearBackground(RaylibColor.From(background));
+        if (_panorama.Id == 0 || _paintedBackground != background) Prepare(background, width, height);
+        var panoramaWidth = _panorama.Texture.Width;
+        var paintWidth = panoramaWidth / PanoramaWidths;
+        // Whole texels, so the stars stay crisp as the sky slides.
+        var shift = MathF.Round(Wrap(rotationDegrees / 360f) * panoramaWidth);
+        // A render texture is stored bottom up.
+        var source = new Rectangle(shift, 0, paintWidth, -_panorama.Texture.Height);
+        Raylib.DrawTexturePro(_panorama.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    private void Paint(SColor background, int panoramaWidth, int width, int height, bool stretched)
+    {
+        Paints++;
+        if (_panorama.Id != 0) Raylib.UnloadRenderTexture(_panorama);
+        _panorama = Raylib.LoadRenderTexture(panoramaWidth, height);
+        Raylib.SetTextureFilter(_panorama.Texture, stretched ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(_panorama.Texture, TextureWrap.Repeat);
+        _paintedBackground = background;
         var top = RaylibColor.Darken(background, 0.45f);
         var bottom = RaylibColor.Lighten(background, 0.16f);
+        Raylib.BeginTextureMode(_panorama);
         Raylib.ClearBackground(RaylibColor.From(background));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibColor.From(top), RaylibColor.From(bottom));
-
-        var panorama = width * PanoramaWidths;
-        var shift = rotationDegrees / 360f;
+        Raylib.DrawRectangleGradientV(0, 0, panoramaWidth, height, RaylibColor.From(top), RaylibColor.From(bottom));
         foreach (var cloud in _clouds)
         {
-            var x = Wrap(cloud.U - shift) * panorama;
             var w = cloud.Width * width * 1.6f;
+            // Copies a panorama to either side fill in a cloud that crosses the seam.
             for (var copy = -1; copy <= 1; copy++)
             {
-                var cx = x + copy * panorama;
-                if (cx + w < 0 || cx - w > width) continue;
+                var cx = cloud.U * panoramaWidth + copy * panoramaWidth;
+                if (cx + w < 0 || cx - w > panoramaWidth) continue;
                 var cy = cloud.V * height;
                 var h = cloud.Height * height;
                 var colour = RaylibColor.From(SColor.White, cloud.Alpha);
@@ -67,12 +115,13 @@ public sealed class SkyPainter : IDisposable
         }
         foreach (var star in _stars)
         {
-            var x = Wrap(star.U - shift) * panorama;
-            if (x > width + 2) continue;
-            var twinkle = 0.8f + 0.2f * MathF.Sin((float)time * 1.7f + star.Phase);
-            var colour = RaylibColor.From(new SColor(0.9f, 0.93f, 1f, star.Brightness * twinkle));
-            Raylib.DrawCircleV(new Vector2(x, star.V * height), star.Radius * MathF.Max(1f, height / 960f), colour);
+            // At the mean of the twinkle they once had.
+            var colour = RaylibColor.From(new SColor(0.9f, 0.93f, 1f, star.Brightness * 0.9f));
+            var radius = star.Radius * MathF.Max(1f, height / 960f);
+            for (var copy = -1; copy <= 1; copy++)
+                Raylib.DrawCircleV(new Vector2(star.U * panoramaWidth + copy * panoramaWidth, star.V * height), radius, colour);
         }
+        Raylib.EndTextureMode();
     }
 
     private void Puff(float cx, float cy, float width, float height, Raylib_cs.Color colour)
@@ -82,7 +131,11 @@ public sealed class SkyPainter : IDisposable
         Raylib.DrawTexturePro(_puff, source, target, Vector2.Zero, 0, colour);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_puff);
+    public void Dispose()
+    {
+        if (_panorama.Id != 0) Raylib.UnloadRenderTexture(_panorama);
+        Raylib.UnloadTexture(_puff);
+    }
 
     private static float Wrap(float u) => u - MathF.Floor(u);
 }

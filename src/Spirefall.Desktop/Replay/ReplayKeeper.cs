@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Spirefall.Engine;
+using Spirefall.Game.Records;
 using Spirefall.Game.Replay;
 
 namespace Spirefall.Desktop.Replay;
@@ -7,7 +9,9 @@ namespace Spirefall.Desktop.Replay;
 /// Keeps every game the recorder hands over in the replays folder. The text is made on the frame
 /// thread as the game ends; the write goes to a worker, so no frame waits for the disk. What the
 /// workers have to say waits in a queue for the frame thread's log (not the dispatcher, whose work a
-/// recording counts). <see cref="Finish"/> waits for the last writes as the window closes.
+/// recording counts). A finished game is named by the end the record book kept for it and linked
+/// to its record there, so the records can say which games have a replay. <see cref="Finish"/>
+/// waits for the last writes as the window closes.
 /// </summary>
 public sealed class ReplayKeeper
 {
@@ -23,6 +27,9 @@ public sealed class ReplayKeeper
         recorder.GameEnded += Keep;
     }
 
+    /// <summary>The game's run, whose record book kept the game that ended; none, no links.</summary>
+    public FrameLoop? Loop { get; set; }
+
     /// <summary>The last game the recorder handed over, for the game-over panel's Watch.</summary>
     public ReplayData? LastEnded { get; private set; }
 
@@ -30,7 +37,13 @@ public sealed class ReplayKeeper
     {
         LastEnded = replay;
         var text = ReplayText.Write(replay);
-        var name = ReplayStore.NameOf(replay, DateTimeOffset.Now);
+        var kept = replay.Finished && Loop != null && RecordEvents.Of(Loop).Last is { } last && last.Game.Score == replay.Result.Score
+            ? last.Game : null;
+        // The record book keeps whole seconds; the replay is named by the same second.
+        var ended = kept?.Ended ?? DateTimeOffset.Now;
+        ended = new DateTimeOffset(ended.Ticks - ended.Ticks % TimeSpan.TicksPerSecond, ended.Offset);
+        var name = ReplayStore.NameOf(replay, ended);
+        var book = kept != null ? RecordBook.Of(Loop!.Services) : null;
         _writes.RemoveAll(static t => t.IsCompleted);
         _writes.Add(Task.Run(() =>
         {
@@ -38,6 +51,11 @@ public sealed class ReplayKeeper
             {
                 var path = _store.Save(text, name, out var problem);
                 _said.Enqueue(path != null ? $"replay kept: {path}" : $"replay not kept: {problem}");
+                if (path != null && book != null && kept != null)
+                {
+                    var linked = new RecordBook(book.Folder, new QueuedLog(_said)).LinkReplay(ended, kept.Score, Path.GetFileName(path));
+                    if (!linked) _said.Enqueue("replay not linked to its record: the record book has no game that ended then");
+                }
             }
             catch (Exception e)
             {
@@ -57,5 +75,11 @@ public sealed class ReplayKeeper
     {
         if (!Task.WaitAll(_writes.ToArray(), LastWrites)) log("a replay was still being written as the window closed");
         Report(log);
+    }
+
+    /// <summary>The record book's lines from a worker wait for the frame thread's log with the keeper's own.</summary>
+    private sealed class QueuedLog(ConcurrentQueue<string> queue) : ILogSink
+    {
+        public void Write(string line) => queue.Enqueue(line);
     }
 }

@@ -58,16 +58,16 @@ public static class ShowcaseScreen
             for (var row = 0; row < 5; row++)
             {
                 if ((column * 7 + row * 3) % 5 == 0 && row > 0) continue;
-                AddCell(tower.Node, column, row, Palette[(column / 2 + row) % Palette.Length], row == 2 && column == 0 ? "bomb" : "cell");
+                AddCell(tower.Node, column, row, Palette[(column / 2 + row) % Palette.Length], row == 2 && column == 0 ? MeshLook.Bomb : MeshLook.Cell);
             }
 
         var piece = new SceneObject("Piece", loop);
         foreach (var (x, y) in new[] { (-1, 0), (0, 0), (1, 0), (0, -1) })
-            AddCube(loop, piece.Node, "PieceCell", new Vector3(x * Row, 9.5f + y * Row, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f), "cell");
-        AddCube(loop, piece.Node, "Ghost", new Vector3(0, 5.0f, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f, 0.35f), "");
+            AddCube(loop, piece.Node, "PieceCell", new Vector3(x * Row, 9.5f + y * Row, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f), MeshLook.Cell);
+        AddCube(loop, piece.Node, "Ghost", new Vector3(0, 5.0f, -Radius - 0.375f), new SColor(0.25f, 0.95f, 0.95f, 0.35f), MeshLook.Plain);
 
-        AddCube(loop, null, "RightMarker", new Vector3(2.4f, 9.9f, -3f), SColor.Green, "");
-        AddCube(loop, null, "LeftMarker", new Vector3(-2.4f, 9.9f, -3f), SColor.Red, "");
+        AddCube(loop, null, "RightMarker", new Vector3(2.4f, 9.9f, -3f), SColor.Green, MeshLook.Plain);
+        AddCube(loop, null, "LeftMarker", new Vector3(-2.4f, 9.9f, -3f), SColor.Red, MeshLook.Plain);
 
         var gem = new SceneObject("Gem", loop);
         gem.Node.Position = new Vector3(0, 9.1f, 0);
@@ -91,21 +91,21 @@ public static class ShowcaseScreen
         });
     }
 
-    private static void AddCell(Node tower, int column, int row, SColor color, string style)
+    private static void AddCell(Node tower, int column, int row, SColor color, MeshLook look)
     {
         var root = new SceneObject("Cell", tower);
         root.Node.LocalPosition = new Vector3(0, Row * (row + 1), 0);
         root.Node.LocalEulerAngles = new Vector3(0, column * 360f / Columns, 0);
-        AddCube(root.Loop, root.Node, "Cube", new Vector3(0, Row / 2, -Radius), color, style, local: true);
+        AddCube(root.Loop, root.Node, "Cube", new Vector3(0, Row / 2, -Radius), color, look, local: true);
     }
 
-    private static void AddCube(FrameLoop loop, Node? parent, string name, Vector3 position, SColor color, string style, bool local = false)
+    private static void AddCube(FrameLoop loop, Node? parent, string name, Vector3 position, SColor color, MeshLook look, bool local = false)
     {
         var cube = new SceneObject(name, loop, parent);
         if (local) cube.Node.LocalPosition = position;
         else cube.Node.Position = position;
         cube.Node.LocalScale = new Vector3(0.74f, 0.74f, 0.74f);
-        cube.AddComponent<MeshRenderer>(m => { m.Material = new Material(name, color); m.Style = style; });
+        cube.AddComponent<MeshRenderer>(m => { m.Material = new Material(name, color); m.Look = look; });
     }
 
     private static void BuildUi(FrameLoop loop)

@@ -2,7 +2,7 @@ using Spirefall.Engine;
 
 namespace Spirefall.Desktop.Showcase;
 
-/// <summary>Turns the sky material's "_Rotation" steadily, as the game's sky does.</summary>
+/// <summary>Turns the sky material's rotation steadily, as the game's sky does.</summary>
 public sealed class SkyTurner : Component
 {
     public float DegreesPerSecond { get; set; } = 4f;
@@ -10,6 +10,6 @@ public sealed class SkyTurner : Component
     protected override void OnFrame()
     {
         if (Owner.Loop.Sky is not { } sky) return;
-        sky.SetFloat("_Rotation", (sky.GetFloat("_Rotation") + DegreesPerSecond * Owner.Loop.FrameTime) % 360f);
+        sky.SetFloat(MaterialFloat.Rotation, (sky.GetFloat(MaterialFloat.Rotation) + DegreesPerSecond * Owner.Loop.FrameTime) % 360f);
     }
 }

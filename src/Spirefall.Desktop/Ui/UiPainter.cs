@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Engine;
 using Rectangle = Raylib_cs.Rectangle;
@@ -13,7 +13,7 @@ namespace Spirefall.Desktop.Ui;
 /// Draws the UI widgets of a snapshot in hierarchy order, each at the rectangle the UI system
 /// resolves for it. The UI system works y up from the bottom-left; raylib draws y down from the top.
 /// </summary>
-public sealed class UiPainter
+public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, float Scale)>
 {
     private const int CornerSegments = 8;
     private const float MaxCornerRadius = 18f;
@@ -25,50 +25,89 @@ public sealed class UiPainter
     private static readonly SColor KnobColor = new(0.96f, 0.97f, 1f, 1f);
     private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
 
-    private readonly FontBook _fonts;
-    private readonly ConditionalWeakTable<TextLabel, LaidOut> _layouts = new();
-
     // The focus ring: bright against every card and button colour, and outside the widget's edge.
     private static readonly SColor FocusColor = new(1f, 0.84f, 0.2f, 1f);
 
-    private sealed class LaidOut
-    {
-        public string Text = "";
-        public float Size;
-        public float Width;
-        public float Height;
+    private readonly UiAtlas _atlas = new();
+    private readonly LabelPainter _labels;
+    private readonly GridPictures _grids;
 
-        /// <summary>The size drawn: the asked size, or less where that would not fit the rectangle.</summary>
-        public float Fitted;
-        public List<string> Lines = new();
-        public float[] LineWidths = Array.Empty<float>();
+    public UiPainter(FontBook fonts)
+    {
+        _labels = new LabelPainter(fonts, _atlas);
+        _grids = new GridPictures(_atlas);
     }
 
-    private float _textScale = 1f;
+    /// <summary>False when the UI atlas cannot copy its pictures exactly (its shader did not build).</summary>
+    public bool CopiesExactly => _atlas.CopiesExactly;
 
-    public UiPainter(FontBook fonts) => _fonts = fonts;
+    /// <summary>What the render bench leaves out; everything is drawn otherwise.</summary>
+    public RenderFeatures Features { get; set; } = new();
 
-    public void Draw(SceneSnapshot snapshot, UiSystem ui)
+    /// <summary>
+    /// Before anything else of the frame is drawn: paints again the pictures of the labels and grids
+    /// that changed, so that the switches of render target this takes come while nothing is waiting
+    /// to be rasterised.
+    /// </summary>
+    public void Prepare(SceneSnapshot snapshot, UiSystem ui)
     {
+        _atlas.NextFrame();
+        _labels.BeginFrame();
+        _grids.BeginFrame();
+        _labels.TextScale = ui.TextScale;
         var height = ui.ScreenSize.Y;
         var scale = ui.Scale;
-        _textScale = ui.TextScale;
         foreach (var (uiRect, part) in snapshot.Widgets)
         {
             var r = ui.ScreenRect(uiRect);
             var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
             if (rect.Width <= 0 || rect.Height <= 0) continue;
-            switch (part)
-            {
-                case SImage image: DrawImage(image, rect, scale); break;
-                case Button button: DrawButton(button, rect, scale); break;
-                case Slider slider: DrawSlider(slider, rect, scale); break;
-                case TextLabel label: DrawLabel(label, rect, scale); break;
-                case CellGrid grid: CellGridPainter.Draw(grid, rect, scale); break;
-                case LineChart chart: LineChartPainter.Draw(chart, rect, scale); break;
-            }
+            if (part is TextLabel label && Features.Draws(RenderFeature.Text)) _labels.Draw(label, rect, scale, show: false);
+            else if (part is CellGrid grid && Features.Draws(RenderFeature.Map)) _grids.Draw(grid, rect, scale, show: false);
         }
     }
+
+    public void Draw(SceneSnapshot snapshot, UiSystem ui)
+    {
+        var height = ui.ScreenSize.Y;
+        var scale = ui.Scale;
+        _labels.TextScale = ui.TextScale;
+        _atlas.BeginUse();
+        try { DrawWidgets(snapshot, ui, height, scale); }
+        finally { _atlas.EndUse(); }
+    }
+
+    private void DrawWidgets(SceneSnapshot snapshot, UiSystem ui, float height, float scale)
+    {
+        foreach (var (uiRect, part) in snapshot.Widgets)
+        {
+            var r = ui.ScreenRect(uiRect);
+            var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            if (rect.Width <= 0 || rect.Height <= 0) continue;
+            part.Accept(this, (rect, scale));
+        }
+    }
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(SImage image, (Rectangle Rect, float Scale) at) => DrawImage(image, at.Rect, at.Scale);
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(Button button, (Rectangle Rect, float Scale) at) => DrawButton(button, at.Rect, at.Scale);
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(Slider slider, (Rectangle Rect, float Scale) at) => DrawSlider(slider, at.Rect, at.Scale);
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(TextLabel label, (Rectangle Rect, float Scale) at)
+    {
+        if (Features.Draws(RenderFeature.Text)) _labels.Draw(label, at.Rect, at.Scale);
+    }
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(CellGrid grid, (Rectangle Rect, float Scale) at)
+    {
+        if (Features.Draws(RenderFeature.Map)) _grids.Draw(grid, at.Rect, at.Scale);
+    }
+
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(LineChart chart, (Rectangle Rect, float Scale) at) => LineChartPainter.Draw(chart, at.Rect, at.Scale);
+
+    // Takes the pointer only, and is never among the drawn widgets.
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(PointerArea area, (Rectangle Rect, float Scale) at) { }
 
     private static void DrawImage(SImage image, Rectangle rect, float scale)
     {
@@ -117,83 +156,6 @@ public sealed class UiPainter
         if (slider.IsFocused) DrawFocus(rect with { X = rect.X - radius, Width = rect.Width + 2 * radius }, 1f, scale);
     }
 
-    private void DrawLabel(TextLabel label, Rectangle rect, float scale)
-    {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
-        var layout = Layout(label, MathF.Max(6f, label.FontSize * scale), rect.Width, rect.Height);
-        var size = layout.Fitted;
-        var font = _fonts.Pick(size);
-        var lineHeight = size * 1.15f;
-        var y = rect.Y + (rect.Height - lineHeight * layout.Lines.Count) / 2 + (lineHeight - size) / 2;
-        var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
-        var shadow = RaylibColor.From(label.OutlineColor ?? OutlineColor, label.Color.A);
-        var colour = RaylibColor.From(label.Color);
-        if (label.Backdrop.A > 0) DrawPlate(label, layout, rect, y, size, lineHeight);
-        for (var i = 0; i < layout.Lines.Count; i++)
-        {
-            var x = label.Align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - layout.LineWidths[i],
-                _ => rect.X + (rect.Width - layout.LineWidths[i]) / 2,
-            };
-            var at = new Vector2(MathF.Round(x), MathF.Round(y + i * lineHeight));
-            var line = layout.Lines[i];
-            if (outline > 0)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                    for (var dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0)
-                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
-            }
-            Raylib.DrawTextEx(font, line, at, size, 0, colour);
-        }
-    }
-
-    /// <summary>The label's plate: a rounded box around the lines as laid out, with room round the letters.</summary>
-    private static void DrawPlate(TextLabel label, LaidOut layout, Rectangle rect, float top, float size, float lineHeight)
-    {
-        var widest = 0f;
-        foreach (var w in layout.LineWidths) widest = MathF.Max(widest, w);
-        if (widest <= 0) return;
-        var padX = size * 0.45f;
-        var padY = size * 0.12f;
-        var x = label.Align switch
-        {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.X + rect.Width - widest,
-            _ => rect.X + (rect.Width - widest) / 2,
-        };
-        var plate = new Rectangle(x - padX, top - padY - (lineHeight - size) / 2, widest + 2 * padX, lineHeight * layout.Lines.Count + 2 * padY);
-        Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
-    }
-
-    /// <summary>
-    /// The label's lines at its size times the player's text size, made smaller (never below its own
-    /// size) until they fit the rectangle, so a larger text size never runs a text out of its place.
-    /// </summary>
-    private LaidOut Layout(TextLabel label, float baseSize, float width, float height)
-    {
-        var layout = _layouts.GetOrCreateValue(label);
-        var wanted = baseSize * Math.Clamp(_textScale, 1f, 2f);
-        if (layout.Text == label.Text && layout.Size == wanted && layout.Width == width && layout.Height == height) return layout;
-        layout.Text = label.Text;
-        layout.Size = wanted;
-        layout.Width = width;
-        layout.Height = height;
-        var size = wanted;
-        while (true)
-        {
-            var font = _fonts.Pick(size);
-            var measured = size;
-            layout.Lines = TextLayout.Lines(label.Text, width, s => Raylib.MeasureTextEx(font, s, measured, 0).X);
-            layout.LineWidths = layout.Lines.Select(s => Raylib.MeasureTextEx(font, s, measured, 0).X).ToArray();
-            layout.Fitted = size;
-            if (size <= baseSize || TextLayout.Fits(layout.LineWidths, size * 1.15f, width, height)) return layout;
-            size = MathF.Max(baseSize, size * 0.92f);
-        }
-    }
-
     /// <summary>raylib's roundness from a corner radius given as a fraction of half the shorter side, capped so big panels keep small corners.</summary>
     private static float Roundness(Rectangle rect, float cornerRadius, float scale)
     {
@@ -202,4 +164,6 @@ public sealed class UiPainter
         var radius = MathF.Min(cornerRadius * shorter / 2, MaxCornerRadius * scale);
         return Math.Clamp(radius * 2 / shorter, 0f, 1f);
     }
+
+    public void Dispose() => _atlas.Dispose();
 }

@@ -6,6 +6,6 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
     public MeshShape Shape { get; set; } = MeshShape.Cube;
 
-    /// <summary>A look the window may add: "cell" bevels a cell, "bomb" pulses a bomb core.</summary>
-    public string Style { get; set; } = "";
+    /// <summary>What the window adds to the shape and colour: a cell's bevels, a bomb's pulse, a shadow's glass.</summary>
+    public MeshLook Look { get; set; }
 }

@@ -1,8 +1,12 @@
 namespace Spirefall.Engine;
 
 /// <summary>Clicks when pressed and released over it.</summary>
-public sealed class Button : Component
+public sealed class Button : Widget
 {
+    public override PointerClaim PointerClaim => Interactable ? PointerClaim.Handles : PointerClaim.None;
+
+    public override void Accept<TArg>(IWidgetVisitor<TArg> visitor, TArg arg) => visitor.Visit(this, arg);
+
     public event Action? Click;
     public bool Interactable { get; set; } = true;
     public Color Color { get; set; } = new(0.18f, 0.22f, 0.36f, 0.92f);

@@ -7,8 +7,12 @@ namespace Spirefall.Engine;
 /// under it. The arrays only grow, so a grid redrawn every frame allocates nothing once its size
 /// is reached.
 /// </summary>
-public sealed class CellGrid : Component
+public sealed class CellGrid : Widget
 {
+    public override PointerClaim PointerClaim => PointerClaim.None;
+
+    public override void Accept<TArg>(IWidgetVisitor<TArg> visitor, TArg arg) => visitor.Visit(this, arg);
+
     private Color[] _colours = Array.Empty<Color>();
     private CellKind[] _kinds = Array.Empty<CellKind>();
     private byte[] _marks = Array.Empty<byte>();

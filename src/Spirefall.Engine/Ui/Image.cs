@@ -1,8 +1,12 @@
 namespace Spirefall.Engine;
 
 /// <summary>A filled rectangle in a colour; a shown image takes the pointer events of what lies under it.</summary>
-public sealed class Image : Component
+public sealed class Image : Widget
 {
+    public override PointerClaim PointerClaim => BlocksPointer ? PointerClaim.Blocks : PointerClaim.None;
+
+    public override void Accept<TArg>(IWidgetVisitor<TArg> visitor, TArg arg) => visitor.Visit(this, arg);
+
     public Color Color { get; set; } = Color.White;
     public bool BlocksPointer { get; set; } = true;
     public float CornerRadius { get; set; } = 0.2f;

@@ -7,8 +7,12 @@ namespace Spirefall.Engine;
 /// the chart's ranges map onto its rectangle (x to the right, y up). What it shows is plain data, so
 /// a test reads the same chart the window draws.
 /// </summary>
-public sealed class LineChart : Component
+public sealed class LineChart : Widget
 {
+    public override PointerClaim PointerClaim => PointerClaim.None;
+
+    public override void Accept<TArg>(IWidgetVisitor<TArg> visitor, TArg arg) => visitor.Visit(this, arg);
+
     public List<ChartLine> Lines { get; } = new();
     public List<ChartMark> Marks { get; } = new();
 

@@ -6,8 +6,14 @@ namespace Spirefall.Engine;
 /// Receives the pointer over its rectangle: pressed, each drag movement, a drag that ends over it
 /// (drop) and released. Positions are screen pixels, x right and y up.
 /// </summary>
-public sealed class PointerArea : Component
+public sealed class PointerArea : Widget
 {
+    public override PointerClaim PointerClaim => PointerClaim.Handles;
+
+    public override bool IsDrawn => false;
+
+    public override void Accept<TArg>(IWidgetVisitor<TArg> visitor, TArg arg) => visitor.Visit(this, arg);
+
     public event Action<Vector2>? Pressed;
     public event Action<Vector2>? Dragged;
     public event Action<Vector2>? Dropped;

@@ -1,8 +1,12 @@
 namespace Spirefall.Engine;
 
 /// <summary>A horizontal value from 0 to 1 that the pointer drags.</summary>
-public sealed class Slider : Component
+public sealed class Slider : Widget
 {
+    public override PointerClaim PointerClaim => PointerClaim.Handles;
+
+    public override void Accept<TArg>(IWidgetVisitor<TArg> visitor, TArg arg) => visitor.Visit(this, arg);
+
     private float _value;
 
     public event Action<float>? ValueChanged;

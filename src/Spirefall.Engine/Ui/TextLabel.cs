@@ -1,8 +1,12 @@
 namespace Spirefall.Engine;
 
 /// <summary>Text in a colour and size, laid out in its UiRect; it lets the pointer through.</summary>
-public sealed class TextLabel : Component
+public sealed class TextLabel : Widget
 {
+    public override PointerClaim PointerClaim => PointerClaim.None;
+
+    public override void Accept<TArg>(IWidgetVisitor<TArg> visitor, TArg arg) => visitor.Visit(this, arg);
+
     public string Text { get; set; } = "";
     public Color Color { get; set; } = Color.White;
     public float FontSize { get; set; } = 28f;

@@ -89,10 +89,8 @@ public sealed class UiSystem
             switch (components[i])
             {
                 case UiRect r: rect = r; break;
-                case Button b when b.Interactable: target = b; break;
-                case Slider s: target = s; break;
-                case PointerArea p: target = p; break;
-                case Image img when img.BlocksPointer && target is null: target = img; break;
+                case Widget w when w.PointerClaim == PointerClaim.Handles: target = w; break;
+                case Widget w when w.PointerClaim == PointerClaim.Blocks && target is null: target = w; break;
             }
         }
         if (rect != null && target != null && rect.Resolve(CanvasSize).Contains(canvas)) top = target;

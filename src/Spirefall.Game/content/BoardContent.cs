@@ -61,7 +61,7 @@ public static class BoardContent
         parts.Sun = sun.AddComponent<Light>(l => l.Intensity = 1f);
 
         var sky = new Material("Sky", BoardPalette.Sky);
-        sky.SetFloat("_Rotation", 0);
+        sky.SetFloat(MaterialFloat.Rotation, 0);
         loop.Sky = sky;
     }
 
@@ -75,7 +75,7 @@ public static class BoardContent
         core.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Cylinder;
-            m.Style = TowerMarks.CoreLook;
+            m.Look = MeshLook.Core;
             m.Material = TowerMarks.CoreMaterial();
         });
 

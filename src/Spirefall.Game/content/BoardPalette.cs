@@ -15,8 +15,8 @@ public static class BoardPalette
     public const string MarksSetting = "SPIREFALL_CELL_MARKS";
 
     /// <summary>
-    /// One material per colour name, for the folder "Materital". Each also names its own mark (the
-    /// float "_Mark": 1 a dot, 2 a ring, 3 a plus, 4 a cross, 5 two bars), which the window engraves
+    /// One material per colour name, for the folder "Materital". Each also names its own mark (its
+    /// <see cref="MaterialFloat.Mark"/>: 1 a dot, 2 a ring, 3 a plus, 4 a cross, 5 two bars), which the window engraves
     /// on the cell's faces so that pieces are told apart without colour, unless the setting is 0.
     /// </summary>
     public static IEnumerable<Material> CellMaterials()
@@ -25,7 +25,7 @@ public static class BoardPalette
         Material Cell(string name, string hex)
         {
             var material = new Material(name, Color.FromHex(hex));
-            if (marks) material.SetFloat(MarkKey, MarkOf(name));
+            if (marks) material.SetFloat(MaterialFloat.Mark, MarkOf(name));
             return material;
         }
         yield return Cell(Aqua, "#4fd3e6");
@@ -48,10 +48,6 @@ public static class BoardPalette
         Coral => 5,
         _ => 0,
     };
-
-    /// <summary>The material float that names a cell's mark.</summary>
-    public const string MarkKey = "_Mark";
-
     public static readonly Color BombCore = Color.FromHex("#2a2630");
     public static readonly Color Stone = Color.FromHex("#5c6378");
     public static readonly Color StoneDark = Color.FromHex("#3b4052");

@@ -82,7 +82,7 @@ public static class BoardPanels
         {
             m.Shape = MeshShape.Cylinder;
             // Only its near side is drawn: a band of red light over the front of the spawn zone.
-            m.Style = "glow";
+            m.Look = MeshLook.Glow;
             m.Material = new Material("DangerGlow", DangerWarning.Red with { A = 0 });
         });
         glow.SetActive(false);

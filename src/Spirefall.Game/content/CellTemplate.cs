@@ -43,7 +43,7 @@ public static class CellTemplate
         var bombRenderer = bombLook.AddComponent<MeshRenderer>(m =>
         {
             m.Shape = MeshShape.Sphere;
-            m.Style = "bomb";
+            m.Look = MeshLook.Bomb;
             m.Material = bombCore;
         });
         bombLook.SetActive(false);
@@ -51,7 +51,7 @@ public static class CellTemplate
         cube.AddComponent<BoxCollider>(b => b.Size = new Vector3(BoardGeometry.CubeSide / DrawnWidth, 1, 1));
         cube.AddComponent<MeshRenderer>(m =>
         {
-            m.Style = "cell";
+            m.Look = MeshLook.Cell;
             m.Material = unjoined;
         });
         cube.AddComponent<ObjCollider>(c =>

@@ -88,7 +88,7 @@ public static class TitleScreen
                 cube.Node.LocalPosition = new Vector3(0, row * level + row / 2, -radius);
                 cube.Node.LocalScale = new Vector3(0.72f, 0.72f, 0.72f);
                 var material = materials[(column / 3 + level) % materials.Length];
-                cube.AddComponent<MeshRenderer>(m => { m.Material = material; m.Style = "cell"; });
+                cube.AddComponent<MeshRenderer>(m => { m.Material = material; m.Look = MeshLook.Cell; });
             }
         var core = new SceneObject("Core", tower.Node);
         core.Node.LocalPosition = new Vector3(0, 3.4f, 0);

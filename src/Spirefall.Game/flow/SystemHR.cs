@@ -27,7 +27,7 @@ public sealed partial class SystemHR : BaseClass
         if (SkyRotation < 360)
         {
             SkyRotation += 0.01f;
-            Owner.Loop.Sky?.SetFloat("_Rotation", SkyRotation);
+            Owner.Loop.Sky?.SetFloat(MaterialFloat.Rotation, SkyRotation);
         }
         else SkyRotation = 0;
 

@@ -53,8 +53,8 @@ public static partial class GameTexts
     public static readonly Caption GameOver = new("游戏结束", "Game over");
     public static readonly Caption PlayAgain = new("再来一局", "Play again");
 
-    // The ways to the replays: the title's button (the games' history) and the game-over panel's.
-    public static readonly Caption Replays = new("历史", "Replays");
+    // The ways to the replays: the title's button and the game-over panel's.
+    public static readonly Caption Replays = new("回放", "Replays");
     public static readonly Caption WatchGame = new("观看", "Watch");
 
     // The next piece's panel.

@@ -15,8 +15,6 @@ public sealed class LandingShadow : Component
     /// <summary>How much of a shadow cube's colour covers what lies behind it.</summary>
     public const float Alpha = 0.3f;
 
-    public const string Look = "shadow";
-
     /// <summary>How much of the light column's colour covers what lies behind it.</summary>
     public const float BeamAlpha = 0.13f;
 
@@ -111,7 +109,7 @@ public sealed class LandingShadow : Component
         cube.Node.LocalScale = new System.Numerics.Vector3(BoardGeometry.CubeSide);
         var mesh = cube.AddComponent<MeshRenderer>(m =>
         {
-            m.Style = Look;
+            m.Look = MeshLook.Shadow;
             m.Material = new Material("Shadow", Color.White with { A = Alpha });
         });
         cube.SetActive(false);

@@ -193,7 +193,7 @@ public sealed class RingMap : Component
 
     /// <summary>The colour-blind mark the cell's material names, so the map can be read without colour too.</summary>
     private static int MarkOf(Material? material) =>
-        material != null && material.HasFloat(Content.BoardPalette.MarkKey) ? (int)material.GetFloat(Content.BoardPalette.MarkKey) : 0;
+        material != null && material.HasFloat(MaterialFloat.Mark) ? (int)material.GetFloat(MaterialFloat.Mark) : 0;
 
     /// <summary>A column is lit when its cells' front faces turn towards the camera.</summary>
     private static void LightFacingColumns(CellGrid grid)

@@ -28,8 +28,8 @@ public sealed class PlaybackBar : Component
     {
         loop.SetScreens(new Action<FrameLoop>[] { l => Build(l, controls) });
         var commands = loop.Commands;
+        // Space and the gamepad's A report Start beside Rotate; only Rotate plays and pauses, or they would undo each other.
         commands.Define(PlayerCommand.Rotate, controls.TogglePlay);
-        commands.Define(PlayerCommand.Start, controls.TogglePlay);
         commands.Define(PlayerCommand.Confirm, controls.TogglePlay);
         commands.Define(PlayerCommand.TurnLeft, controls.Slower);
         commands.Define(PlayerCommand.TurnRight, controls.Faster);

@@ -16,15 +16,22 @@ public sealed class ReplayListScreen : Component
     private readonly List<(Button Button, TextLabel Label)> _rows = new();
     private TextLabel _message = null!;
     private TextLabel _empty = null!;
+    private int _selected;
 
     public static void Install(FrameLoop loop, IReplayBrowser browser)
     {
-        loop.SetScreens(new Action<FrameLoop>[] { l => Build(l, browser) });
-        loop.Commands.Define(PlayerCommand.Menu, browser.Back);
+        ReplayListScreen? view = null;
+        loop.SetScreens(new Action<FrameLoop>[] { l => view = Build(l, browser) });
         loop.LoadScreenNow(0);
+        // Up and Down choose a row (the row in green), Return watches it, Escape goes back.
+        var commands = loop.Commands;
+        commands.Define(PlayerCommand.Rotate, () => view?.Move(-1), repeats: true);
+        commands.Define(PlayerCommand.Drop, () => view?.Move(1), repeats: true);
+        commands.Define(PlayerCommand.Confirm, () => { if (view != null && browser.Rows.Count > 0) browser.Open(view._selected); });
+        commands.Define(PlayerCommand.Menu, browser.Back);
     }
 
-    private static void Build(FrameLoop loop, IReplayBrowser browser)
+    private static ReplayListScreen Build(FrameLoop loop, IReplayBrowser browser)
     {
         var canvas = new SceneObject("ReplaysCanvas", loop);
         canvas.AddComponent<UiRect>().Stretch();
@@ -47,6 +54,13 @@ public sealed class ReplayListScreen : Component
         view._message = UiBuild.Label("ReplaysMessage", page.Node, r => r.At(0.5f, 0, 0, 130, 520, 60), "", 20, new Color(1f, 0.62f, 0.6f, 1));
         Key(page.Node, "ReplaysPaste", "Paste code", -120, browser.PasteCode);
         Key(page.Node, "ReplaysBack", "Back", 120, browser.Back);
+        return view;
+    }
+
+    private void Move(int by)
+    {
+        var count = Math.Min(_browser.Rows.Count, ShownRows);
+        if (count > 0) _selected = (_selected + by + count) % count;
     }
 
     private static void Key(Node parent, string name, string caption, float x, Action act)
@@ -64,7 +78,9 @@ public sealed class ReplayListScreen : Component
         {
             var shown = i < rows.Count;
             _rows[i].Button.Owner.SetActive(shown);
-            if (shown) _rows[i].Label.Text = rows[i];
+            if (!shown) continue;
+            _rows[i].Label.Text = rows[i];
+            _rows[i].Button.Color = i == _selected ? Palette.ButtonGreen : Palette.ButtonBlue;
         }
         _empty.Owner.SetActive(rows.Count == 0);
         _message.Text = _browser.Message;

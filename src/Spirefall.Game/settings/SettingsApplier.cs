@@ -59,7 +59,7 @@ public static class SettingsApplier
         foreach (var material in loop.Resources.LoadAllMaterials("Materital"))
         {
             var mark = BoardPalette.MarkOf(material.Name);
-            if (mark > 0 && (on || material.HasFloat(BoardPalette.MarkKey))) material.SetFloat(BoardPalette.MarkKey, on ? mark : 0);
+            if (mark > 0 && (on || material.HasFloat(MaterialFloat.Mark))) material.SetFloat(MaterialFloat.Mark, on ? mark : 0);
         }
     }
 

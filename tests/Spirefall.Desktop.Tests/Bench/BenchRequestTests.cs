@@ -22,6 +22,21 @@ public sealed class BenchRequestTests
     }
 
     [Theory]
+    [InlineData("--bench-render 10 --without hud,particles", RenderFeature.Hud | RenderFeature.Particles, RenderFeature.None, 0)]
+    [InlineData("--bench-render 10 --toggle Sky,backside", RenderFeature.None, RenderFeature.Sky | RenderFeature.Backside, 0)]
+    [InlineData("--bench-render 10 --without hud,clouds,7", RenderFeature.Hud, RenderFeature.None, 2)]
+    public void The_parts_of_a_frame_are_named_and_unknown_names_logged(string args, RenderFeature without, RenderFeature toggle, int logLines)
+    {
+        var log = new List<string>();
+        var options = LaunchOptions.Parse(args.Split(' '), _ => null, log.Add);
+
+        Assert.Null(options.Problem);
+        Assert.Equal(without, options.Bench?.Without);
+        Assert.Equal(toggle, options.Bench?.Toggle);
+        Assert.Equal(logLines, log.Count);
+    }
+
+    [Theory]
     [InlineData("--soak-minutes 30", 30, 0)]
     [InlineData("--soak-minutes 0", null, 1)]
     [InlineData("--soak-minutes half", null, 1)]

@@ -14,6 +14,7 @@ namespace Spirefall.Desktop.Tests.Window;
 public sealed class RecordsWindowTests(XvfbDisplay display)
 {
     private static readonly Region PlayAgain = new(80, 762, 290, 818);
+    private static readonly Region WatchGame = new(325, 765, 455, 815);
     private static readonly Region RecordsButton = new(18, 886, 168, 942);
     private static readonly Region OpenFolder = new(180, 886, 390, 942);
     private static readonly Region ExportCsv = new(18, 886, 168, 942);
@@ -28,6 +29,7 @@ public sealed class RecordsWindowTests(XvfbDisplay display)
         ("best place", new Region(110, 527, 430, 551)),
         ("chart caption", new Region(70, 557, 470, 578)),
         ("play again", PlayAgain),
+        ("watch", WatchGame),
     };
 
     private static readonly (string Name, Region Area)[] RecordsTexts =

@@ -13,6 +13,7 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
 {
     private static readonly Region ReplaysButton = new(18, 18, 150, 74);
     private static readonly Region FirstReplay = new(30, 108, 510, 152);
+    private static readonly Region WatchButton = new(325, 765, 455, 815);
 
     private static bool RowBlue(int r, int g, int b) => b > 140 && b > r + 80 && g > 60;
 
@@ -65,8 +66,9 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
             watch.WaitForWindow();
             watch.WaitForShot("replay-title", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "no Replays button on the title");
             watch.Click(Centre(ReplaysButton).X, Centre(ReplaysButton).Y);
-            watch.WaitForShot("replay-list", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "no replay listed");
-            watch.Click(Centre(FirstReplay).X, Centre(FirstReplay).Y);
+            // The newest replay is chosen (in green); Return watches it.
+            watch.WaitForShot("replay-list", s => s.Share(Looks.ButtonGreen, FirstReplay) > 0.3 ? null : "no replay listed");
+            watch.Key("Return");
             Thread.Sleep(300);
             watch.Key("Right");
             watch.Key("Right");
@@ -80,7 +82,7 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
             ReadmeScreenshots.Publish("replay-playback", "replay-playback");
             // Escape leaves the replay for the list, and again the list for the title.
             watch.Key("Escape");
-            watch.WaitForShot("replay-list-again", s => s.Share(RowBlue, FirstReplay) > 0.3 ? null : "the list did not come back");
+            watch.WaitForShot("replay-list-again", s => s.Share(Looks.ButtonGreen, FirstReplay) > 0.3 ? null : "the list did not come back");
             watch.Key("Escape");
             watch.WaitForShot("replay-title-again", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "the title did not come back");
             Assert.False(Directory.Exists(Path.Combine(watch.Home, "filesSave")), "watching wrote a saved board");
@@ -94,4 +96,34 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
         }
         finally { Directory.Delete(Path.GetDirectoryName(replay)!, recursive: true); }
     }
+
+    [SkippableFact]
+    public void Watch_on_the_game_over_panel_plays_the_game_just_ended()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        // A tower up to the spawn point: the first piece cannot fall a row and the game is over.
+        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["SPIREFALL_SCREEN"] = "1", ["SPIREFALL_SEED"] = "5" },
+            prepare: home => ShaftTower.WriteSave(home, 16));
+        run.WaitForWindow();
+        run.WaitForShot("replay-watch-01-menu", PlayTests.MenuShows);
+        run.Click(Centre(LoadButton).X, Centre(LoadButton).Y);
+        Thread.Sleep(1800);
+        run.Click(Centre(Resume).X, Centre(Resume).Y);
+        run.WaitForShot("replay-watch-02-game-over", s => s.Share(RowBlue, WatchButton) > 0.3 ? null : "no Watch button on a game-over panel");
+        run.Click(Centre(WatchButton).X, Centre(WatchButton).Y);
+        run.WaitForShot("replay-watch-03-playing", s =>
+            s.Share(BarCard, new Region(0, s.Height - 150, s.Width, s.Height - 2)) > 0.45 ? null : "no playback bar");
+        // Leaving the replay shows the list, which holds the game just ended, finished.
+        run.Key("Escape");
+        run.WaitForShot("replay-watch-04-list", s => s.Share(Looks.ButtonGreen, FirstReplay) > 0.3 ? null : "the game is not listed");
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(run.Home, "replays"), "*.replay"));
+        Assert.DoesNotContain("_unfinished", kept, StringComparison.Ordinal);
+        run.CloseWindow();
+        Assert.Equal(0, run.WaitForExit());
+        // The game's record names its replay.
+        Assert.DoesNotContain("replay not linked", run.Output, StringComparison.Ordinal);
+        var records = Directory.GetFiles(Path.Combine(run.Home, "records")).Select(File.ReadAllText);
+        Assert.Contains(records, text => text.Contains(Path.GetFileName(kept), StringComparison.Ordinal));
+    }
 }
+

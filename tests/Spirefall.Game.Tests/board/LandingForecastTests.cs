@@ -88,7 +88,7 @@ public sealed class LandingForecastTests
     }
 
     private static List<MeshRenderer> ShownShadowCubes(HeadlessHost host) =>
-        host.Find<MeshRenderer>(includeHidden: false).Where(m => m.Style == LandingShadow.Look).ToList();
+        host.Find<MeshRenderer>(includeHidden: false).Where(m => m.Look == MeshLook.Shadow).ToList();
 
     /// <summary>A landed cell's column in the tower's own frame and its row, from its root's turn against the tower's.</summary>
     private static (int Column, int Row) TowerPlace(ObjCollider cell)

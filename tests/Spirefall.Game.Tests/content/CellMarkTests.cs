@@ -1,3 +1,4 @@
+using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Tests.Hosting;
 
@@ -9,7 +10,7 @@ public class CellMarkTests
     public void Each_cell_material_names_its_own_mark_unless_the_setting_turns_them_off()
     {
         _ = new BoardRun { AutoSpawn = false };
-        var marks = MaterialsHR.This.MaterialSS.Select(m => m.HasFloat(BoardPalette.MarkKey) ? (int)m.GetFloat(BoardPalette.MarkKey) : 0).ToList();
+        var marks = MaterialsHR.This.MaterialSS.Select(m => m.HasFloat(MaterialFloat.Mark) ? (int)m.GetFloat(MaterialFloat.Mark) : 0).ToList();
         Assert.Equal(5, marks.Count);
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, marks.Order());
 
@@ -17,9 +18,9 @@ public class CellMarkTests
         try
         {
             Environment.SetEnvironmentVariable(BoardPalette.MarksSetting, "0");
-            Assert.All(BoardPalette.CellMaterials(), m => Assert.False(m.HasFloat(BoardPalette.MarkKey), m.Name));
+            Assert.All(BoardPalette.CellMaterials(), m => Assert.False(m.HasFloat(MaterialFloat.Mark), m.Name));
             Environment.SetEnvironmentVariable(BoardPalette.MarksSetting, "1");
-            Assert.All(BoardPalette.CellMaterials(), m => Assert.True(m.HasFloat(BoardPalette.MarkKey), m.Name));
+            Assert.All(BoardPalette.CellMaterials(), m => Assert.True(m.HasFloat(MaterialFloat.Mark), m.Name));
         }
         finally
         {

@@ -63,11 +63,11 @@ public class GameFlowTests
     {
         var host = HeadlessHost.Start();
         host.StepFrames(3);
-        Assert.Equal(0.03f, host.Loop.Sky!.GetFloat("_Rotation"), 4);
+        Assert.Equal(0.03f, host.Loop.Sky!.GetFloat(MaterialFloat.Rotation), 4);
         SystemHR.This.SkyRotation = 360;
         host.Step();
         Assert.Equal(0, SystemHR.This.SkyRotation);
-        Assert.Equal(0.03f, host.Loop.Sky!.GetFloat("_Rotation"), 4);
+        Assert.Equal(0.03f, host.Loop.Sky!.GetFloat(MaterialFloat.Rotation), 4);
     }
 
     [Fact]

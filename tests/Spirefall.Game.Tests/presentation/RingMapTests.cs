@@ -17,7 +17,7 @@ public class RingMapTests
     /// <summary>What the map should show: map column and row of every landed and falling cell, with its kind and colour.</summary>
     private static Dictionary<(int, int), (CellKind, Color, int)> Expected(BoardRun run)
     {
-        var marks = BoardPalette.CellMaterials().ToDictionary(m => m.MainColor, m => (int)m.GetFloat(BoardPalette.MarkKey));
+        var marks = BoardPalette.CellMaterials().ToDictionary(m => m.MainColor, m => (int)m.GetFloat(MaterialFloat.Mark));
         var expected = new Dictionary<(int, int), (CellKind, Color, int)>();
         var falling = CJHR.This.Now.Exists() && CJHR.This.Now!.Owner.Layer == BoardLayers.Falling ? CJHR.This.Now : null;
         foreach (var cell in run.Host.Find<ObjCollider>())

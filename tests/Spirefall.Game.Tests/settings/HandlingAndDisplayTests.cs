@@ -77,18 +77,18 @@ public class HandlingAndDisplayTests
         var host = HeadlessHost.Start();
         host.Step();
         var materials = host.Loop.Resources.LoadAllMaterials("Materital");
-        Assert.All(materials, m => Assert.True(m.GetFloat(BoardPalette.MarkKey) > 0));
+        Assert.All(materials, m => Assert.True(m.GetFloat(MaterialFloat.Mark) > 0));
         var settings = GameSettings.Of(host.Loop);
         settings.Set(S.CellMarks, 0);
         settings.Set(S.RingMap, 0);
         SettingsApplier.Apply(host.Loop);
-        Assert.All(materials, m => Assert.Equal(0, m.GetFloat(BoardPalette.MarkKey)));
+        Assert.All(materials, m => Assert.Equal(0, m.GetFloat(MaterialFloat.Mark)));
         Assert.False(host.FindObject("RingMapPanel")!.ActiveSelf);
 
         settings.Set(S.CellMarks, 1);
         settings.Set(S.RingMap, 1);
         SettingsApplier.Apply(host.Loop);
-        Assert.Equal(new[] { 1f, 2, 3, 4, 5 }, materials.Select(m => m.GetFloat(BoardPalette.MarkKey)));
+        Assert.Equal(new[] { 1f, 2, 3, 4, 5 }, materials.Select(m => m.GetFloat(MaterialFloat.Mark)));
         Assert.True(host.FindObject("RingMapPanel")!.ActiveSelf);
     }
 

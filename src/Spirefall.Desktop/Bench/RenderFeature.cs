@@ -1,0 +1,42 @@
+namespace Spirefall.Desktop.Bench;
+
+/// <summary>
+/// The parts of a frame the render bench can leave out (<c>--without</c>) or switch off and on in
+/// turn (<c>--toggle</c>), to measure what each costs. Their names on the command line are the
+/// lowercase member names.
+/// </summary>
+[Flags]
+public enum RenderFeature
+{
+    None = 0,
+
+    /// <summary>Every UI widget: labels, panels, buttons, the ring map.</summary>
+    Hud = 1,
+
+    /// <summary>Only the UI's text labels.</summary>
+    Text = 2,
+
+    /// <summary>Only the ring map and the next piece's picture (the cell grids).</summary>
+    Map = 4,
+
+    /// <summary>Every particle.</summary>
+    Particles = 8,
+
+    /// <summary>The backdrop's gradient, clouds and stars (the background colour stays).</summary>
+    Sky = 16,
+
+    /// <summary>Solid meshes beyond the tower's axis, as seen from the camera, that the core does not hide.</summary>
+    Backside = 32,
+
+    /// <summary>The see-through meshes: the landing shadow.</summary>
+    Shadow = 64,
+
+    /// <summary>The bombs' additive halos.</summary>
+    Glows = 128,
+
+    /// <summary>The cell shader's bevels, marks and highlight: cells drawn plain lit.</summary>
+    Looks = 256,
+
+    /// <summary>The engine's step in the window: the scene stands still.</summary>
+    Step = 512,
+}

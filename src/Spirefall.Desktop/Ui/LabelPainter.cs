@@ -1,0 +1,220 @@
+using System.Numerics;
+using Raylib_cs;
+using Spirefall.Desktop.Rendering;
+using Spirefall.Engine;
+using Rectangle = Raylib_cs.Rectangle;
+using SColor = Spirefall.Engine.Color;
+
+namespace Spirefall.Desktop.Ui;
+
+/// <summary>
+/// Draws text labels: the plate behind a label as it is, and the lines (with their outline, eight
+/// offset copies round the letters) from a picture of them that is painted again only when the
+/// text, its size, its colour or where its lines fall changes (<see cref="UiAtlas"/>). A fading
+/// label only fades its picture. A label is drawn at its size times the player's text size, made
+/// smaller (never below its own size) until its lines fit its rectangle; the picture keys on that
+/// fitted size, so a change of text size paints it again.
+/// </summary>
+public sealed class LabelPainter
+{
+    private const int CornerSegments = 8;
+    // A label not drawn for this many frames lets its picture go.
+    private const int KeepFrames = 120;
+    private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
+
+    private readonly FontBook _fonts;
+    private readonly UiAtlas _atlas;
+    private readonly Dictionary<TextLabel, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> _stale = new();
+    private long _frame;
+
+    /// <summary>The player's text size (1 is 100 %), read by every label drawn after it is set.</summary>
+    public float TextScale { get; set; } = 1f;
+
+    public LabelPainter(FontBook fonts, UiAtlas atlas)
+    {
+        _fonts = fonts;
+        _atlas = atlas;
+    }
+
+    private sealed class Picture
+    {
+        public AtlasSlot Slot;
+        public string Text = "";
+        public float Size;
+        public float Width;
+        public float Height;
+
+        /// <summary>The size the lines are laid out and painted at: <see cref="Size"/>, or less where that would not fit.</summary>
+        public float Fitted;
+        public float PaintedSize;
+        public List<string> Lines = new();
+        public float[] LineWidths = Array.Empty<float>();
+        public bool Painted;
+        public SColor Colour;
+        public SColor Shadow;
+        public float Outline;
+        public uint FontId;
+        public Vector2[] At = Array.Empty<Vector2>();
+        public int AtCount;
+        public long LastUsed;
+    }
+
+    /// <summary>Once a frame, before the labels: lets go of the pictures of labels no longer shown.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % KeepFrames != 0) return;
+        foreach (var (label, picture) in _pictures)
+            if (_frame - picture.LastUsed > KeepFrames) _stale.Add(label);
+        foreach (var label in _stale)
+        {
+            _pictures.Remove(label);
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>
+    /// Draws the label, painting its picture first if it changed; with <paramref name="show"/> false
+    /// only paints, so that the painting (a switch of render target, which makes a software GL
+    /// rasterise all that came before) can happen before the frame's scene is drawn.
+    /// </summary>
+    public void Draw(TextLabel label, Rectangle rect, float scale, bool show = true)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
+        var picture = PictureOf(label, MathF.Max(6f, label.FontSize * scale), rect.Width, rect.Height);
+        var size = picture.Fitted;
+        var font = _fonts.Pick(size);
+        var lineHeight = size * 1.15f;
+        var y = rect.Y + (rect.Height - lineHeight * picture.Lines.Count) / 2 + (lineHeight - size) / 2;
+        if (show && label.Backdrop.A > 0) DrawPlate(label, picture, rect, y, size, lineHeight);
+
+        var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
+        var margin = MathF.Ceiling(outline + size * 0.5f);
+        var left = MathF.Round(rect.X) - margin;
+        var top = MathF.Round(y) - margin;
+        var colour = label.Color with { A = 1f };
+        var shadow = label.OutlineColor ?? OutlineColor;
+        var moved = picture.AtCount != picture.Lines.Count;
+        if (picture.At.Length < picture.Lines.Count) picture.At = new Vector2[picture.Lines.Count];
+        var right = 0f;
+        for (var i = 0; i < picture.Lines.Count; i++)
+        {
+            var x = label.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - picture.LineWidths[i],
+                _ => rect.X + (rect.Width - picture.LineWidths[i]) / 2,
+            };
+            // Where the line stands in the picture, in whole pixels from the label's own corner, so a
+            // label that glides keeps its picture.
+            var at = new Vector2(MathF.Round(x - rect.X) + margin, MathF.Round(i * lineHeight) + margin);
+            moved |= picture.At[i] != at;
+            picture.At[i] = at;
+            right = MathF.Max(right, at.X + picture.LineWidths[i]);
+        }
+        picture.AtCount = picture.Lines.Count;
+        picture.LastUsed = _frame;
+        var held = _atlas.Holds(picture.Slot);
+        var changed = moved || !picture.Painted || !held || picture.Colour != colour || picture.Shadow != shadow || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size;
+        picture.Colour = colour;
+        picture.Shadow = shadow;
+        picture.Outline = outline;
+        picture.FontId = font.Texture.Id;
+        picture.PaintedSize = size;
+        if (!held && _atlas.Crowded)
+        {
+            // No room in the atlas for now: drawn straight, as a label once always was.
+            if (show) DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
+            return;
+        }
+        if (changed)
+        {
+            picture.Painted = true;
+            var bottom = picture.At[picture.Lines.Count - 1].Y + lineHeight + margin;
+            Paint(picture, font, size, (int)MathF.Ceiling(right + margin), (int)MathF.Ceiling(bottom));
+        }
+        if (!show) return;
+        if (_atlas.Holds(picture.Slot)) _atlas.Draw(picture.Slot, left, top, label.Color.A);
+        else DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
+    }
+
+    private void Paint(Picture picture, Font font, float size, int width, int height)
+    {
+        _atlas.BeginPaint(width, height);
+        DrawLines(picture, font, size, Vector2.Zero, 1f);
+        _atlas.EndPaint(ref picture.Slot);
+    }
+
+    /// <summary>The lines with their outline, with the picture's corner at <paramref name="origin"/>.</summary>
+    private static void DrawLines(Picture picture, Font font, float size, Vector2 origin, float alpha)
+    {
+        var outline = picture.Outline;
+        var shadow = RaylibColor.From(picture.Shadow, alpha);
+        var colour = RaylibColor.From(picture.Colour, alpha);
+        for (var i = 0; i < picture.Lines.Count; i++)
+        {
+            var at = origin + picture.At[i];
+            var line = picture.Lines[i];
+            if (outline > 0)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                    for (var dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0)
+                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
+            }
+            Raylib.DrawTextEx(font, line, at, size, 0, colour);
+        }
+    }
+
+    /// <summary>The label's plate: a rounded box around the lines as laid out, with room round the letters.</summary>
+    private static void DrawPlate(TextLabel label, Picture layout, Rectangle rect, float top, float size, float lineHeight)
+    {
+        var widest = 0f;
+        foreach (var w in layout.LineWidths) widest = MathF.Max(widest, w);
+        if (widest <= 0) return;
+        var padX = size * 0.45f;
+        var padY = size * 0.12f;
+        var x = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - widest,
+            _ => rect.X + (rect.Width - widest) / 2,
+        };
+        var plate = new Rectangle(x - padX, top - padY - (lineHeight - size) / 2, widest + 2 * padX, lineHeight * layout.Lines.Count + 2 * padY);
+        Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
+    }
+
+    private Picture PictureOf(TextLabel label, float baseSize, float width, float height)
+    {
+        if (!_pictures.TryGetValue(label, out var picture)) _pictures[label] = picture = new Picture();
+        var wanted = baseSize * Math.Clamp(TextScale, 1f, 2f);
+        // At the label's own size nothing is fitted, so its height does not matter (a label whose box
+        // grows or shrinks is not laid out again every frame).
+        var sameHeight = picture.Height == height || wanted <= baseSize;
+        if (picture.Text == label.Text && picture.Size == wanted && picture.Width == width && sameHeight && picture.Painted) return picture;
+        LayOut(picture, label.Text, baseSize, wanted, width, height);
+        return picture;
+    }
+
+    // Apart from PictureOf so that the measuring closure is made only when a label is laid out again.
+    private void LayOut(Picture picture, string text, float baseSize, float wanted, float width, float height)
+    {
+        picture.Text = text;
+        picture.Size = wanted;
+        picture.Width = width;
+        picture.Height = height;
+        picture.Painted = false;
+        var size = wanted;
+        while (true)
+        {
+            var font = _fonts.Pick(size);
+            var measured = size;
+            picture.Lines = TextLayout.Lines(text, width, s => Raylib.MeasureTextEx(font, s, measured, 0).X);
+            picture.LineWidths = picture.Lines.Select(s => Raylib.MeasureTextEx(font, s, measured, 0).X).ToArray();
+            picture.Fitted = size;
+            if (size <= baseSize || TextLayout.Fits(picture.LineWidths, size * 1.15f, width, height)) return;
+            size = MathF.Max(baseSize, size * 0.92f);
+        }
+    }
+}
