@@ -50,7 +50,7 @@ public sealed class GameWindow : IDisposable
     private readonly RaylibAudio _audio;
     private readonly PointerInput _pointer = new();
     private readonly ILogSink _log;
-    private readonly PlayerControls _controls = new();
+    private readonly PlayerControls _controls;
     private readonly SceneSnapshot _snapshot = new();
     private readonly FrameStats _stats = new();
     private readonly GameRun _run;
@@ -67,6 +67,8 @@ public sealed class GameWindow : IDisposable
     private ReplaySession? _session;
     private readonly WindowPlacement _placement;
     private readonly MasterMute _mute;
+    private readonly MultisamplingSwitch _multisampling;
+    private readonly FpsCounter _fps;
     private readonly RenderFeatures _features;
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
     // locals would be a new object every frame.
@@ -74,8 +76,9 @@ public sealed class GameWindow : IDisposable
     private int _drawWidth;
     private int _drawHeight;
 
-    private GameWindow(LaunchOptions options, bool multisampled, ILogSink log, ReplayData? watched, StartedRun started, FontAtlases fonts)
+    private GameWindow(LaunchOptions options, WindowGl gl, ILogSink log, ReplayData? watched, StartedRun started, FontAtlases fonts)
     {
+        var multisampled = gl.Multisampled;
         _log = log;
         _options = options;
         _audio = started.Audio;
@@ -93,6 +96,8 @@ public sealed class GameWindow : IDisposable
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
         _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
+        // The window as it opened is what the display settings start from (a showcase has no settings of its own).
+        _loop.Display.FullScreen = WindowPlacement.FullScreen;
         using (fonts) _fonts = FontBook.Load(fonts, log);
         _ui = new UiPainter(_fonts);
         if (!_ui.CopiesExactly) log.Write("UI atlas shader did not compile; soft edges of text may look darker");
@@ -104,6 +109,11 @@ public sealed class GameWindow : IDisposable
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
         if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
+        if (options.Uncapped) _loop.Display.FrameCapSetBy = "--uncapped";
+        _multisampling = new MultisamplingSwitch(gl.Framebuffer, multisampled, gl.Software,
+            options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null, log);
+        _fps = new FpsCounter(_fonts);
+        _controls = new PlayerControls(log);
     }
 
     public static int Run(LaunchOptions options, ILogSink log)
@@ -141,7 +151,9 @@ public sealed class GameWindow : IDisposable
         // is most of the start. This thread takes them over, the audio device with them, once the window is open.
         var starting = Task.Run(() => StartRun(options, log));
         var rasterising = Task.Run(() => FontBook.Rasterise(font, GameAssets.FontPath, GameAssets.CharsPath, log));
-        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, options.Antialias, Environment.GetEnvironmentVariable, log, out var multisampled))
+        // The player's multisampling choice decides how the window is made, unless SPIREFALL_MSAA does.
+        var antialias = MultisamplingSwitch.Choice(options.Antialias, MultisamplingSwitch.Stored());
+        if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, antialias, Environment.GetEnvironmentVariable, log, out var gl))
         {
             log.Write("the window could not be opened");
             starting.Result.Audio.Dispose();
@@ -153,7 +165,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, multisampled, log, watched, starting.GetAwaiter().GetResult(), rasterising.GetAwaiter().GetResult());
+            using var window = new GameWindow(options, gl, log, watched, starting.GetAwaiter().GetResult(), rasterising.GetAwaiter().GetResult());
             window.RunFrames();
         }
         finally
@@ -165,6 +177,14 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>What the window's start makes away from the window's thread: the audio device, the run and what records it.</summary>
     private sealed record StartedRun(RaylibAudio Audio, GameRun Run, ReplayStore Replays, ReplayRecorder? Recorder, ReplayKeeper? Keeper, AdClock AdClock);
+
+    /// <summary>The showcase's one screen, and F11 for full screen there as in the game.</summary>
+    private static void InstallShowcase(FrameLoop loop)
+    {
+        loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build });
+        loop.Commands.Define(PlayerCommand.FullScreen, c => PlayerCommands.FullScreen(c.Loop));
+        loop.Commands.Bindings.SetKeys(PlayerCommand.FullScreen, ControlDefaults.Keys(PlayerCommand.FullScreen));
+    }
 
     /// <summary>The audio device and the program's one run: its services (log, random draws, files, preferences, ads, this audio) and its first screen.</summary>
     private static StartedRun StartRun(LaunchOptions options, ILogSink log)
@@ -196,7 +216,7 @@ public sealed class GameWindow : IDisposable
             },
             InputTap = recorder,
             Audio = audio,
-            Install = options.Showcase ? static loop => loop.SetScreens(new Action<FrameLoop>[] { ShowcaseScreen.Build }) : Screens.Install,
+            Install = options.Showcase ? InstallShowcase : Screens.Install,
             FirstScreen = screen,
         });
         return new StartedRun(audio, run, replays, recorder, keeper, adClock!);
@@ -229,9 +249,10 @@ public sealed class GameWindow : IDisposable
             {
                 // Among the replays the window's input works the list or the playback bar; a replay takes only its recorded inputs.
                 if (shown) _pointer.Read(session.Controls.Ui, height);
-                _controls.Read(session.Controls.Commands);
-                _pacer.Follow(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
-                _placement.Update();
+                // By the player's bindings: the viewer's own loops have none of their own.
+                _controls.Read(session.Controls.Commands, _loop.Commands.Bindings);
+                _pacer.Follow(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), _loop.Display.FrameCap);
+                _placement.Follow(_loop.Display);
                 session.Frame(first ? FixedStepClock.StepSeconds : frameMs / 1000, new Vector2(width, height));
                 if (session.Done) LeaveReplays();
             }
@@ -242,8 +263,9 @@ public sealed class GameWindow : IDisposable
                 if (shown) _pointer.Read(_loop.Ui, height);
                 _controls.Read(_loop.Commands);
                 focused = FollowFocus(focused);
-                _pacer.Follow(focused, _snapshot.Frosted);
-                _placement.Update();
+                _pacer.Follow(focused, _loop.Display.FrameCap, _snapshot.Frosted);
+                _placement.Follow(_loop.Display);
+                _multisampling.Follow(_loop.Display);
                 for (var i = 0; i < steps; i++)
                 {
                     if (_features.Draws(RenderFeature.Step)) _loop.Step(FixedStepClock.Step);
@@ -357,10 +379,12 @@ public sealed class GameWindow : IDisposable
         if (_session?.Played is null)
         {
             _layoutReport?.After(_snapshot, loop.Ui, width, height, _log);
+            if (_loop.Display.ShowFps) _fps.Draw(loop.Ui.Scale);
             return;
         }
         _overSnapshot.Collect(_session.Controls);
         _ui.Draw(_overSnapshot, _session.Controls.Ui);
+        if (_loop.Display.ShowFps) _fps.Draw(loop.Ui.Scale);
     }
 
     private void DrawBackdrop(bool sky, SColor background, float skyTurn, int width, int height)

@@ -12,7 +12,7 @@ public static class LaunchHelp
           --help, -h          print this text and quit
           --verbose           the diagnostic log on the terminal too, not only in spirefall.log
           --frames N          quit after N frames (smoke runs)
-          --uncapped          no 60 fps cap, to see what a frame costs
+          --uncapped          no frame cap this run, whatever the settings say, to see what a frame costs
           --showcase          a fixed scene of everything the window can draw, instead of the game
           --bench-render N    measure N frames of a built tower (--cells C: C cells, 294 unless given)
           --without LIST      with --bench-render: leave out hud,text,map,particles,sky,backside,
@@ -34,9 +34,9 @@ public static class LaunchHelp
                                         (now {gameFolder})
           SPIREFALL_SCREEN=1            open the game screen straight away instead of the title (2: the records)
           SPIREFALL_SEED=N              fix the random draws: the same pieces in the same order
-          SPIREFALL_MSAA=0 or 1         multisampling off or on; unset, it is off on software GL
+          SPIREFALL_MSAA=0 or 1         multisampling off or on this run, whatever the settings say
           SPIREFALL_DEBUG_LOG=1         the developers' on-screen log, and the log on the terminal
-          SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells
+          SPIREFALL_CELL_MARKS=0        no colour-blind marks on the cells this run
           SPIREFALL_SMALL_MAP=1         the ring map small, for players who play from the tower
           SPIREFALL_LAYOUT_REPORT=1     log where every widget is drawn (for the window tests)
           SPIREFALL_FILE_KEY=KEY        the key of the saved files: 32 lowercase letters a-z
@@ -44,8 +44,10 @@ public static class LaunchHelp
           SPIREFALL_ADS_LOAD_SECONDS=S, SPIREFALL_ADS_REWARD_SECONDS=S, SPIREFALL_ADS_BANNER_SECONDS=S
                                         the stand-in's timings: loading, reward, banner
 
-        In the window: F11 or Alt+Return toggles full screen, M turns all sound off and on; the window's
-        size, place and full-screen state and the sound's state are kept in the game folder's prefs.txt.
+        In the window: F11 or Alt+Return toggles full screen, M turns all sound off and on, and the
+        Settings button (title, menu) sets the keys, the gamepad, the key repeat, the volumes, the display
+        and the language; these and the window's size, place and full-screen state are kept in the game
+        folder's prefs.txt.
 
         """;
 }

@@ -46,6 +46,31 @@ public static partial class GlInfo
         }
     }
 
+    /// <summary>Multisamples again, in a window made multisampled; false when the GL library could not be reached.</summary>
+    public static bool TurnOnMultisampling()
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows()) WindowsEnable(GlMultisample);
+            else if (OperatingSystem.IsMacOS()) MacEnable(GlMultisample);
+            else LinuxEnable(GlMultisample);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glEnable")]
+    private static partial void LinuxEnable(uint capability);
+
+    [LibraryImport("opengl32.dll", EntryPoint = "glEnable")]
+    private static partial void WindowsEnable(uint capability);
+
+    [LibraryImport("/System/Library/Frameworks/OpenGL.framework/OpenGL", EntryPoint = "glEnable")]
+    private static partial void MacEnable(uint capability);
+
     [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
     private static partial void LinuxDisable(uint capability);
 

@@ -17,21 +17,32 @@ public static class WindowOpening
 {
     public const string MemoryFile = "renderer.txt";
 
-    /// <summary>Opens the window; false when it could not be. <paramref name="multisampled"/> says whether edges are.</summary>
-    public static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, ILogSink log, out bool multisampled)
+    /// <summary>Opens the window; false when it could not be. <paramref name="gl"/> says whether edges are multisampled, and what can change that.</summary>
+    public static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, ILogSink log, out WindowGl gl)
     {
+        var opened = Open(width, height, title, antialias, environment, log, out bool multisampled, out var framebuffer, out var software);
+        gl = new WindowGl(framebuffer, multisampled, software);
+        return opened;
+    }
+
+    private static bool Open(int width, int height, string title, bool? antialias, Func<string, string?> environment, ILogSink log,
+        out bool multisampled, out bool framebuffer, out bool software)
+    {
+        software = false;
         var memory = Path.Combine(DataFolder.GameFolder(), MemoryFile);
         var remembered = Remembered(memory, log);
         multisampled = antialias ?? !(SoftwareGl.NamedByEnvironment(environment) || SoftwareGl.IsSoftware(remembered) || SoftwareGl.NoGraphicsDevice());
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
+        framebuffer = multisampled;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return false;
 
         var renderer = GlInfo.Renderer();
         if (renderer != null && renderer != remembered) Remember(memory, renderer, log);
-        if (antialias.HasValue || !SoftwareGl.IsSoftware(renderer)) return true;
+        software = SoftwareGl.IsSoftware(renderer);
+        if (antialias.HasValue || !software) return true;
         if (multisampled && GlInfo.TurnOffMultisampling()) multisampled = false;
         if (!multisampled) log.Write($"renderer {renderer} draws in software: multisampling off (SPIREFALL_MSAA=1 keeps it on)");
         return true;

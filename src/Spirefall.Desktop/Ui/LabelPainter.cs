@@ -11,7 +11,9 @@ namespace Spirefall.Desktop.Ui;
 /// Draws text labels: the plate behind a label as it is, and the lines (with their outline, eight
 /// offset copies round the letters) from a picture of them that is painted again only when the
 /// text, its size, its colour or where its lines fall changes (<see cref="UiAtlas"/>). A fading
-/// label only fades its picture.
+/// label only fades its picture. A label is drawn at its size times the player's text size, made
+/// smaller (never below its own size) until its lines fit its rectangle; the picture keys on that
+/// fitted size, so a change of text size paints it again.
 /// </summary>
 public sealed class LabelPainter
 {
@@ -26,6 +28,9 @@ public sealed class LabelPainter
     private readonly List<TextLabel> _stale = new();
     private long _frame;
 
+    /// <summary>The player's text size (1 is 100 %), read by every label drawn after it is set.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public LabelPainter(FontBook fonts, UiAtlas atlas)
     {
         _fonts = fonts;
@@ -38,6 +43,11 @@ public sealed class LabelPainter
         public string Text = "";
         public float Size;
         public float Width;
+        public float Height;
+
+        /// <summary>The size the lines are laid out and painted at: <see cref="Size"/>, or less where that would not fit.</summary>
+        public float Fitted;
+        public float PaintedSize;
         public List<string> Lines = new();
         public float[] LineWidths = Array.Empty<float>();
         public bool Painted;
@@ -72,9 +82,9 @@ public sealed class LabelPainter
     public void Draw(TextLabel label, Rectangle rect, float scale, bool show = true)
     {
         if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
-        var size = MathF.Max(6f, label.FontSize * scale);
+        var picture = PictureOf(label, MathF.Max(6f, label.FontSize * scale), rect.Width, rect.Height);
+        var size = picture.Fitted;
         var font = _fonts.Pick(size);
-        var picture = PictureOf(label, font, size, rect.Width);
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * picture.Lines.Count) / 2 + (lineHeight - size) / 2;
         if (show && label.Backdrop.A > 0) DrawPlate(label, picture, rect, y, size, lineHeight);
@@ -106,11 +116,12 @@ public sealed class LabelPainter
         picture.AtCount = picture.Lines.Count;
         picture.LastUsed = _frame;
         var held = _atlas.Holds(picture.Slot);
-        var changed = moved || !picture.Painted || !held || picture.Colour != colour || picture.Shadow != shadow || picture.Outline != outline || picture.FontId != font.Texture.Id;
+        var changed = moved || !picture.Painted || !held || picture.Colour != colour || picture.Shadow != shadow || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size;
         picture.Colour = colour;
         picture.Shadow = shadow;
         picture.Outline = outline;
         picture.FontId = font.Texture.Id;
+        picture.PaintedSize = size;
         if (!held && _atlas.Crowded)
         {
             // No room in the atlas for now: drawn straight, as a label once always was.
@@ -174,22 +185,36 @@ public sealed class LabelPainter
         Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
     }
 
-    private Picture PictureOf(TextLabel label, Font font, float size, float width)
+    private Picture PictureOf(TextLabel label, float baseSize, float width, float height)
     {
         if (!_pictures.TryGetValue(label, out var picture)) _pictures[label] = picture = new Picture();
-        if (picture.Text == label.Text && picture.Size == size && picture.Width == width && picture.Painted) return picture;
-        LayOut(picture, label.Text, font, size, width);
+        var wanted = baseSize * Math.Clamp(TextScale, 1f, 2f);
+        // At the label's own size nothing is fitted, so its height does not matter (a label whose box
+        // grows or shrinks is not laid out again every frame).
+        var sameHeight = picture.Height == height || wanted <= baseSize;
+        if (picture.Text == label.Text && picture.Size == wanted && picture.Width == width && sameHeight && picture.Painted) return picture;
+        LayOut(picture, label.Text, baseSize, wanted, width, height);
         return picture;
     }
 
     // Apart from PictureOf so that the measuring closure is made only when a label is laid out again.
-    private static void LayOut(Picture picture, string text, Font font, float size, float width)
+    private void LayOut(Picture picture, string text, float baseSize, float wanted, float width, float height)
     {
         picture.Text = text;
-        picture.Size = size;
+        picture.Size = wanted;
         picture.Width = width;
-        picture.Lines = TextLayout.Lines(text, width, s => Raylib.MeasureTextEx(font, s, size, 0).X);
-        picture.LineWidths = picture.Lines.Select(s => Raylib.MeasureTextEx(font, s, size, 0).X).ToArray();
+        picture.Height = height;
         picture.Painted = false;
+        var size = wanted;
+        while (true)
+        {
+            var font = _fonts.Pick(size);
+            var measured = size;
+            picture.Lines = TextLayout.Lines(text, width, s => Raylib.MeasureTextEx(font, s, measured, 0).X);
+            picture.LineWidths = picture.Lines.Select(s => Raylib.MeasureTextEx(font, s, measured, 0).X).ToArray();
+            picture.Fitted = size;
+            if (size <= baseSize || TextLayout.Fits(picture.LineWidths, size * 1.15f, width, height)) return;
+            size = MathF.Max(baseSize, size * 0.92f);
+        }
     }
 }

@@ -7,6 +7,15 @@ namespace Spirefall.Desktop.Ui;
 /// </summary>
 public static class TextLayout
 {
+    /// <summary>Whether lines of these widths, one <paramref name="lineHeight"/> apart, fit a box of the given size.</summary>
+    public static bool Fits(IReadOnlyList<float> lineWidths, float lineHeight, float width, float height)
+    {
+        if (lineWidths.Count * lineHeight > height + 0.5f) return false;
+        foreach (var w in lineWidths)
+            if (w > width + 0.5f) return false;
+        return true;
+    }
+
     public static List<string> Lines(string text, float maxWidth, Func<string, float> measure)
     {
         var lines = new List<string>();

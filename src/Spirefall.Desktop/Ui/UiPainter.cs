@@ -25,6 +25,9 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
     private static readonly SColor KnobColor = new(0.96f, 0.97f, 1f, 1f);
     private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
 
+    // The focus ring: bright against every card and button colour, and outside the widget's edge.
+    private static readonly SColor FocusColor = new(1f, 0.84f, 0.2f, 1f);
+
     private readonly UiAtlas _atlas = new();
     private readonly LabelPainter _labels;
     private readonly GridPictures _grids;
@@ -51,6 +54,7 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
         _atlas.NextFrame();
         _labels.BeginFrame();
         _grids.BeginFrame();
+        _labels.TextScale = ui.TextScale;
         var height = ui.ScreenSize.Y;
         var scale = ui.Scale;
         foreach (var (uiRect, part) in snapshot.Widgets)
@@ -67,6 +71,7 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
     {
         var height = ui.ScreenSize.Y;
         var scale = ui.Scale;
+        _labels.TextScale = ui.TextScale;
         _atlas.BeginUse();
         try { DrawWidgets(snapshot, ui, height, scale); }
         finally { _atlas.EndUse(); }
@@ -123,6 +128,16 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
         Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, RaylibColor.From(color));
         var border = RaylibColor.Lighten(color, button.IsHovered ? 0.6f : 0.3f);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, MathF.Max(1f, 2f * scale), RaylibColor.From(border, 0.8f));
+        if (button.IsFocused) DrawFocus(rect, roundness, scale);
+    }
+
+    /// <summary>The ring round the widget the keys and the gamepad work, a little outside its edge.</summary>
+    private static void DrawFocus(Rectangle rect, float roundness, float scale)
+    {
+        // Never thinner than three pixels, so it reads as a ring in a small window too.
+        var gap = MathF.Max(3f, 4f * scale);
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(3f, 3f * scale), RaylibColor.From(FocusColor));
     }
 
     private static void DrawSlider(Slider slider, Rectangle rect, float scale)
@@ -138,6 +153,7 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
         var radius = MathF.Max(6f, rect.Height * (slider.IsDragged ? 0.46f : 0.4f));
         Raylib.DrawCircleV(centre, radius + MathF.Max(1f, 1.5f * scale), RaylibColor.From(OutlineColor));
         Raylib.DrawCircleV(centre, radius, RaylibColor.From(KnobColor));
+        if (slider.IsFocused) DrawFocus(rect with { X = rect.X - radius, Width = rect.Width + 2 * radius }, 1f, scale);
     }
 
     /// <summary>raylib's roundness from a corner radius given as a fraction of half the shorter side, capped so big panels keep small corners.</summary>

@@ -4,9 +4,11 @@ using Spirefall.Engine;
 namespace Spirefall.Desktop.Window;
 
 /// <summary>
-/// Full screen and the window's memory. F11 or Alt+Return toggles borderless full screen; the
-/// windowed size and place, and the full-screen state, are kept in the preferences store when the
-/// window closes and restored, fitted to the monitors there are now, when it next opens.
+/// Full screen and the window's memory. The window is full screen (borderless) while the display
+/// settings say so: the game's full-screen command (F11 unless rebound) and its settings panel set
+/// that, and Alt+Return, the window's own, flips it. The windowed size and place, and the full-screen
+/// state, are kept in the preferences store when the window closes and restored, fitted to the
+/// monitors there are now, when it next opens.
 /// </summary>
 public sealed class WindowPlacement
 {
@@ -51,10 +53,11 @@ public sealed class WindowPlacement
         return placement;
     }
 
-    /// <summary>Once a frame: the toggle keys, and where the window is while it is not full screen.</summary>
-    public void Update()
+    /// <summary>Once a frame: Alt+Return, full screen as the display settings say, and where the window is while it is not full screen.</summary>
+    public void Follow(DisplaySettings display)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (AltHeld && EnterKeys.Any(k => Raylib.IsKeyPressed(k))))
+        if (AltHeld && EnterKeys.Any(k => Raylib.IsKeyPressed(k))) display.FullScreen = !display.FullScreen;
+        if (display.FullScreen != FullScreen)
         {
             // Leaving full screen, raylib puts back the windowed place it remembered on the way in.
             if (!FullScreen) _windowed = Current();

@@ -105,8 +105,21 @@ internal sealed class StandInVideoPicture
         var middle = new Vector2(CloseSize / 2, CloseSize / 2);
         PlaceBar(_cross[0], middle - new Vector2(arm, arm), middle + new Vector2(arm, arm), 4);
         PlaceBar(_cross[1], middle - new Vector2(arm, -arm), middle + new Vector2(arm, -arm), 4);
+        // Keys and a gamepad reach the close button too: Return or A on it closes as a click does. Going
+        // back (Escape, B) closes only once the reward is earned, so a stray key never gives it up.
+        var closeButton = CloseButton;
+        _root.AddComponent<UiPanel>(p =>
+        {
+            p.Main = closeButton;
+            p.Back = () =>
+            {
+                if (_rewardEarned) closeButton.Press();
+            };
+        });
         _root.SetActive(false);
     }
+
+    private bool _rewardEarned;
 
     public SceneObject Owner => _root;
     public Button CloseButton { get; }
@@ -160,6 +173,7 @@ internal sealed class StandInVideoPicture
         Place(_progressBack, 0, h - 6, w, 6);
         Place(_progress, 0, h - 6, w * done, 6);
 
+        _rewardEarned = video.RewardEarned;
         var alpha = video.CanClose ? 1f : 110 / 255f;
         CloseButton.Interactable = video.CanClose;
         _closeDisc.Color = CloseButton.IsHovered && video.CanClose ? Rgb(20, 20, 40, 230) : Rgb(30, 30, 50, 170);

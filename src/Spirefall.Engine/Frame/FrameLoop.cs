@@ -59,6 +59,9 @@ public sealed class FrameLoop
     public LoopParts Parts { get; } = new();
     public IAudioOutput Audio { get; set; } = new RecordingAudio();
     public AudioMix Mix { get; } = new();
+
+    /// <summary>How the window shows the game (frame cap, multisampling, full screen, ...), kept across screens.</summary>
+    public DisplaySettings Display { get; } = new();
     public Material? Sky { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 

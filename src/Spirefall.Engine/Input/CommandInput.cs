@@ -5,9 +5,10 @@ namespace Spirefall.Engine;
 /// command by name with its handler; a device reports a command going down and up (the window from
 /// keys and the gamepad, a headless run from <see cref="Press"/>), and the frame loop runs the handlers
 /// at its input step, after the pointer events. A command that repeats fires as it goes down, again
-/// after <see cref="KeyRepeat.FirstDelay"/> of game time held and then every <see cref="KeyRepeat.Interval"/>;
-/// the others fire once per press. While <see cref="Blocked"/> no handler runs, though holds are still
-/// followed, so a key held through the block does not fire when it lifts.
+/// after <see cref="RepeatTiming.FirstDelay"/> of game time held and then every <see cref="RepeatTiming.Interval"/>
+/// (<see cref="Repeat"/>, one timing for all); the others fire once per press. While <see cref="Blocked"/>
+/// no handler runs but those defined to work under a block, though holds are still followed, so a key
+/// held through the block does not fire when it lifts. What works each command is in <see cref="Bindings"/>.
 /// </summary>
 public sealed class CommandInput
 {
@@ -28,20 +29,32 @@ public sealed class CommandInput
     /// <summary>Something covers the whole window and takes every key (an ad's video).</summary>
     public bool Blocked { get; set; }
 
-    /// <summary>A new command, or new handling for one already defined. Handlers run in the order their commands were first defined.</summary>
-    public void Define(string name, Action handler, bool repeats = false) => Define(name, _ => handler(), repeats);
+    /// <summary>The repeat of every repeating command; changing it applies from the next frame.</summary>
+    public RepeatTiming Repeat { get; } = new();
 
-    /// <summary>As <see cref="Define(string, Action, bool)"/>, for a handler that is told the loop and the screen it runs on.</summary>
-    public void Define(string name, Action<CommandContext> handler, bool repeats = false)
+    /// <summary>The keys and gamepad buttons of each command, which a device reads to report them.</summary>
+    public ControlBindings Bindings { get; } = new();
+
+    /// <summary>
+    /// A new command, or new handling for one already defined. Handlers run in the order their commands
+    /// were first defined. One that works <paramref name="underBlock"/> still runs while <see cref="Blocked"/>
+    /// (moving the focus over what covers the window).
+    /// </summary>
+    public void Define(string name, Action handler, bool repeats = false, bool underBlock = false) =>
+        Define(name, _ => handler(), repeats, underBlock);
+
+    /// <summary>As <see cref="Define(string, Action, bool, bool)"/>, for a handler that is told the loop and the screen it runs on.</summary>
+    public void Define(string name, Action<CommandContext> handler, bool repeats = false, bool underBlock = false)
     {
         var existing = Find(name);
         if (existing != null)
         {
             existing.Handler = handler;
-            existing.Repeat = new KeyRepeat(repeats);
+            existing.Repeat = new KeyRepeat(repeats, Repeat);
+            existing.UnderBlock = underBlock;
             return;
         }
-        _commands.Add(new Command(name, handler, new KeyRepeat(repeats)));
+        _commands.Add(new Command(name, handler, new KeyRepeat(repeats, Repeat)) { UnderBlock = underBlock });
     }
 
     /// <summary>
@@ -56,6 +69,46 @@ public sealed class CommandInput
         if (command is null) return;
         command.Down = down;
         command.Pressed |= pressed;
+    }
+
+    /// <summary>
+    /// A device's whole frame: each bound command is held while one of its keys or pad buttons is, and
+    /// pressed when one of them went down. While the bindings' capture listens, the first key or pad
+    /// button that went down is offered to it instead, and no command sees anything.
+    /// </summary>
+    public void Report(DeviceState device) => Report(device, Bindings);
+
+    /// <summary>As <see cref="Report(DeviceState)"/>, by another input's bindings (a viewer's own controls worked by the player's keys).</summary>
+    public void Report(DeviceState device, ControlBindings bindings)
+    {
+        var capture = bindings.Capture;
+        var capturing = capture.Listening != InputKind.None;
+        if (device.KeysPressed.Count > 0) capture.Offer(InputKind.Key, device.KeysPressed[0]);
+        if (device.PadPressed.Count > 0) capture.Offer(InputKind.PadButton, device.PadPressed[0]);
+        var commands = bindings.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var name = commands[i];
+            if (capturing)
+            {
+                Report(name, down: false, pressed: false);
+                continue;
+            }
+            var keys = bindings.Keys(name);
+            var pad = bindings.PadButtons(name);
+            bool down = false, pressed = false;
+            for (var k = 0; k < keys.Count; k++)
+            {
+                down |= device.KeysDown.Contains(keys[k]);
+                pressed |= device.KeysPressed.Contains(keys[k]);
+            }
+            for (var b = 0; b < pad.Count; b++)
+            {
+                down |= device.PadDown.Contains(pad[b]);
+                pressed |= device.PadPressed.Contains(pad[b]);
+            }
+            Report(name, down, pressed);
+        }
     }
 
     /// <summary>A press and release before the next frame: the command fires once.</summary>
@@ -90,7 +143,7 @@ public sealed class CommandInput
             command.TakenDown = command.Down;
             var fires = command.Repeat.Update(command.Down, command.Pressed, frameTime);
             command.Pressed = false;
-            for (var n = 0; n < fires && !Blocked; n++) Run(command);
+            for (var n = 0; n < fires && (!Blocked || command.UnderBlock); n++) Run(command);
         }
     }
 
@@ -122,6 +175,7 @@ public sealed class CommandInput
         public KeyRepeat Repeat { get; set; } = repeat;
         public bool Down;
         public bool Pressed;
+        public bool UnderBlock;
 
         // The held state the last step took, so a recording notes only changes.
         public bool TakenDown;

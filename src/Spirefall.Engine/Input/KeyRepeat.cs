@@ -1,14 +1,18 @@
 namespace Spirefall.Engine;
 
 /// <summary>
-/// When a held control fires: once as it goes down and, if it repeats, again after
-/// <see cref="FirstDelay"/> and then every <see cref="Interval"/> while it stays down. The timing is
-/// ours rather than the system's key repeat, so a gamepad and every keyboard repeat alike.
+/// When a held control fires: once as it goes down and, if it repeats, again after the timing's
+/// first delay and then at its interval while it stays down. The timing is ours rather than the
+/// system's key repeat, so a gamepad and every keyboard repeat alike; it is read every frame, so a
+/// changed timing applies to a hold already under way.
 /// </summary>
-public sealed class KeyRepeat(bool repeats)
+public sealed class KeyRepeat(bool repeats, RepeatTiming timing)
 {
-    public const double FirstDelay = 0.17;
-    public const double Interval = 0.05;
+    public const double FirstDelay = RepeatTiming.DefaultFirstDelay;
+    public const double Interval = RepeatTiming.DefaultInterval;
+
+    /// <summary>A control with the default timing.</summary>
+    public KeyRepeat(bool repeats) : this(repeats, new RepeatTiming()) { }
 
     // Frame times are sums of floats: a hold of exactly the delay must still count.
     private const double TimeSlack = 1e-6;
@@ -28,7 +32,7 @@ public sealed class KeyRepeat(bool repeats)
         {
             _down = down;
             _heldFor = 0;
-            _nextAt = FirstDelay;
+            _nextAt = timing.FirstDelay;
             return 1;
         }
         if (!down)
@@ -39,10 +43,12 @@ public sealed class KeyRepeat(bool repeats)
         if (!repeats) return 0;
         _heldFor += frameTime;
         var fires = 0;
+        // A delay shortened mid-hold brings the next repeat forward, never a burst of the missed ones.
+        if (_nextAt > _heldFor + timing.Interval && _nextAt > timing.FirstDelay) _nextAt = Math.Max(timing.FirstDelay, _heldFor + timing.Interval);
         while (_heldFor >= _nextAt - TimeSlack)
         {
             fires++;
-            _nextAt += Interval;
+            _nextAt += timing.Interval;
         }
         return fires;
     }

@@ -25,6 +25,10 @@ public sealed class ParticleEmitter : Component
     public int MaxParticles { get; set; } = 64;
 
     public int Count => _count;
+
+    /// <summary>With reduced motion (<see cref="DisplaySettings.ReducedMotion"/>): how much slower and fainter particles are.</summary>
+    public const float CalmSpeed = 0.6f;
+    public const float CalmAlpha = 0.6f;
     public ReadOnlySpan<Particle> Particles => _pool.AsSpan(0, _count);
 
     protected override void OnCreate() => _pool = new Particle[MaxParticles];
@@ -49,15 +53,18 @@ public sealed class ParticleEmitter : Component
             p.Position += p.Velocity * dt;
         }
         _count = count;
-        if (fresh) for (var i = 0; i < Burst; i++) Emit();
+        // With reduced motion a burst is half as many particles, slower and fainter.
+        var calm = loop.Display.ReducedMotion;
+        var burst = calm ? (Burst + 1) / 2 : Burst;
+        if (fresh) for (var i = 0; i < burst; i++) Emit(calm);
         _carry += Rate * dt;
-        while (_carry >= 1f) { _carry -= 1f; Emit(); }
+        while (_carry >= 1f) { _carry -= 1f; Emit(calm); }
     }
 
     /// <summary>True while the emitter ran in the latest frame, so its particles are current.</summary>
     public bool IsLive => _lastFrame == Owner.Loop.FrameIndex;
 
-    private void Emit()
+    private void Emit(bool calm)
     {
         if (_count >= _pool.Length) return;
         var forward = Node.Forward;
@@ -65,10 +72,10 @@ public sealed class ParticleEmitter : Component
         _pool[_count++] = new Particle
         {
             Position = Node.Position,
-            Velocity = (forward + jitter) * Speed,
+            Velocity = (forward + jitter) * (calm ? Speed * CalmSpeed : Speed),
             Life = Lifetime * (0.7f + 0.3f * (Next() + 1f) * 0.5f),
             Size = Size,
-            Color = StartColor,
+            Color = calm ? StartColor with { A = StartColor.A * CalmAlpha } : StartColor,
         };
     }
 

@@ -13,6 +13,9 @@ public sealed class Button : Widget
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Holds the keyboard's and gamepad's focus (<see cref="UiFocus"/>); the window rings it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>What a click does, also for keyboard shortcuts and tests.</summary>
     public void Press()
     {

@@ -12,6 +12,12 @@ public sealed class Slider : Widget
     public event Action<float>? ValueChanged;
     public bool IsDragged { get; internal set; }
 
+    /// <summary>Holds the keyboard's and gamepad's focus (<see cref="UiFocus"/>); the window rings it.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>How far one press of left or right moves it.</summary>
+    public float Step { get; set; } = 0.05f;
+
     public float Value
     {
         get => _value;

@@ -19,7 +19,20 @@ public sealed class UiSystem
     private Vector2 _pressPosition;
     private bool _dragging;
 
-    internal UiSystem(FrameLoop loop) => _loop = loop;
+    internal UiSystem(FrameLoop loop)
+    {
+        _loop = loop;
+        Focus = new UiFocus(this, loop);
+    }
+
+    /// <summary>The keyboard's and gamepad's focus over the shown panels' buttons and sliders.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>
+    /// The player's text size: every label's font size is multiplied by it (1 to 1.5). A label whose
+    /// text would then not fit its rectangle is drawn as large as does fit, so nothing overlaps.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
 
     public Vector2 ScreenSize { get; set; } = new(540, 960);
     public float DragThreshold { get; set; } = 6f;
@@ -100,6 +113,7 @@ public sealed class UiSystem
                 case PointerEventKind.Up: Up(pos); break;
             }
         }
+        Focus.Refresh();
     }
 
     private void Down(Vector2 pos)

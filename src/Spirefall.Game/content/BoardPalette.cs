@@ -21,20 +21,33 @@ public static class BoardPalette
     /// </summary>
     public static IEnumerable<Material> CellMaterials()
     {
-        var marks = Environment.GetEnvironmentVariable(MarksSetting) != "0";
-        Material Cell(string name, string hex, int mark)
+        var marks = !MarksOffByEnvironment;
+        Material Cell(string name, string hex)
         {
             var material = new Material(name, Color.FromHex(hex));
-            if (marks) material.SetFloat(MaterialFloat.Mark, mark);
+            if (marks) material.SetFloat(MaterialFloat.Mark, MarkOf(name));
             return material;
         }
-        yield return Cell(Aqua, "#4fd3e6", 1);
-        yield return Cell(Amber, "#f5a33b", 2);
-        yield return Cell(Lemon, "#f2d952", 3);
-        yield return Cell(Violet, "#a97cf2", 4);
-        yield return Cell(Coral, "#f0646f", 5);
+        yield return Cell(Aqua, "#4fd3e6");
+        yield return Cell(Amber, "#f5a33b");
+        yield return Cell(Lemon, "#f2d952");
+        yield return Cell(Violet, "#a97cf2");
+        yield return Cell(Coral, "#f0646f");
     }
 
+    /// <summary>Whether <see cref="MarksSetting"/> leaves the marks off for this run, whatever the settings say.</summary>
+    public static bool MarksOffByEnvironment => Environment.GetEnvironmentVariable(MarksSetting) == "0";
+
+    /// <summary>The mark of a colour name (1 a dot to 5 two bars); 0 for a name that is not a piece colour.</summary>
+    public static int MarkOf(string colour) => colour switch
+    {
+        Aqua => 1,
+        Amber => 2,
+        Lemon => 3,
+        Violet => 4,
+        Coral => 5,
+        _ => 0,
+    };
     public static readonly Color BombCore = Color.FromHex("#2a2630");
     public static readonly Color Stone = Color.FromHex("#5c6378");
     public static readonly Color StoneDark = Color.FromHex("#3b4052");

@@ -23,5 +23,8 @@ public static class GameScreen
         ChallengeContent.Build(parts, challenge);
         SoundContent.Build(parts);
         ToastContent.Build(parts);
+        // Last, over the menu it is opened from (which stays up, the game paused, under it) and over the toasts.
+        var settings = SettingsContent.Build(canvas.Node);
+        if (parts.Menu != null) parts.Menu.Settings = settings;
     }
 }

@@ -11,6 +11,9 @@ public sealed class GameScreenParts
     /// <summary>The full-window UI root (a UiRect stretched over the canvas).</summary>
     public required SceneObject Canvas { get; init; }
 
+    /// <summary>The pause menu, whose settings button opens the settings panel built last.</summary>
+    public UiMenu? Menu { get; set; }
+
     /// <summary>The menu's music volume slider, for the sound manager.</summary>
     public Slider? MusicVolume { get; set; }
 

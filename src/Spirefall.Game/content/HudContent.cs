@@ -78,6 +78,10 @@ public static class HudContent
         menu.GetComponent<Image>()!.Frosted = true;
         var card = UiBuild.Panel("MenuCard", menu.Node, r => r.At(0.5f, 0.5f, 0, 0, 460, 860), Palette.Card);
         UiBuild.StaticLabel("MenuTitle", card.Node, r => r.At(0.5f, 1, 0, -22, 400, 56), GameTexts.Paused, 40, Palette.Gold);
+        UiMenu? owner = null;
+        // In the card's top corner, clear of the rows below and of the toast band at the bottom.
+        UiBuild.Button("SettingsButton", card.Node, r => r.At(1, 1, -14, -20, 120, 52), GameTexts.SettingsZh, GameTexts.SettingsEn,
+            () => owner?.Settings?.Open(), 22, Palette.ButtonGrey);
 
         // Rows and sliders end above the toast band, so a "saved" toast never stands on a control.
         var y = -92f;
@@ -86,7 +90,9 @@ public static class HudContent
             UiBuild.Button(name, card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), caption, click, 28, colour);
             y -= 70;
         }
-        Row("Resume", GameTexts.Resume, () => SystemHR.This.StarGame(), Palette.ButtonGreen);
+        var resume = UiBuild.Button("Resume", card.Node, r => r.At(0.5f, 1, 0, y, 360, 62), GameTexts.Resume,
+            () => SystemHR.This.StarGame(), 28, Palette.ButtonGreen);
+        y -= 70;
         Row("Restart", GameTexts.Restart, () => SystemHR.This.OnRestart(), Palette.ButtonBlue);
         Row("SaveBoard", GameTexts.Save, () => SystemHR.This.Save(), Palette.ButtonBlue);
         Row("LoadBoard", GameTexts.Load, () => SystemHR.This.OnLoad(), Palette.ButtonBlue);
@@ -95,19 +101,28 @@ public static class HudContent
 
         y -= 4;
         var brightness = SliderRow(card.Node, "Brightness", GameTexts.Brightness, ref y, 1f);
-        var volume = SliderRow(card.Node, "MusicVolume", GameTexts.Music, ref y, SoundContent.MusicVolume);
+        var volume = SliderRow(card.Node, "MusicVolume", GameTexts.Music, ref y, SoundContent.StoredMusicVolume(parts.Loop));
+        // The music's volume is kept: the settings panel shows it, and the next run starts with it.
+        volume.ValueChanged += v => GameSettings.Of(volume.Owner.Loop).Set(Settings.Music, (int)MathF.Round(v * 100));
         parts.Brightness = brightness;
         parts.MusicVolume = volume;
 
         var help = UiBuild.StaticLabel("Controls", card.Node, r => r.At(0.5f, 0, 0, 18, 420, 150), GameTexts.Controls, 18, Palette.SoftText);
+        help.Owner.AddComponent<ControlsHint>();
 
-        menu.AddComponent<UiMenu>(m =>
+        owner = menu.AddComponent<UiMenu>(m =>
         {
             m.Gstar = gstar;
             m.HuYan = brightness;
             m.Dayang = parts.Sun;
         });
+        parts.Menu = owner;
         ScreenCommands.Menu(menu);
+        menu.AddComponent<UiPanel>(p =>
+        {
+            p.Main = resume;
+            p.Back = () => SystemHR.This.StarGame();
+        });
         // The game opens paused with the menu up, so the in-play buttons start hidden.
         gstar.SetActive(false);
         return (card.GetComponent<UiRect>()!, help.Owner);
@@ -134,12 +149,17 @@ public static class HudContent
         UiBuild.StaticLabel("AdsTitle", card.Node, r => r.At(0.5f, 1, 0, -24, 400, 56), GameTexts.OutOfBombs, 38,
             Palette.Gold);
         UiBuild.StaticLabel("AdsHint", card.Node, r => r.At(0.5f, 1, 0, -88, 400, 40), GameTexts.WatchHint, 22, Palette.SoftText);
-        UiBuild.Button("WatchVideo", card.Node, r => r.At(0.5f, 0, 0, 120, 360, 66), GameTexts.WatchVideo,
+        var watch = UiBuild.Button("WatchVideo", card.Node, r => r.At(0.5f, 0, 0, 120, 360, 66), GameTexts.WatchVideo,
             () => UiAds.This.OnGetBobm(), 28, Palette.ButtonGreen);
         UiBuild.Button("GoOn", card.Node, r => r.At(0.5f, 0, 0, 34, 360, 66), GameTexts.GoOn,
             () => UiAds.This.OnStar(), 28, Palette.ButtonBlue);
         panel.AddComponent<UiAds>();
         ScreenCommands.Panel(panel, PlayState.Panel);
+        panel.AddComponent<UiPanel>(p =>
+        {
+            p.Main = watch;
+            p.Back = () => UiAds.This.OnStar();
+        });
         panel.SetActive(false);
     }
 
@@ -151,13 +171,14 @@ public static class HudContent
             Palette.Gold);
         var message = UiBuild.Label("GameOverText", card.Node, r => r.At(0.5f, 1, 0, -100, 400, 150), "", 28);
         var summary = GameSummaryContent.Build(card.Node, GameSummaryContent.Top);
-        UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, -85, 34, 220, 70), GameTexts.PlayAgain,
+        var again = UiBuild.Button("PlayAgain", card.Node, r => r.At(0.5f, 0, -85, 34, 220, 70), GameTexts.PlayAgain,
             () => UigameEnd.This.OnZaiLai(), 30, Palette.ButtonGreen);
         // Watching the game just played leaves it: the window shows its replay, then the title.
         UiBuild.Button("WatchGame", card.Node, r => r.At(0.5f, 0, 120, 34, 150, 70), GameTexts.WatchGame,
             () => canvas.Owner.Loop.LoadScreen(Screens.Replays), 30, Palette.ButtonBlue);
         panel.AddComponent<UigameEnd>(g => g.text = message);
         ScreenCommands.Panel(panel, PlayState.GameOver);
+        panel.AddComponent<UiPanel>(p => p.Main = again);
         panel.SetActive(false);
         new SceneObject("GameOverSequence", canvas.Owner.Loop).AddComponent<GameOverSequence>(s =>
         {

@@ -50,7 +50,13 @@ public static class RecordsScreen
         canvas.AddComponent<CommandScope>(s =>
         {
             s.State = PlayState.Records;
-            s.On(PlayerCommand.Menu, back.Press).On(PlayerCommand.Confirm, back.Press);
+            // Return presses what has the focus, which starts on the back button.
+            s.On(PlayerCommand.Menu, back.Press).On(PlayerCommand.Confirm, () => loop.Ui.Focus.Press());
+        });
+        canvas.AddComponent<UiPanel>(p =>
+        {
+            p.Main = back;
+            p.Back = back.Press;
         });
     }
 

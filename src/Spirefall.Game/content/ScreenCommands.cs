@@ -8,11 +8,11 @@ namespace Spirefall.Game.Content;
 /// </summary>
 public static class ScreenCommands
 {
-    /// <summary>The title: Return and the start keys press its start button.</summary>
+    /// <summary>The title: Return and the start keys press what has the focus, which starts on its start button.</summary>
     public static void Title(SceneObject canvas, Button start) => canvas.AddComponent<CommandScope>(s =>
     {
         s.State = PlayState.Title;
-        s.On(PlayerCommand.Confirm, start.Press).On(PlayerCommand.Start, start.Press);
+        s.On(PlayerCommand.Confirm, () => Press(s)).On(PlayerCommand.Start, () => Press(s));
     });
 
     /// <summary>The tower in play, on the gesture surface under every panel.</summary>
@@ -29,21 +29,33 @@ public static class ScreenCommands
             .On(PlayerCommand.FocusLost, OpenMenu);
     });
 
-    /// <summary>The menu: Escape, P or Return resume.</summary>
+    /// <summary>The menu: Escape or P go back (resume); Return presses what has the focus, which starts on Resume.</summary>
     public static void Menu(SceneObject menu) => menu.AddComponent<CommandScope>(s =>
     {
         s.State = PlayState.Menu;
-        s.On(PlayerCommand.Menu, Resume).On(PlayerCommand.Confirm, Resume);
+        s.On(PlayerCommand.Menu, () => Back(s)).On(PlayerCommand.Confirm, () => Press(s));
     });
 
-    /// <summary>A panel whose buttons are its only way out.</summary>
-    public static void Panel(SceneObject panel, PlayState state) => panel.AddComponent<CommandScope>(s => s.State = state);
+    /// <summary>A panel worked by its buttons: Return presses the focused one, Escape or P go back where it has a way back.</summary>
+    public static void Panel(SceneObject panel, PlayState state) => panel.AddComponent<CommandScope>(s =>
+    {
+        s.State = state;
+        s.On(PlayerCommand.Menu, () => Back(s)).On(PlayerCommand.Confirm, () => Press(s));
+    });
+
+    // The focus acts at most once a frame, so Return as confirm and as the focus's press acts once.
+    private static void Press(CommandScope scope) => scope.Owner.Loop.Ui.Focus.Press();
+
+    private static void Back(CommandScope scope) => scope.Owner.Loop.Ui.Focus.Back();
 
     private static bool BoardReady => GameObjHR.This.Exists() && CJHR.This.Exists();
 
     private static void OpenMenu()
     {
-        if (UiMenu.This.Exists() && !UiMenu.This.IsShown) UiMenu.This.OnMenu();
+        if (!UiMenu.This.Exists() || UiMenu.This.IsShown) return;
+        UiMenu.This.OnMenu();
+        // Escape is also the focus's "back": the menu it just opened must not take it as a resume.
+        UiMenu.This.Owner.Loop.Ui.Focus.Spend();
     }
 
     private static void Resume()

@@ -23,6 +23,6 @@ public static class Screens
         loop.Resources.Clear();
         ResourceContent.Register(loop.Resources, loop.Services);
         loop.SetScreens(All);
-        PlayerCommands.Install(loop.Commands);
+        PlayerCommands.Install(loop);
     }
 }

@@ -12,6 +12,9 @@ public static class SoundContent
     /// <summary>The music's volume until the player moves the slider; the slider should start here too.</summary>
     public const float MusicVolume = SoundLevels.Music;
 
+    /// <summary>The music volume the player left (the settings' music value), as a slider value.</summary>
+    public static float StoredMusicVolume(FrameLoop loop) => GameSettings.Of(loop).Get(Settings.Music) / 100f;
+
     public static void Build(GameScreenParts parts)
     {
         var sound = new SceneObject("Sound", parts.Loop);
@@ -25,9 +28,13 @@ public static class SoundContent
         var drop = Source(sound, "objDown", Effect(services, effects, AudioResources.DropClip), SoundLevels.Drop);
         var tick = Source(sound, "didi", Effect(services, effects, AudioResources.FallTickClip), SoundLevels.FallTick);
         var blast = Source(sound, "Bobm", Effect(services, effects, AudioResources.ExplosionClip), SoundLevels.Explosion);
-        var music = Source(sound, "Bgm", null, MusicVolume);
+        var music = Source(sound, "Bgm", null, StoredMusicVolume(parts.Loop));
         var press = PressSource(sound, services, effects);
         var sting = Source(sound, "GameOverSting", Effect(services, effects, AudioResources.GameOverClip), SoundLevels.GameOver);
+        sound.AddComponent<EffectsVolume>(v =>
+        {
+            foreach (var effect in new[] { rotate, towerTurn, drop, tick, blast, press, sting }) v.Add(effect);
+        });
         sound.AddComponent<UiSounds>(u =>
         {
             u.Press = press;
@@ -51,6 +58,7 @@ public static class SoundContent
     {
         var sound = new SceneObject("Sound", loop);
         var press = PressSource(sound, loop.Services, loop.Resources.LoadAllClips(AudioResources.EffectsFolder));
+        sound.AddComponent<EffectsVolume>(v => v.Add(press));
         sound.AddComponent<UiSounds>(u => u.Press = press);
     }
 

@@ -43,7 +43,7 @@ public static class TitleScreen
         // The hints stand on a card of their own, so the turning cubes behind never cloud them.
         var hints = UiBuild.Panel("ControlsBackdrop", canvas.Node, r => r.At(0.5f, 0, 0, 86, 500, 158), Palette.Card, blocks: false);
         UiBuild.StaticLabel("Controls", hints.Node, r => r.Stretch(10), GameTexts.Controls, 18,
-            Palette.SoftText);
+            Palette.SoftText).Owner.AddComponent<ControlsHint>();
         var language = new SceneObject("TitleLanguage", canvas.Node).AddComponent<TitleLanguage>();
         UiBuild.Button("Language", canvas.Node, r => r.At(1, 1, -18, -18, 132, 56), GameTexts.Language, language.OnYuYan, 26,
             Palette.ButtonGrey);
@@ -51,6 +51,12 @@ public static class TitleScreen
         SoundToggleContent.Build(canvas.Node, r => r.At(1, 0, -18, 18, SoundToggleContent.Size, SoundToggleContent.Size));
         UiBuild.Button("RecordsButton", canvas.Node, r => r.At(0, 0, 18, 18, 150, 56), GameTexts.Records,
             () => loop.LoadScreen(Screens.Records), 24, Palette.ButtonBlue);
+        SettingsPanel? settings = null;
+        // Beside the replays button, top left.
+        UiBuild.Button("SettingsButton", canvas.Node, r => r.At(0, 1, 158, -18, 132, 56), GameTexts.SettingsZh, GameTexts.SettingsEn,
+            () => settings?.Open(), 26, Palette.ButtonGrey);
+        // Keys and a gamepad work the title: the focus starts on the start button.
+        canvas.AddComponent<UiPanel>(p => p.Main = start);
         var main = new SceneObject("MainScene", loop).AddComponent<MainScene>(m => m.text = title);
         // Start plays the classic game, whatever was chosen before.
         start.Click += () =>
@@ -59,6 +65,8 @@ public static class TitleScreen
             main.StarGame();
         };
         TitleChallenges.Build(loop, canvas.Node, main);
+        // Last, so it covers the whole title when it is open.
+        settings = SettingsContent.Build(canvas.Node);
         ScreenCommands.Title(canvas, start);
         SoundContent.BuildTitle(loop);
     }

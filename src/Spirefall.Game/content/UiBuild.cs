@@ -55,7 +55,8 @@ public static class UiBuild
         place(o.AddComponent<UiRect>());
         var button = o.AddComponent<Button>(b => { if (color is { } c) b.Color = c; });
         button.Click += onClick;
-        StaticLabel(name + "Text", o.Node, r => r.Stretch(), chinese, english, size);
+        // A little in from the edges, so a larger text size keeps the caption off the button's rim.
+        StaticLabel(name + "Text", o.Node, r => r.Stretch(4), chinese, english, size);
         return button;
     }
 

@@ -31,4 +31,16 @@ public static class PlayerCommand
 
     /// <summary>The ring map small, or back to its full size.</summary>
     public const string MapSize = "MapSize";
+
+    /// <summary>Full screen, and back.</summary>
+    public const string FullScreen = "FullScreen";
+
+    // The focus over a panel's buttons and sliders: the arrows and the D-pad move it, Return or A
+    // presses, Escape or B goes back. Their keys are fixed, so a panel is always reachable.
+    public const string FocusUp = "FocusUp";
+    public const string FocusDown = "FocusDown";
+    public const string FocusLeft = "FocusLeft";
+    public const string FocusRight = "FocusRight";
+    public const string FocusPress = "FocusPress";
+    public const string FocusBack = "FocusBack";
 }

@@ -17,14 +17,37 @@ public static class PlayerCommands
         PlayerCommand.Menu, PlayerCommand.Confirm, PlayerCommand.Start, PlayerCommand.FocusLost,
     };
 
-    /// <summary>Defines every command of <see cref="PlayerCommand"/> on a frame loop's command input; turning repeats while held.</summary>
-    public static void Install(CommandInput commands)
+    /// <summary>
+    /// Defines every command of <see cref="PlayerCommand"/> on a frame loop's command input (turning and
+    /// the focus's arrows repeat while held), binds their keys and buttons and puts the stored settings
+    /// into effect, saying once which stored values it could not use.
+    /// </summary>
+    public static void Install(FrameLoop loop)
     {
+        var commands = loop.Commands;
         foreach (var command in Routed)
             commands.Define(command, c => PlayStates.Of(c.Loop).Run(command),
                 repeats: command is PlayerCommand.TurnLeft or PlayerCommand.TurnRight);
         commands.Define(PlayerCommand.Mute, Mute);
         commands.Define(PlayerCommand.MapSize, MapSize);
+        // As the window's own full-screen key always did, this works under the ad's video too.
+        commands.Define(PlayerCommand.FullScreen, c => FullScreen(c.Loop), underBlock: true);
+        // The focus of the panel on top (none in play); it works under the ad's video, whose close button it reaches.
+        commands.Define(PlayerCommand.FocusUp, c => c.Loop.Ui.Focus.Move(FocusDirection.Up), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusDown, c => c.Loop.Ui.Focus.Move(FocusDirection.Down), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusLeft, c => c.Loop.Ui.Focus.Move(FocusDirection.Left), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusRight, c => c.Loop.Ui.Focus.Move(FocusDirection.Right), repeats: true, underBlock: true);
+        commands.Define(PlayerCommand.FocusPress, c => c.Loop.Ui.Focus.Press(), underBlock: true);
+        commands.Define(PlayerCommand.FocusBack, c => c.Loop.Ui.Focus.Back(), underBlock: true);
+        GameSettings.Of(loop).ReportBadValues();
+        SettingsApplier.Apply(loop);
+    }
+
+    /// <summary>F11: full screen, and back; the window follows, and the choice is kept.</summary>
+    public static void FullScreen(FrameLoop loop)
+    {
+        loop.Display.FullScreen = !loop.Display.FullScreen;
+        GameSettings.Of(loop).Set(Settings.FullScreen, loop.Display.FullScreen ? 1 : 0);
     }
 
     /// <summary>M: all sound off or back on, on any screen and under any panel.</summary>

@@ -12,6 +12,9 @@ public sealed class UiMenu : UiBase
     public Slider? HuYan;
     public Light? Dayang;
 
+    /// <summary>The settings panel its settings button opens over it.</summary>
+    public SettingsPanel? Settings;
+
     public UiMenu() => This = this;
 
     public bool IsShown => Owner.ActiveSelf;

@@ -53,6 +53,8 @@ public sealed class BoardFeedback : Component
     /// <summary>A shake of <paramref name="strength"/> world units, unless a stronger one is under way.</summary>
     public void Kick(float strength)
     {
+        // Reduced motion keeps the camera still.
+        if (Owner.Loop.Display.ReducedMotion) return;
         var now = Owner.Loop.Now;
         if (now < _shakeUntil && strength <= _strength) return;
         if (_strength <= 0 && Camera.Exists()) _rest = Camera!.Node.Position;

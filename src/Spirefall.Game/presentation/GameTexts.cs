@@ -11,7 +11,7 @@ namespace Spirefall.Game;
 /// the pieces' names (their templates' names) are the only shown text not written here;
 /// <see cref="All"/> lists the rest, for the font's check.
 /// </summary>
-public static class GameTexts
+public static partial class GameTexts
 {
     // The title screen.
     public const string Title = "SPIREFALL";

@@ -56,7 +56,8 @@ public class FontCoverageTests
         var logged = 0;
         foreach (var file in GameSources(root))
         {
-            if (Path.GetFileName(file) == "GameTexts.cs") continue;
+            // The table is one type, written in more than one file (GameTexts.cs, GameTexts.Settings.cs).
+            if (Path.GetFileName(file).StartsWith("GameTexts", StringComparison.Ordinal)) continue;
             var tree = CSharpSyntaxTree.ParseText(File.ReadAllText(file), path: file);
             foreach (var token in tree.GetRoot().DescendantTokens())
             {

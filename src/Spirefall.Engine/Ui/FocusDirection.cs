@@ -1,0 +1,10 @@
+namespace Spirefall.Engine;
+
+/// <summary>Where an arrow key or the D-pad moves the focus.</summary>
+public enum FocusDirection
+{
+    Up,
+    Down,
+    Left,
+    Right,
+}
