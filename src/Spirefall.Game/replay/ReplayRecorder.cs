@@ -67,6 +67,8 @@ public sealed class ReplayRecorder : IInputTap
             Started = _now(),
             Challenge = Challenges.ChallengeChoice.Of(loop).Kind,
             Day = Challenges.ChallengeChoice.Of(loop).Kind == Challenges.Challenge.Daily ? Challenges.ChallengeChoice.Of(loop).Day : null,
+            RepeatDelayMs = GameSettings.Of(loop).Get(Settings.RepeatDelay),
+            RepeatRateMs = GameSettings.Of(loop).Get(Settings.RepeatRate),
         };
         _events.Clear();
         _step = 0;

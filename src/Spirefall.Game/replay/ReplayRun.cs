@@ -38,7 +38,8 @@ public sealed class ReplayRun : IDisposable
         StoredValues.Write(StoredValues.BombsPath(app), start.Bombs, key);
         StoredValues.Write(StoredValues.SavePath(app), start.Save, key);
         File.WriteAllText(Path.Combine(folder, "prefs.txt"),
-            $"{YuYanHr.PreferenceKey}={start.Language}\n{SoundToggle.PreferenceKey}={(start.Muted ? 1 : 0)}\n");
+            $"{YuYanHr.PreferenceKey}={start.Language}\n{SoundToggle.PreferenceKey}={(start.Muted ? 1 : 0)}\n" +
+            $"{Settings.RepeatDelay.Key}={start.RepeatDelayMs}\n{Settings.RepeatRate.Key}={start.RepeatRateMs}\n");
         var host = HeadlessHost.Start(Screens.Game, new SeededRandom(start.Seed, start.Drawn), folder, keepSoundLog: false,
             (clock, services) => start.Ads is { } settings ? new StandInAdNetwork(settings, clock, services) : null,
             loop => ChooseChallenge(loop, start));

@@ -25,4 +25,8 @@ public sealed record ReplayStart
     /// <summary>The challenge the game was, with the daily tower's date; the classic game unless the title chose one.</summary>
     public Challenges.Challenge Challenge { get; init; } = Challenges.Challenge.Classic;
     public DateOnly? Day { get; init; }
+
+    /// <summary>The held turn's repeat delay and rate the player had set, in milliseconds: a held key's repeats follow them.</summary>
+    public int RepeatDelayMs { get; init; } = Settings.RepeatDelay.Default;
+    public int RepeatRateMs { get; init; } = Settings.RepeatRate.Default;
 }

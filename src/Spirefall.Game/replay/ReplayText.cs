@@ -40,6 +40,9 @@ public static class ReplayText
         // Only a challenge's game has this line, so a classic game's replay reads as it always did.
         if (s.Challenge != Challenges.Challenge.Classic)
             Line(b, s.Day is { } day ? $"challenge {s.Challenge} {day.ToString("yyyy-MM-dd", Invariant)}" : $"challenge {s.Challenge}");
+        // Only a game played with its own turn repeat has this line, so other replays read as they always did.
+        if (s.RepeatDelayMs != Settings.RepeatDelay.Default || s.RepeatRateMs != Settings.RepeatRate.Default)
+            Line(b, $"repeat {s.RepeatDelayMs} {s.RepeatRateMs}");
         Line(b, $"game-start {replay.GameStartStep}");
         Line(b, $"record {(replay.Record ? 1 : 0)}");
         Line(b, $"events {replay.Events.Count}");
@@ -135,6 +138,7 @@ public static class ReplayText
             var bombs = Stored(Keyed("bombs", -1));
             var save = Stored(Keyed("save", -1));
             var (challenge, day) = ChallengeLine();
+            var (repeatDelay, repeatRate) = RepeatLine();
             var gameStart = Int(Keyed("game-start", 1)[0], 0, ReplayRules.MaxSteps);
             var record = Int(Keyed("record", 1)[0], 0, 1) == 1;
             var count = Int(Keyed("events", 1)[0], 0, ReplayRules.MaxBytes / 8);
@@ -172,6 +176,8 @@ public static class ReplayText
                     Save = save,
                     Challenge = challenge,
                     Day = day,
+                    RepeatDelayMs = repeatDelay,
+                    RepeatRateMs = repeatRate,
                 },
                 GameStartStep = gameStart,
                 Events = events,
@@ -220,6 +226,13 @@ public static class ReplayText
             if (v.Length == 1) return (kind, null);
             if (!DateOnly.TryParseExact(v[1], "yyyy-MM-dd", Invariant, DateTimeStyles.None, out var day)) throw Bad("a date");
             return (kind, day);
+        }
+
+        private (int Delay, int Rate) RepeatLine()
+        {
+            if (!text.AsSpan(_at).StartsWith("repeat ", StringComparison.Ordinal)) return (Settings.RepeatDelay.Default, Settings.RepeatRate.Default);
+            var v = Keyed("repeat", 2);
+            return (Int(v[0], Settings.RepeatDelay.Min, Settings.RepeatDelay.Max), Int(v[1], Settings.RepeatRate.Min, Settings.RepeatRate.Max));
         }
 
         private string[] Keyed(string key, int values)
