@@ -46,6 +46,19 @@ public sealed class FileLockTests : IDisposable
             Assert.Throws<IOException>(() => new FileStream(_path + FileLock.Suffix, FileMode.Open, FileAccess.ReadWrite, FileShare.None));
         }
         // Let go: another open of the lock file can take it (flock is per open file, even in one process).
-        using var other = new FileStream(_path + FileLock.Suffix, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        // A child that another test forks in that instant shares the lock until it starts its program,
+        // so the open is tried again for a moment rather than once.
+        using var other = OpenAlone(_path + FileLock.Suffix);
+        Assert.NotNull(other);
+    }
+
+    private static FileStream? OpenAlone(string path)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            try { return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None); }
+            catch (IOException) when (clock.Elapsed < TimeSpan.FromSeconds(5)) { Thread.Sleep(5); }
+        }
     }
 }
