@@ -68,7 +68,7 @@ public sealed class ContrastTests(XvfbDisplay display)
 
         // Each piece's colour in both languages: the menu switches the language and play resumes.
         var seen = new HashSet<string>();
-        for (var piece = 0; piece < 12 && seen.Count < colours.Count; piece++)
+        for (var piece = 0; piece < 20 && seen.Count < colours.Count; piece++)
         {
             var language = "zh";
             foreach (var switched in new[] { false, true })
