@@ -2,7 +2,7 @@ namespace Spirefall.Game;
 
 /// <summary>
 /// Every setting of the settings panel, each under its key in the preferences store (prefs.txt). The
-/// keys are documented in the README's "Settings" section; the spec's "YuYan" and the window's own
+/// keys are documented in the README's "Settings" section; the language's "YuYan" and the window's own
 /// keys keep their names.
 /// </summary>
 public static class Settings
