@@ -65,11 +65,28 @@ public partial class ReplayVerifierTests(RecordedGame recorded) : IClassFixture<
         Assert.Equal(before, Directory.GetDirectories(Path.GetTempPath(), "spirefall-replay-*").Length);
     }
 
+    // The replay files the tests write, removed when the test process ends.
+    private static readonly List<string> Written = StartWritten();
+
     internal static string Write(string text)
     {
         var path = Path.Combine(Path.GetTempPath(), "spirefall-test-replay-" + Guid.NewGuid().ToString("N") + ".replay");
         File.WriteAllText(path, text);
+        lock (Written) Written.Add(path);
         return path;
+    }
+
+    private static List<string> StartWritten()
+    {
+        var written = new List<string>();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (written)
+                foreach (var path in written)
+                    try { File.Delete(path); }
+                    catch (IOException) { }
+        };
+        return written;
     }
 
     private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
