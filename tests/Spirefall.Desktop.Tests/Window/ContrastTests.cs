@@ -66,9 +66,11 @@ public sealed class ContrastTests(XvfbDisplay display)
         run.Click(Centre(LanguageButton).X, Centre(LanguageButton).Y);
         run.Click(Centre(Resume).X, Centre(Resume).Y);
 
-        // Each piece's colour in both languages: the menu switches the language and play resumes.
-        var seen = new HashSet<string>();
-        for (var piece = 0; piece < 20 && seen.Count < colours.Count; piece++)
+        // Each piece's colour in both languages: the menu switches the language and play resumes. A
+        // piece can land on its own while the menu is open on a busy machine, so the next one may be
+        // the first seen in English: each language keeps its own tally of the colours it showed.
+        var seen = new Dictionary<string, HashSet<string>> { ["zh"] = new(), ["en"] = new() };
+        for (var piece = 0; piece < 30 && seen.Values.Any(s => s.Count < colours.Count); piece++)
         {
             var language = "zh";
             foreach (var switched in new[] { false, true })
@@ -81,7 +83,7 @@ public sealed class ContrastTests(XvfbDisplay display)
                 var shot = run.WaitForShot($"contrast-{language}-piece", PlayTests.PlayingShows);
                 var (ratio, text) = Contrast.Measure(shot, ScoreText);
                 var colour = Nearest(colours, text);
-                if (!switched) seen.Add(colour);
+                seen[language].Add(colour);
                 run.Shoot($"contrast-{language}-score-{colour}");
                 Measured.Add($"{language}: score panel in {colour}: {ratio:0.00}");
                 if (ratio < Contrast.Required) failures.Add($"{language}: score panel in {colour}: {ratio:0.00}");
@@ -93,7 +95,8 @@ public sealed class ContrastTests(XvfbDisplay display)
             run.Key("Left", "Left", "Left", "Down");
             WaitForNextPiece(run, $"contrast-piece-{piece}", before);
         }
-        Assert.True(seen.Count == colours.Count, $"only {string.Join(", ", seen)} came");
+        foreach (var (language, shown) in seen)
+            Assert.True(shown.Count == colours.Count, $"{language}: only {string.Join(", ", shown)} came");
         File.WriteAllLines(Path.Combine(DesktopRun.Artifacts, "contrast.txt"), Measured);
         Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
     }
