@@ -24,17 +24,24 @@ public sealed class LabelPainter
 
     private readonly FontBook _fonts;
     private readonly UiAtlas _atlas;
+    private readonly ShapePictures _shapes;
     private readonly Dictionary<TextLabel, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> _stale = new();
+    private readonly Func<string, float> _measure;
+    private Font _measureFont;
+    private float _measureSize;
     private long _frame;
 
     /// <summary>The player's text size (1 is 100 %), read by every label drawn after it is set.</summary>
     public float TextScale { get; set; } = 1f;
 
-    public LabelPainter(FontBook fonts, UiAtlas atlas)
+    public LabelPainter(FontBook fonts, UiAtlas atlas, ShapePictures shapes)
     {
         _fonts = fonts;
         _atlas = atlas;
+        _shapes = shapes;
+        // Made once: a text laid out again (a counter ticking) allocates nothing here.
+        _measure = s => Raylib.MeasureTextEx(_measureFont, s, _measureSize, 0).X;
     }
 
     private sealed class Picture
@@ -48,8 +55,8 @@ public sealed class LabelPainter
         /// <summary>The size the lines are laid out and painted at: <see cref="Size"/>, or less where that would not fit.</summary>
         public float Fitted;
         public float PaintedSize;
-        public List<string> Lines = new();
-        public float[] LineWidths = Array.Empty<float>();
+        public readonly List<string> Lines = new();
+        public readonly List<float> LineWidths = new();
         public bool Painted;
         public SColor Colour;
         public SColor Shadow;
@@ -87,7 +94,8 @@ public sealed class LabelPainter
         var font = _fonts.Pick(size);
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * picture.Lines.Count) / 2 + (lineHeight - size) / 2;
-        if (show && label.Backdrop.A > 0) DrawPlate(label, picture, rect, y, size, lineHeight);
+        // The plate is a shape: while the shapes prepare, this paints its picture where needed.
+        if (label.Backdrop.A > 0 && (show || _shapes.Preparing)) DrawPlate(label, picture, rect, y, size, lineHeight);
 
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
         var margin = MathF.Ceiling(outline + size * 0.5f);
@@ -168,7 +176,7 @@ public sealed class LabelPainter
     }
 
     /// <summary>The label's plate: a rounded box around the lines as laid out, with room round the letters.</summary>
-    private static void DrawPlate(TextLabel label, Picture layout, Rectangle rect, float top, float size, float lineHeight)
+    private void DrawPlate(TextLabel label, Picture layout, Rectangle rect, float top, float size, float lineHeight)
     {
         var widest = 0f;
         foreach (var w in layout.LineWidths) widest = MathF.Max(widest, w);
@@ -182,7 +190,7 @@ public sealed class LabelPainter
             _ => rect.X + (rect.Width - widest) / 2,
         };
         var plate = new Rectangle(x - padX, top - padY - (lineHeight - size) / 2, widest + 2 * padX, lineHeight * layout.Lines.Count + 2 * padY);
-        Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
+        _shapes.Box(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
     }
 
     private Picture PictureOf(TextLabel label, float baseSize, float width, float height)
@@ -197,7 +205,6 @@ public sealed class LabelPainter
         return picture;
     }
 
-    // Apart from PictureOf so that the measuring closure is made only when a label is laid out again.
     private void LayOut(Picture picture, string text, float baseSize, float wanted, float width, float height)
     {
         picture.Text = text;
@@ -208,10 +215,11 @@ public sealed class LabelPainter
         var size = wanted;
         while (true)
         {
-            var font = _fonts.Pick(size);
-            var measured = size;
-            picture.Lines = TextLayout.Lines(text, width, s => Raylib.MeasureTextEx(font, s, measured, 0).X);
-            picture.LineWidths = picture.Lines.Select(s => Raylib.MeasureTextEx(font, s, measured, 0).X).ToArray();
+            _measureFont = _fonts.Pick(size);
+            _measureSize = size;
+            TextLayout.Lines(text, width, _measure, picture.Lines);
+            picture.LineWidths.Clear();
+            foreach (var line in picture.Lines) picture.LineWidths.Add(_measure(line));
             picture.Fitted = size;
             if (size <= baseSize || TextLayout.Fits(picture.LineWidths, size * 1.15f, width, height)) return;
             size = MathF.Max(baseSize, size * 0.92f);

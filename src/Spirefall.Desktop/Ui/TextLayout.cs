@@ -19,6 +19,19 @@ public static class TextLayout
     public static List<string> Lines(string text, float maxWidth, Func<string, float> measure)
     {
         var lines = new List<string>();
+        Lines(text, maxWidth, measure, lines);
+        return lines;
+    }
+
+    /// <summary>The lines into <paramref name="lines"/> (emptied first); a one-line text that fits makes nothing new.</summary>
+    public static void Lines(string text, float maxWidth, Func<string, float> measure, List<string> lines)
+    {
+        lines.Clear();
+        if (text.IndexOfAny(LineBreaks) < 0 && (maxWidth <= 0 || measure(text) <= maxWidth))
+        {
+            lines.Add(text);
+            return;
+        }
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (maxWidth <= 0 || measure(paragraph) <= maxWidth)
@@ -40,8 +53,9 @@ public static class TextLayout
             }
             lines.Add(line.TrimEnd());
         }
-        return lines;
     }
+
+    private static readonly char[] LineBreaks = ['\n', '\r'];
 
     /// <summary>Words with their trailing spaces, and single CJK characters.</summary>
     private static IEnumerable<string> Tokens(string s)

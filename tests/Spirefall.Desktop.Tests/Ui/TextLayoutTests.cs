@@ -22,4 +22,16 @@ public sealed class TextLayoutTests
     {
         Assert.Equal(expected, TextLayout.Lines(text, width, Measure));
     }
+
+    [Fact]
+    public void Laying_out_again_into_the_same_list_replaces_its_lines_and_keeps_a_fitting_line_as_it_is()
+    {
+        var lines = new List<string>();
+        TextLayout.Lines("the board was saved", 100, Measure, lines);
+        Assert.Equal(new[] { "the board", "was saved" }, lines);
+        const string text = "时间: 0:0:5";
+        TextLayout.Lines(text, 200, Measure, lines);
+        // The label's own string, not a copy: a counter that ticks lays out without allocating.
+        Assert.Same(text, Assert.Single(lines));
+    }
 }
