@@ -35,12 +35,19 @@ public sealed class FrostedBackdrop : IDisposable
         return (w, h);
     }
 
-    /// <summary>Ends the texture and draws it over the whole window (textures are stored upside down).</summary>
+    /// <summary>
+    /// Ends the texture and draws it over the whole window (textures are stored upside down),
+    /// copied rather than blended: it covers the window, and a software GL writes a copied pixel
+    /// for a fraction of what a blended one costs; nor can what the window held before show through.
+    /// </summary>
     public void End(int windowWidth, int windowHeight)
     {
         Raylib.EndTextureMode();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _width, -_height),
             new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

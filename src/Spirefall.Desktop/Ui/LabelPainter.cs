@@ -25,8 +25,11 @@ public sealed class LabelPainter
     private readonly FontBook _fonts;
     private readonly UiAtlas _atlas;
     private readonly ShapePictures _shapes;
-    private readonly Dictionary<TextLabel, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TextLabel> _stale = new();
+    // Room for the labels of the busiest screen and the toasts of two seconds, so that the table
+    // does not grow (allocate) in play; the pictures of labels gone are kept for new ones.
+    private readonly Dictionary<TextLabel, Picture> _pictures = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> _stale = new(64);
+    private readonly Stack<Picture> _spare = new(64);
     private readonly Func<string, float> _measure;
     private Font _measureFont;
     private float _measureSize;
@@ -65,6 +68,21 @@ public sealed class LabelPainter
         public Vector2[] At = Array.Empty<Vector2>();
         public int AtCount;
         public long LastUsed;
+
+        /// <summary>This picture made ready for another label: nothing painted, nothing laid out (its lists and arrays kept).</summary>
+        public Picture Cleared()
+        {
+            Slot = default;
+            Text = "";
+            Size = Width = Height = Fitted = PaintedSize = Outline = 0;
+            Lines.Clear();
+            LineWidths.Clear();
+            Painted = false;
+            Colour = Shadow = default;
+            FontId = 0;
+            AtCount = 0;
+            return this;
+        }
     }
 
     /// <summary>Once a frame, before the labels: lets go of the pictures of labels no longer shown.</summary>
@@ -76,7 +94,7 @@ public sealed class LabelPainter
             if (_frame - picture.LastUsed > KeepFrames) _stale.Add(label);
         foreach (var label in _stale)
         {
-            _pictures.Remove(label);
+            if (_pictures.Remove(label, out var gone)) _spare.Push(gone);
         }
         _stale.Clear();
     }
@@ -195,7 +213,7 @@ public sealed class LabelPainter
 
     private Picture PictureOf(TextLabel label, float baseSize, float width, float height)
     {
-        if (!_pictures.TryGetValue(label, out var picture)) _pictures[label] = picture = new Picture();
+        if (!_pictures.TryGetValue(label, out var picture)) _pictures[label] = picture = _spare.TryPop(out var spare) ? spare.Cleared() : new Picture();
         var wanted = baseSize * Math.Clamp(TextScale, 1f, 2f);
         // At the label's own size nothing is fitted, so its height does not matter (a label whose box
         // grows or shrinks is not laid out again every frame).
