@@ -26,6 +26,9 @@ public sealed class ChallengeTable
     /// <summary>What became of an offered row: its place (0 first) or -1, and whether its day had its game already.</summary>
     public readonly record struct Offered(int Place, bool DayTaken)
     {
+        /// <summary>Nothing offered (a lost sprint keeps no time) or not yet written.</summary>
+        public static readonly Offered None = new(-1, false);
+
         public bool Kept => Place >= 0;
     }
 
@@ -50,4 +53,13 @@ public sealed class ChallengeTable
         var first = Read(folder, log).FindIndex(r => r.Day == row.Day);
         return first >= 0 && Read(folder, log)[first] == row ? new(first, false) : new(-1, true);
     }
+
+    /// <summary>
+    /// Names the replay of the kept row <paramref name="row"/> (found by its end and score) under the
+    /// file's lock; false when the row is not kept (it did not make the table) or the name is not a
+    /// bare file name of the replays folder.
+    /// </summary>
+    public bool LinkReplay(string folder, ChallengeRecord row, string replay, ILogSink log) =>
+        GameRecordText.IsReplayName(replay) &&
+        _table.Update(folder, r => r.Ended == row.Ended && r.Score == row.Score, r => r with { Replay = replay }, log) > 0;
 }

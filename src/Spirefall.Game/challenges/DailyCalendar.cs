@@ -39,6 +39,8 @@ public sealed class DailyCalendar : Component
     {
         Today = DateOnly.FromDateTime(Choice.UtcNow().ToUniversalTime());
         Month = new DateOnly(Today.Year, Today.Month, 1);
+        // A daily game that ended a moment ago may still be being written: the calendar shows it too.
+        Records.RecordWriter.Of(Owner.Loop).Settle(Services.Logger, Records.RecordWriter.LastWait);
         _rows = ChallengeTables.Daily.Read(ChallengeTables.FolderOf(Services), Services.Logger);
         Owner.SetActive(true);
         Refresh();
