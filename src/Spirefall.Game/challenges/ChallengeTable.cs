@@ -43,10 +43,14 @@ public sealed class ChallengeTable
         return rows.Where(r => r.Day is not null && days.Add(r.Day)).ToList();
     }
 
-    /// <summary>Offers <paramref name="row"/>; a day that has its game already keeps it (<see cref="Offered.DayTaken"/>).</summary>
+    /// <summary>
+    /// Offers <paramref name="row"/>; a day that has a game which ended before it keeps that one
+    /// (<see cref="Offered.DayTaken"/>). A game that ended first but is written second (another copy's
+    /// write came in between) still goes in, and being first in its day it is the day's.
+    /// </summary>
     public Offered Offer(string folder, ChallengeRecord row, ILogSink log)
     {
-        if (OnePerDay && Read(folder, log).Exists(r => r.Day == row.Day)) return new(-1, true);
+        if (OnePerDay && Read(folder, log).Exists(r => r.Day == row.Day && r.Ended <= row.Ended)) return new(-1, true);
         var place = _table.Offer(folder, row, log);
         if (!OnePerDay || place < 0) return new(place, false);
         // Another copy may have finished the same day a moment before: the earlier game is the day's.
