@@ -91,6 +91,9 @@ public static partial class GameTexts
     public static readonly Caption Close = new("关闭", "Close");
     public static readonly Caption TodayNotPlayed = new("今天还没有完成的游戏", "No finished game today yet");
     public static readonly Caption TodayPlayed = new("今天的分数：", "Today's score: ");
+    /// <summary>A past day pressed in the calendar.</summary>
+    public static readonly Caption DayPlayed = new("分数：", "Score: ");
+    public static readonly Caption DayNotPlayed = new("这天没有完成的游戏", "No finished game that day");
     /// <summary>The calendar's column heads, Monday first: one character a day in Chinese, two in English.</summary>
     public const string WeekdaysZh = "一二三四五六日";
     public const string WeekdaysEn = "MoTuWeThFrSaSu";
