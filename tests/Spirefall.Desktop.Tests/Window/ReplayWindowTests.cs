@@ -6,7 +6,7 @@ namespace Spirefall.Desktop.Tests.Window;
 /// <summary>
 /// A short game played in the real window is kept in the game folder's replays, verifies headless
 /// from the command line, and plays back in the window at 4x under its playback bar
-/// (artifacts/replay-playback.png, the README's picture).
+/// (artifacts/replay-playback.png, the README's picture). A game's record, classic or challenge, names its replay.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests(XvfbDisplay display)
@@ -124,6 +124,34 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
         Assert.DoesNotContain("replay not linked", run.Output, StringComparison.Ordinal);
         var records = Directory.GetFiles(Path.Combine(run.Home, "records")).Select(File.ReadAllText);
         Assert.Contains(records, text => text.Contains(Path.GetFileName(kept), StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_marathon_played_to_its_end_is_linked_from_the_marathons_table()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["SPIREFALL_SEED"] = "5" });
+        run.WaitForWindow();
+        Thread.Sleep(800);
+        // From the title's Marathon button; Return leaves the menu it opens with.
+        run.Click(155, 621);
+        run.WaitForShot("replay-marathon-01-menu", PlayTests.MenuShows);
+        run.Key("Return");
+        // Every piece rotated and dropped where it comes: the stack soon tops out.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!run.Lines.Any(l => l.StartsWith("challenge game kept: Marathon", StringComparison.Ordinal)))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the marathon did not end; output:\n" + run.Output);
+            run.Key("Up", "Down");
+            Thread.Sleep(150);
+        }
+        Thread.Sleep(1000);
+        run.CloseWindow();
+        Assert.Equal(0, run.WaitForExit());
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(run.Home, "replays"), "*.replay"));
+        Assert.Contains("challenge Marathon\n", File.ReadAllText(kept), StringComparison.Ordinal);
+        var table = File.ReadAllText(Path.Combine(run.Home, "records", "challenge-marathon.txt"));
+        Assert.Contains("," + Path.GetFileName(kept) + "\n", table, StringComparison.Ordinal);
     }
 }
 
