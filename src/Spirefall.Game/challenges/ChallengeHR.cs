@@ -44,6 +44,7 @@ public sealed class ChallengeHR : BaseClass
     private int _clears;
     private int _topLevel = MarathonLevels.First;
     private BoardEvents? _events;
+    private RecordWriter? _writer;
 
     public ChallengeHR() => This = this;
 
@@ -77,6 +78,7 @@ public sealed class ChallengeHR : BaseClass
     protected override void OnFirstRun()
     {
         _events = BoardEvents.Of(Owner.Loop);
+        _writer = RecordWriter.Of(Owner.Loop);
         _events.PieceSpawned += OnSpawned;
         _events.RowsCleared += OnCleared;
         if (Kind == Challenge.Daily) DealDailyPieces();
@@ -95,7 +97,7 @@ public sealed class ChallengeHR : BaseClass
     protected override void OnFrame()
     {
         // What the records writer finished shows on the frame thread (the record keeper asks too: either will do).
-        RecordWriter.Of(Owner.Loop).Deliver(Services.Logger);
+        _writer?.Deliver(Services.Logger);
         if (!_Stop && !Over)
         {
             _played += Owner.Loop.FrameTime;
