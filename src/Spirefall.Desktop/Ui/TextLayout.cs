@@ -23,36 +23,58 @@ public static class TextLayout
         return lines;
     }
 
-    /// <summary>The lines into <paramref name="lines"/> (emptied first); a one-line text that fits makes nothing new.</summary>
+    /// <summary>
+    /// The lines into <paramref name="lines"/>, in place of what it held. A line equal to the one it
+    /// replaces keeps that string and a one-line text that fits is its own line, so a counter that
+    /// ticks in one line of a text makes only that line anew.
+    /// </summary>
     public static void Lines(string text, float maxWidth, Func<string, float> measure, List<string> lines)
     {
-        lines.Clear();
         if (text.IndexOfAny(LineBreaks) < 0 && (maxWidth <= 0 || measure(text) <= maxWidth))
         {
+            lines.Clear();
             lines.Add(text);
             return;
         }
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        var count = 0;
+        var rest = text.AsSpan();
+        while (true)
         {
-            if (maxWidth <= 0 || measure(paragraph) <= maxWidth)
+            var end = rest.IndexOf('\n');
+            var span = end < 0 ? rest : rest[..end];
+            if (end >= 0 && span.EndsWith("\r")) span = span[..^1];
+            var paragraph = count < lines.Count && lines[count].AsSpan().SequenceEqual(span) ? lines[count] : span.ToString();
+            if (maxWidth <= 0 || measure(paragraph) <= maxWidth) Put(lines, count++, paragraph);
+            else count = Wrap(paragraph, maxWidth, measure, lines, count);
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+        }
+        lines.RemoveRange(count, lines.Count - count);
+    }
+
+    /// <summary>A paragraph too wide for one line, broken into lines from index <paramref name="count"/> on; the count after them.</summary>
+    private static int Wrap(string paragraph, float maxWidth, Func<string, float> measure, List<string> lines, int count)
+    {
+        var line = "";
+        foreach (var token in Tokens(paragraph))
+        {
+            var candidate = line + token;
+            if (line.Length == 0 || measure(candidate.TrimEnd()) <= maxWidth)
             {
-                lines.Add(paragraph);
+                line = line.Length == 0 ? token.TrimStart() : candidate;
                 continue;
             }
-            var line = "";
-            foreach (var token in Tokens(paragraph))
-            {
-                var candidate = line + token;
-                if (line.Length == 0 || measure(candidate.TrimEnd()) <= maxWidth)
-                {
-                    line = line.Length == 0 ? token.TrimStart() : candidate;
-                    continue;
-                }
-                lines.Add(line.TrimEnd());
-                line = token.TrimStart();
-            }
-            lines.Add(line.TrimEnd());
+            Put(lines, count++, line.TrimEnd());
+            line = token.TrimStart();
         }
+        Put(lines, count++, line.TrimEnd());
+        return count;
+    }
+
+    private static void Put(List<string> lines, int index, string line)
+    {
+        if (index < lines.Count) lines[index] = line;
+        else lines.Add(line);
     }
 
     private static readonly char[] LineBreaks = ['\n', '\r'];

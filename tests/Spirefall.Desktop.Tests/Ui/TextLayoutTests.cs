@@ -33,5 +33,12 @@ public sealed class TextLayoutTests
         TextLayout.Lines(text, 200, Measure, lines);
         // The label's own string, not a copy: a counter that ticks lays out without allocating.
         Assert.Same(text, Assert.Single(lines));
+
+        TextLayout.Lines("score:0\r\ntime: 0:0:5", 200, Measure, lines);
+        var score = lines[0];
+        TextLayout.Lines("score:0\ntime: 0:0:6", 200, Measure, lines);
+        Assert.Equal(new[] { "score:0", "time: 0:0:6" }, lines);
+        // Only the line that changed is made anew.
+        Assert.Same(score, lines[0]);
     }
 }
