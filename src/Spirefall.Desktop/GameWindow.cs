@@ -360,7 +360,6 @@ public sealed class GameWindow : IDisposable
         var hud = _features.Draws(RenderFeature.Hud);
         var sky = _features.Draws(RenderFeature.Sky);
         // What is painted into textures is painted first, outside any other render target.
-        _ui.ShapesFromPictures = !_loop.Display.Multisampled;
         if (hud) _ui.Prepare(_snapshot, loop.Ui);
         if (sky) _sky.Prepare(background, width, height);
         if (_snapshot.Frosted)

@@ -9,9 +9,6 @@ namespace Spirefall.Desktop.Ui;
 /// <summary>The images that are not plain rounded rectangles: ellipses, turned bars and gradients, in window pixels (y down).</summary>
 public static class ImageShapes
 {
-    /// <summary>True when the image is one of these, not a plain rounded rectangle.</summary>
-    public static bool Takes(SImage image) => image.Shape == Engine.ImageShape.Ellipse || image.Rotation != 0 || image.GradientTo is not null;
-
     /// <summary>Draws the image if it is one of these; false leaves it to the rounded rectangle.</summary>
     public static bool Draw(SImage image, Rectangle rect)
     {

@@ -24,7 +24,6 @@ public sealed class LabelPainter
 
     private readonly FontBook _fonts;
     private readonly UiAtlas _atlas;
-    private readonly ShapePictures _shapes;
     // Room for the labels of the busiest screen and the toasts of two seconds, so that the table
     // does not grow (allocate) in play; the pictures of labels gone are kept for new ones.
     private readonly Dictionary<TextLabel, Picture> _pictures = new(256, ReferenceEqualityComparer.Instance);
@@ -38,11 +37,10 @@ public sealed class LabelPainter
     /// <summary>The player's text size (1 is 100 %), read by every label drawn after it is set.</summary>
     public float TextScale { get; set; } = 1f;
 
-    public LabelPainter(FontBook fonts, UiAtlas atlas, ShapePictures shapes)
+    public LabelPainter(FontBook fonts, UiAtlas atlas)
     {
         _fonts = fonts;
         _atlas = atlas;
-        _shapes = shapes;
         // Made once: a text laid out again (a counter ticking) allocates nothing here.
         _measure = s => Raylib.MeasureTextEx(_measureFont, s, _measureSize, 0).X;
     }
@@ -112,8 +110,7 @@ public sealed class LabelPainter
         var font = _fonts.Pick(size);
         var lineHeight = size * 1.15f;
         var y = rect.Y + (rect.Height - lineHeight * picture.Lines.Count) / 2 + (lineHeight - size) / 2;
-        // The plate is a shape: while the shapes prepare, this paints its picture where needed.
-        if (label.Backdrop.A > 0 && (show || _shapes.Preparing)) DrawPlate(label, picture, rect, y, size, lineHeight);
+        if (show && label.Backdrop.A > 0) DrawPlate(label, picture, rect, y, size, lineHeight);
 
         var outline = label.Outline ? MathF.Max(1f, size / 16f) : 0f;
         var margin = MathF.Ceiling(outline + size * 0.5f);
@@ -194,7 +191,7 @@ public sealed class LabelPainter
     }
 
     /// <summary>The label's plate: a rounded box around the lines as laid out, with room round the letters.</summary>
-    private void DrawPlate(TextLabel label, Picture layout, Rectangle rect, float top, float size, float lineHeight)
+    private static void DrawPlate(TextLabel label, Picture layout, Rectangle rect, float top, float size, float lineHeight)
     {
         var widest = 0f;
         foreach (var w in layout.LineWidths) widest = MathF.Max(widest, w);
@@ -208,7 +205,7 @@ public sealed class LabelPainter
             _ => rect.X + (rect.Width - widest) / 2,
         };
         var plate = new Rectangle(x - padX, top - padY - (lineHeight - size) / 2, widest + 2 * padX, lineHeight * layout.Lines.Count + 2 * padY);
-        _shapes.Box(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
+        Raylib.DrawRectangleRounded(plate, 0.45f, CornerSegments, RaylibColor.From(label.Backdrop));
     }
 
     private Picture PictureOf(TextLabel label, float baseSize, float width, float height)

@@ -165,39 +165,6 @@ public sealed class UiAtlas : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Starts painting a picture of one shape straight into <paramref name="slot"/> (placed anew when
-    /// it does not fit there): the shape's colour is copied, not blended, and all else in the slot is
-    /// clear. Draw the shape offset by the slot's corner; false (and nothing to draw) when the
-    /// atlas has no room for it now.
-    /// </summary>
-    public bool BeginDirectPaint(int width, int height, ref AtlasSlot slot)
-    {
-        if (width > _size || height > _size - White) return false;
-        if (!Holds(slot) || slot.Width < width || slot.Height < height) slot = Place(width, height);
-        if (slot.Width == 0) return false;
-        slot = slot with { Width = width, Height = height };
-        Paints++;
-        RestoreShapes();
-        Raylib.BeginTextureMode(_atlas);
-        Raylib.BeginScissorMode(slot.X, slot.Y, slot.Width, slot.Height);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _painting = true;
-        return true;
-    }
-
-    public void EndDirectPaint()
-    {
-        if (!_painting) return;
-        _painting = false;
-        Raylib.EndBlendMode();
-        Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
-        if (_inUse) BeginUse();
-    }
-
     /// <summary>The picture in <paramref name="slot"/> with its top left at (x, y), faded by alpha (0..1).</summary>
     public void Draw(AtlasSlot slot, float x, float y, float alpha = 1f)
     {

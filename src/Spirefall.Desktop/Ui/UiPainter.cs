@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Engine;
@@ -30,14 +31,10 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
     private readonly UiAtlas _atlas = new();
     private readonly LabelPainter _labels;
     private readonly GridPictures _grids;
-    private readonly ShapePictures _shapes;
-    // True while the widgets are only walked to paint their pictures (Prepare), not drawn.
-    private bool _preparing;
 
     public UiPainter(FontBook fonts)
     {
-        _shapes = new ShapePictures(_atlas);
-        _labels = new LabelPainter(fonts, _atlas, _shapes);
+        _labels = new LabelPainter(fonts, _atlas);
         _grids = new GridPictures(_atlas);
     }
 
@@ -47,32 +44,26 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
     /// <summary>What the render bench leaves out; everything is drawn otherwise.</summary>
     public RenderFeatures Features { get; set; } = new();
 
-    /// <summary>False when the frame is multisampled: shapes are then drawn straight, with their smoothed edges.</summary>
-    public bool ShapesFromPictures
-    {
-        get => _shapes.Enabled;
-        set => _shapes.Enabled = value;
-    }
-
     /// <summary>
-    /// Before anything else of the frame is drawn: paints again the pictures of the labels, grids
-    /// and shapes that changed, so that the switches of render target this takes come while nothing
-    /// is waiting to be rasterised.
+    /// Before anything else of the frame is drawn: paints again the pictures of the labels and grids
+    /// that changed, so that the switches of render target this takes come while nothing is waiting
+    /// to be rasterised.
     /// </summary>
     public void Prepare(SceneSnapshot snapshot, UiSystem ui)
     {
         _atlas.NextFrame();
         _labels.BeginFrame();
         _grids.BeginFrame();
-        _shapes.BeginFrame();
         _labels.TextScale = ui.TextScale;
-        _preparing = true;
-        _shapes.Preparing = true;
-        try { DrawWidgets(snapshot, ui, ui.ScreenSize.Y, ui.Scale); }
-        finally
+        var height = ui.ScreenSize.Y;
+        var scale = ui.Scale;
+        foreach (var (uiRect, part) in snapshot.Widgets)
         {
-            _preparing = false;
-            _shapes.Preparing = false;
+            var r = ui.ScreenRect(uiRect);
+            var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            if (rect.Width <= 0 || rect.Height <= 0) continue;
+            if (part is TextLabel label && Features.Draws(RenderFeature.Text)) _labels.Draw(label, rect, scale, show: false);
+            else if (part is CellGrid grid && Features.Draws(RenderFeature.Map)) _grids.Draw(grid, rect, scale, show: false);
         }
     }
 
@@ -105,34 +96,27 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
 
     void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(TextLabel label, (Rectangle Rect, float Scale) at)
     {
-        if (Features.Draws(RenderFeature.Text)) _labels.Draw(label, at.Rect, at.Scale, show: !_preparing);
+        if (Features.Draws(RenderFeature.Text)) _labels.Draw(label, at.Rect, at.Scale);
     }
 
     void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(CellGrid grid, (Rectangle Rect, float Scale) at)
     {
-        if (Features.Draws(RenderFeature.Map)) _grids.Draw(grid, at.Rect, at.Scale, show: !_preparing);
+        if (Features.Draws(RenderFeature.Map)) _grids.Draw(grid, at.Rect, at.Scale);
     }
 
-    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(LineChart chart, (Rectangle Rect, float Scale) at)
-    {
-        if (!_preparing) LineChartPainter.Draw(chart, at.Rect, at.Scale);
-    }
+    void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(LineChart chart, (Rectangle Rect, float Scale) at) => LineChartPainter.Draw(chart, at.Rect, at.Scale);
 
     // Takes the pointer only, and is never among the drawn widgets.
     void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(PointerArea area, (Rectangle Rect, float Scale) at) { }
 
-    private void DrawImage(SImage image, Rectangle rect, float scale)
+    private static void DrawImage(SImage image, Rectangle rect, float scale)
     {
         if (image.Color.A <= 0 && (image.GradientTo?.A ?? 0) <= 0) return;
-        if (ImageShapes.Takes(image))
-        {
-            if (!_preparing) ImageShapes.Draw(image, rect);
-            return;
-        }
-        _shapes.Box(rect, Roundness(rect, image.CornerRadius, scale), CornerSegments, RaylibColor.From(image.Color));
+        if (ImageShapes.Draw(image, rect)) return;
+        Raylib.DrawRectangleRounded(rect, Roundness(rect, image.CornerRadius, scale), CornerSegments, RaylibColor.From(image.Color));
     }
 
-    private void DrawButton(Button button, Rectangle rect, float scale)
+    private static void DrawButton(Button button, Rectangle rect, float scale)
     {
         var color = button.Color;
         if (!button.Interactable) color = new SColor(0.5f * (color.R + 0.4f), 0.5f * (color.G + 0.4f), 0.5f * (color.B + 0.4f), color.A * 0.55f);
@@ -141,34 +125,34 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
         else if (button.IsHovered) color = RaylibColor.Lighten(color, 0.07f);
         var roundness = Roundness(rect, 0.35f, scale);
         if (button.IsPressed) rect.Y += 2 * scale;
-        _shapes.Box(rect, roundness, CornerSegments, RaylibColor.From(color));
+        Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, RaylibColor.From(color));
         var border = RaylibColor.Lighten(color, button.IsHovered ? 0.6f : 0.3f);
-        _shapes.Rim(rect, roundness, CornerSegments, MathF.Max(1f, 2f * scale), RaylibColor.From(border, 0.8f));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, CornerSegments, MathF.Max(1f, 2f * scale), RaylibColor.From(border, 0.8f));
         if (button.IsFocused) DrawFocus(rect, roundness, scale);
     }
 
     /// <summary>The ring round the widget the keys and the gamepad work, a little outside its edge.</summary>
-    private void DrawFocus(Rectangle rect, float roundness, float scale)
+    private static void DrawFocus(Rectangle rect, float roundness, float scale)
     {
         // Never thinner than three pixels, so it reads as a ring in a small window too.
         var gap = MathF.Max(3f, 4f * scale);
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
-        _shapes.Rim(ring, roundness, CornerSegments, MathF.Max(3f, 3f * scale), RaylibColor.From(FocusColor));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, CornerSegments, MathF.Max(3f, 3f * scale), RaylibColor.From(FocusColor));
     }
 
-    private void DrawSlider(Slider slider, Rectangle rect, float scale)
+    private static void DrawSlider(Slider slider, Rectangle rect, float scale)
     {
         // The knob's centre sits where the pointer routing reads the value: x across the whole rectangle.
         var trackHeight = MathF.Max(4f, rect.Height * 0.28f);
         var track = new Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) / 2, rect.Width, trackHeight);
-        _shapes.Box(track, 1f, CornerSegments, RaylibColor.From(TrackColor));
-        _shapes.Rim(track, 1f, CornerSegments, MathF.Max(1f, scale), RaylibColor.From(TrackEdge));
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, RaylibColor.From(TrackColor));
+        Raylib.DrawRectangleRoundedLinesEx(track, 1f, CornerSegments, MathF.Max(1f, scale), RaylibColor.From(TrackEdge));
         var fill = track with { Width = track.Width * slider.Value };
-        if (fill.Width > 1) _shapes.Box(fill, 1f, CornerSegments, RaylibColor.From(FillColor));
+        if (fill.Width > 1) Raylib.DrawRectangleRounded(fill, 1f, CornerSegments, RaylibColor.From(FillColor));
         var centre = new Vector2(rect.X + rect.Width * slider.Value, rect.Y + rect.Height / 2);
         var radius = MathF.Max(6f, rect.Height * (slider.IsDragged ? 0.46f : 0.4f));
-        _shapes.Disc(centre, radius + MathF.Max(1f, 1.5f * scale), RaylibColor.From(OutlineColor));
-        _shapes.Disc(centre, radius, RaylibColor.From(KnobColor));
+        Raylib.DrawCircleV(centre, radius + MathF.Max(1f, 1.5f * scale), RaylibColor.From(OutlineColor));
+        Raylib.DrawCircleV(centre, radius, RaylibColor.From(KnobColor));
         if (slider.IsFocused) DrawFocus(rect with { X = rect.X - radius, Width = rect.Width + 2 * radius }, 1f, scale);
     }
 
