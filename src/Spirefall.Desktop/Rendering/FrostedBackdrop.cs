@@ -37,8 +37,8 @@ public sealed class FrostedBackdrop : IDisposable
 
     /// <summary>
     /// Ends the texture and draws it over the whole window (textures are stored upside down),
-    /// copied rather than blended: it covers the window, and a software GL writes a copied pixel
-    /// for a fraction of what a blended one costs; nor can what the window held before show through.
+    /// copied rather than blended: it covers the window, so nothing is gained by reading back and
+    /// mixing each pixel, and nothing the window held before can show through.
     /// </summary>
     public void End(int windowWidth, int windowHeight)
     {

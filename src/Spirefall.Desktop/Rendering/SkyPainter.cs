@@ -10,8 +10,8 @@ namespace Spirefall.Desktop.Rendering;
 /// panorama is painted once into a texture (again only when the window's size or the background
 /// colour changes) and each frame shows the part the turn points at as one quad, the texture
 /// repeating round the seam. The panorama is kept as it comes out over the background colour, so
-/// it is opaque and is drawn without blending: every pixel of the frame is written once, not read
-/// and mixed, which a software GL does at a fraction of the cost.
+/// it stands for the whole backdrop and is copied over the window without blending: each pixel is
+/// written, never read back and mixed.
 /// </summary>
 public sealed class SkyPainter : IDisposable
 {
@@ -99,7 +99,7 @@ public sealed class SkyPainter : IDisposable
         var layers = Raylib.LoadRenderTexture(panoramaWidth, height);
         PaintLayers(layers, background, panoramaWidth, width, height);
         // The layers as the frame once showed them, blended over the background colour it is
-        // cleared to: the same pixels, with nothing left see-through.
+        // cleared to: copied, they give the window the very pixels that blending them there did.
         Raylib.BeginTextureMode(_panorama);
         Raylib.ClearBackground(RaylibColor.From(background));
         Raylib.DrawTextureRec(layers.Texture, new Rectangle(0, 0, panoramaWidth, -height), Vector2.Zero, Raylib_cs.Color.White);
