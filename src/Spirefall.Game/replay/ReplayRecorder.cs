@@ -136,8 +136,14 @@ public sealed class ReplayRecorder : IInputTap
     private void OnGameOver(BoardEvents.End end)
     {
         _overPending = true;
-        _record = end.Score > end.Best;
+        _record = SetsBest(end);
     }
+
+    /// <summary>
+    /// Whether a game over sets a new best score: the classic game's only, as a challenge keeps its
+    /// own table and never touches the classic best.
+    /// </summary>
+    public static bool SetsBest(BoardEvents.End end) => end.Score > end.Best && !ChallengeHR.This.Exists();
 
     // A load restarts the board too, but it goes on with the game it loads.
     private void OnRestarted()
