@@ -72,6 +72,22 @@ public sealed class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_part_left_by_a_killed_write_goes_once_it_is_old_and_one_being_written_stays()
+    {
+        Directory.CreateDirectory(_folder);
+        var old = Path.Combine(_folder, "2026-12-25_11-00-00_score-1.replay.part-0123");
+        var fresh = Path.Combine(_folder, "2026-12-25_11-00-00_score-2.replay.part-4567");
+        File.WriteAllText(old, "half");
+        File.WriteAllText(fresh, "half");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddMinutes(-5));
+
+        Assert.NotNull(new ReplayStore(_folder).Save(Game(3), Noon, out _));
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
+    }
+
+    [Fact]
     public void When_every_name_of_a_second_and_score_is_taken_the_replay_is_refused_and_nothing_is_written_over()
     {
         Directory.CreateDirectory(_folder);
