@@ -108,7 +108,7 @@ public sealed class GameWindow : IDisposable
         _ui.Features = _features;
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
-        if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
+        if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log, _loop);
         if (options.Uncapped) _loop.Display.FrameCapSetBy = "--uncapped";
         _multisampling = new MultisamplingSwitch(gl.Framebuffer, multisampled, gl.Software,
             options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null, log);
@@ -339,8 +339,8 @@ public sealed class GameWindow : IDisposable
         // The game's own music stops while a replay plays its own.
         LoopVoices.Silence(_loop, _audio);
         _session = cameFromGame && _keeper?.LastEnded is { } last
-            ? ReplaySession.Watch(last, _replays, _audio, _log, _loop.Services.Preferences)
-            : ReplaySession.Browse(_replays, _audio, _log, _loop.Services.Preferences);
+            ? ReplaySession.Watch(last, _replays, _audio, _log, _loop)
+            : ReplaySession.Browse(_replays, _audio, _log, _loop);
     }
 
     /// <summary>A watched replay has left the game's managers to its own run: the title is built again, fresh.</summary>
