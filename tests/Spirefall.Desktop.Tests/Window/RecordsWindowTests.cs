@@ -186,19 +186,8 @@ public sealed class RecordsWindowTests(XvfbDisplay display)
         }
     }
 
-    private static List<string> Measure(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string language)
-    {
-        var failures = new List<string>();
-        var measured = new List<string>();
-        foreach (var (name, area) in texts)
-        {
-            var (ratio, _) = Contrast.Measure(shot, area);
-            measured.Add($"{language}: {name}: {ratio:0.00}");
-            if (ratio < Contrast.Required) failures.Add($"{language}: {name}: {ratio:0.00}");
-        }
-        File.AppendAllLines(Path.Combine(DesktopRun.Artifacts, "records-contrast.txt"), measured);
-        return failures;
-    }
+    private static List<string> Measure(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string language) =>
+        Contrast.Check(shot, texts, language, "records-contrast.txt");
 
     private static bool SpinUntil(Func<bool> condition)
     {
