@@ -183,24 +183,21 @@ public sealed class BoardEvents
             try { listener(); }
             catch (Exception x) { Failed(kind, x); }
         }
-        Announce(kind);
+        Tell(Happened, kind, kind);
     }
 
     private void Raise<T>(Action<T>? listeners, T e, Kind kind)
     {
+        Tell(listeners, e, kind);
+        Tell(Happened, kind, kind);
+    }
+
+    // Each listener in turn; one that throws is logged and the rest still hear it.
+    private void Tell<T>(Action<T>? listeners, T e, Kind kind)
+    {
         foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try { listener(e); }
-            catch (Exception x) { Failed(kind, x); }
-        }
-        Announce(kind);
-    }
-
-    private void Announce(Kind kind)
-    {
-        foreach (var listener in Delegate.EnumerateInvocationList(Happened))
-        {
-            try { listener(kind); }
             catch (Exception x) { Failed(kind, x); }
         }
     }
