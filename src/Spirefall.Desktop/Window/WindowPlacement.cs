@@ -14,6 +14,7 @@ public sealed class WindowPlacement
 {
     private readonly WindowMemory? _memory;
     private readonly ILogSink _log;
+    private readonly ResizeSettle _resize = new();
     private WindowBounds _windowed;
 
     private WindowPlacement(WindowMemory? memory, WindowBounds windowed, ILogSink log)
@@ -53,9 +54,14 @@ public sealed class WindowPlacement
         return placement;
     }
 
-    /// <summary>Once a frame: Alt+Return, full screen as the display settings say, and where the window is while it is not full screen.</summary>
+    /// <summary>
+    /// Once a frame: Alt+Return, full screen as the display settings say, and where the window is while
+    /// it is not full screen. When a new size has settled, the buffers of the sizes it went through go
+    /// back to the system.
+    /// </summary>
     public void Follow(DisplaySettings display)
     {
+        if (_resize.Settled(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) NativeHeap.Trim();
         if (AltHeld && EnterKeys.Any(k => Raylib.IsKeyPressed(k))) display.FullScreen = !display.FullScreen;
         if (display.FullScreen != FullScreen)
         {
