@@ -135,6 +135,14 @@ public sealed class BoardEvents
     /// <summary>After the listeners of any event above, its kind.</summary>
     public event Action<Kind>? Happened;
 
+    /// <summary>Listeners of all events together: what comes and goes with a screen or a game lets go as it goes, so a long run keeps this steady.</summary>
+    internal int ListenerCount =>
+        new Delegate?[]
+        {
+            PieceSpawned, TowerTurned, PieceRotated, PieceFell, PieceFastDropped, BombArmed, PieceLanded, RowsCleared, BombBlasted,
+            RowsDropped, GameOver, BoardSaved, BoardLoaded, Restarted, BoardLaid, Happened,
+        }.Sum(listeners => listeners?.GetInvocationList().Length ?? 0);
+
     /// <summary>The hub of <paramref name="loop"/>'s run.</summary>
     public static BoardEvents Of(FrameLoop loop)
     {
