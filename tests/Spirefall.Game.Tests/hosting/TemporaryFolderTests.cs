@@ -1,7 +1,6 @@
 using Spirefall.Game.Hosting;
 using Spirefall.Game.Records;
 using Spirefall.Game.Tests.Persistence;
-using Spirefall.Game.Tests.Records;
 
 namespace Spirefall.Game.Tests.Hosting;
 
@@ -20,16 +19,8 @@ public class TemporaryFolderTests
     [Fact]
     public void A_game_still_being_written_to_the_records_when_the_next_run_starts_leaves_no_folder_behind()
     {
-        var run = new BoardRun { AutoSpawn = false };
-        var keeper = run.Host.FindObject("Records")!.GetComponent<RecordKeeper>()!;
-        keeper.Store = (book, game, best) =>
-        {
-            // A slow disk: the next run starts while this write is under way.
-            Thread.Sleep(300);
-            return book.Keep(game, best);
-        };
-        GameTallyTests.Cases["a four-row clear: an upright bar into a shaft"].Play(run);
-        GameTallyTests.EndGame(run);
+        // The next run starts while the game's write is under way.
+        var run = RunEndTests.GameOverOnASlowDisk();
         var folder = run.Host.DataDir;
 
         var next = HeadlessHost.Start();
