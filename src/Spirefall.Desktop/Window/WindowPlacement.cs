@@ -61,12 +61,12 @@ public sealed class WindowPlacement
 
     /// <summary>
     /// Once a frame: Alt+Return, full screen as the display settings say, and where the window is while
-    /// it is not full screen. When a new size has settled, the buffers of the sizes it went through go
-    /// back to the system.
+    /// it is not full screen. When a new size has settled, the garbage and the buffers of the sizes it
+    /// went through go back to the system.
     /// </summary>
     public void Follow(DisplaySettings display)
     {
-        if (_resize.Settled(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) NativeHeap.Trim();
+        if (_resize.Settled(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) GiveBack();
         if (AltHeld && EnterKeys.Any(k => Raylib.IsKeyPressed(k))) display.FullScreen = !display.FullScreen;
         if (display.FullScreen != FullScreen)
         {
@@ -81,6 +81,15 @@ public sealed class WindowPlacement
             HoldWithinCap(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _windowed = Current();
         }
+    }
+
+    // A resize leaves garbage of its own (the pictures redrawn at the new size) on top of what play
+    // leaves, and the frame loop's collector never blocks for a full collection: one in the
+    // background, then the C heap's freed buffers, both once the size has come to rest.
+    private static void GiveBack()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        NativeHeap.Trim();
     }
 
     // Looked at when the size changes: a window made larger than its cap is put back within it at once,
