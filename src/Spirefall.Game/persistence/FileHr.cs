@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spirefall.Engine;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Game;
 
@@ -45,7 +46,11 @@ public sealed class FileHr : BaseClass
     {
         This = this;
         _faults = new FileFaultLog(this);
+        _lastChance = LastChance;
     }
+
+    // Held so that the run's end is told of it while this screen is up, and let go of when it goes.
+    private readonly Action _lastChance;
 
     // Read at creation, once the store belongs to a run whose log hears about a bad setting.
     private string Key => _key ??= FileKey.FromEnvironment(Services.Logger);
@@ -63,6 +68,7 @@ public sealed class FileHr : BaseClass
     protected override void OnCreate()
     {
         _key ??= FileKey.FromEnvironment(Services.Logger);
+        RunEndDuties.Of(Owner.Loop).Add(_lastChance);
         MakeDirectory(RecordDirectory);
         foreach (var path in new[] { BestScorePath, BombPath, SavePath }) RemoveLeftovers(path);
         if (!File.Exists(BestScorePath)) Write(BestScorePath, "Null");
@@ -278,8 +284,15 @@ public sealed class FileHr : BaseClass
         if (_keptBest.HasValue) StoreKeptBest();
     }
 
-    // The last chance: leaving the game screen, or the end of the run.
+    // The last chance: leaving the game screen, or the end of the run (which removes no screen, so
+    // the run's end duties call it).
     protected override void OnRemoved()
+    {
+        RunEndDuties.Of(Owner.Loop).Remove(_lastChance);
+        LastChance();
+    }
+
+    private void LastChance()
     {
         if (!HasKept) return;
         _stuck.Clear();
