@@ -9,9 +9,7 @@ namespace Spirefall.Desktop.Rendering;
 /// clouds on a panorama four windows wide that slides sideways as the sky material turns. The
 /// panorama is painted once into a texture (again only when the window's size or the background
 /// colour changes) and each frame shows the part the turn points at as one quad, the texture
-/// repeating round the seam. The panorama is kept as it comes out over the background colour, so
-/// it stands for the whole backdrop and is copied over the window without blending: each pixel is
-/// written, never read back and mixed.
+/// repeating round the seam.
 /// </summary>
 public sealed class SkyPainter : IDisposable
 {
@@ -83,11 +81,7 @@ public sealed class SkyPainter : IDisposable
         var shift = MathF.Round(Wrap(rotationDegrees / 360f) * panoramaWidth);
         // A render texture is stored bottom up.
         var source = new Rectangle(shift, 0, paintWidth, -_panorama.Texture.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_panorama.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     private void Paint(SColor background, int panoramaWidth, int width, int height, bool stretched)
@@ -95,25 +89,12 @@ public sealed class SkyPainter : IDisposable
         Paints++;
         if (_panorama.Id != 0) Raylib.UnloadRenderTexture(_panorama);
         _panorama = Raylib.LoadRenderTexture(panoramaWidth, height);
-        _paintedBackground = background;
-        var layers = Raylib.LoadRenderTexture(panoramaWidth, height);
-        PaintLayers(layers, background, panoramaWidth, width, height);
-        // The layers as the frame once showed them, blended over the background colour it is
-        // cleared to: copied, they give the window the very pixels that blending them there did.
-        Raylib.BeginTextureMode(_panorama);
-        Raylib.ClearBackground(RaylibColor.From(background));
-        Raylib.DrawTextureRec(layers.Texture, new Rectangle(0, 0, panoramaWidth, -height), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(layers);
         Raylib.SetTextureFilter(_panorama.Texture, stretched ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(_panorama.Texture, TextureWrap.Repeat);
-    }
-
-    private void PaintLayers(RenderTexture2D target, SColor background, int panoramaWidth, int width, int height)
-    {
+        _paintedBackground = background;
         var top = RaylibColor.Darken(background, 0.45f);
         var bottom = RaylibColor.Lighten(background, 0.16f);
-        Raylib.BeginTextureMode(target);
+        Raylib.BeginTextureMode(_panorama);
         Raylib.ClearBackground(RaylibColor.From(background));
         Raylib.DrawRectangleGradientV(0, 0, panoramaWidth, height, RaylibColor.From(top), RaylibColor.From(bottom));
         foreach (var cloud in _clouds)
