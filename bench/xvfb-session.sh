@@ -11,7 +11,8 @@ bench_session() {
   app=
   Xvfb "$display" -screen 0 600x1000x24 -nolisten tcp >/dev/null 2>&1 &
   xvfb=$!
-  trap '[ -n "$app" ] && kill $app 2>/dev/null; wait $app 2>/dev/null; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
+  # A bare "wait" would wait for Xvfb too, for ever: only a program still running is waited for.
+  trap 'if [ -n "$app" ]; then kill $app 2>/dev/null; wait $app 2>/dev/null; fi; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
   mkdir -p "$work/noalsa" && : > "$work/noalsa/libasound.so.2"
   sleep 1
   kill -0 "$xvfb" 2>/dev/null || { echo "Xvfb could not start on $display (taken?); set SPIREFALL_BENCH_DISPLAY" >&2; exit 1; }

@@ -12,9 +12,10 @@ namespace Spirefall.Desktop.Ui;
 /// Draws text labels: the plate behind a label as it is, and the lines (with their outline, eight
 /// offset copies round the letters) from a picture of them that is painted again only when the
 /// text, its size, its colour or where its lines fall changes (<see cref="UiAtlas"/>). A fading
-/// label only fades its picture. A label drawn at full strength is kept as two pictures painted in
-/// white, its outline and its letters, each tinted as it is drawn, so a label whose colour changes
-/// every frame (the title's pulse) is not painted again for it. A label is drawn at its size times the player's text size, made
+/// label only fades its picture. A label whose colour has changed while its text stayed, drawn at
+/// full strength, is kept from then on as two pictures painted in white, its outline and its letters,
+/// each tinted as it is drawn, so a label whose colour changes every frame (the title's pulse) is not
+/// painted again for it; every other label stays one picture, painted once. A label is drawn at its size times the player's text size, made
 /// smaller (never below its own size) until its lines fit its rectangle; the picture keys on that
 /// fitted size, so a change of text size paints it again.
 /// </summary>
@@ -47,6 +48,9 @@ public sealed class LabelPainter
         /// <summary>The letters alone, in white, when <see cref="Layered"/>; <see cref="Slot"/> then holds the outline alone.</summary>
         public AtlasSlot FillSlot;
         public bool Layered;
+
+        /// <summary>The label's colour changed while its picture still stood for its text.</summary>
+        public bool Recolours;
         public string Text = "";
         public float Size;
         public float Width;
@@ -124,7 +128,8 @@ public sealed class LabelPainter
         picture.LastUsed = _frame;
         // Fading, the letters and their outline fade as one picture; at full strength they are two
         // pictures of one colour each, tinted as drawn, which only the outline's strength repaints.
-        var layered = label.Color.A >= 1f;
+        if (picture.Painted && (picture.Colour != colour || picture.Shadow != shadow)) picture.Recolours = true;
+        var layered = picture.Recolours && label.Color.A >= 1f;
         var held = layered ? _atlas.Holds(picture.FillSlot) && (outline <= 0 || _atlas.Holds(picture.Slot)) : _atlas.Holds(picture.Slot);
         var look = layered ? picture.Shadow.A != shadow.A : picture.Colour != colour || picture.Shadow != shadow;
         var changed = moved || !picture.Painted || !held || picture.Layered != layered || look || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size;
