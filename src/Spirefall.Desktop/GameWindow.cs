@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using Raylib_cs;
@@ -116,7 +115,7 @@ public sealed class GameWindow : IDisposable
         _controls = new PlayerControls(log);
     }
 
-    public static int Run(LaunchOptions options, ILogSink log)
+    public static int Run(LaunchOptions options, StartChecks checks, ILogSink log)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -125,17 +124,18 @@ public sealed class GameWindow : IDisposable
             log.Write("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
-        if (Window.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (checks.DisplayProblem is { } noDisplay)
         {
             log.Write(noDisplay);
             return 1;
         }
         // Without its font the game cannot show its texts: said before a window opens.
-        if (GameAssets.ReadFont(GameAssets.FontPath, out var fontProblem) is not { } font)
+        if (checks.Font is not { } font)
         {
-            log.Write(fontProblem!);
+            log.Write(checks.FontProblem!);
             return 1;
         }
+        StartupTimeline.Mark("checks");
         DataFolder.ReportOnce(log);
         ReplayData? watched = null;
         if (options.ReplayFile is { } file && !ReplayFiles.TryLoad(file, out watched, out var problem))
@@ -152,7 +152,8 @@ public sealed class GameWindow : IDisposable
         var starting = Task.Run(() => StartRun(options, log));
         var rasterising = Task.Run(() => FontBook.Rasterise(font, GameAssets.FontPath, GameAssets.CharsPath, log));
         // The player's multisampling choice decides how the window is made, unless SPIREFALL_MSAA does.
-        var antialias = MultisamplingSwitch.Choice(options.Antialias, MultisamplingSwitch.Stored());
+        StartupTimeline.Mark("window asked");
+        var antialias = checks.Antialias;
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, antialias, Environment.GetEnvironmentVariable, log, out var gl))
         {
             log.Write("the window could not be opened");
@@ -160,12 +161,18 @@ public sealed class GameWindow : IDisposable
             rasterising.Result.Dispose();
             return 1;
         }
+        StartupTimeline.Mark("window open");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, gl, log, watched, starting.GetAwaiter().GetResult(), rasterising.GetAwaiter().GetResult());
+            var started = starting.GetAwaiter().GetResult();
+            StartupTimeline.Mark("run");
+            var glyphs = rasterising.GetAwaiter().GetResult();
+            StartupTimeline.Mark("glyphs");
+            using var window = new GameWindow(options, gl, log, watched, started, glyphs);
+            StartupTimeline.Mark("window ready");
             window.RunFrames();
         }
         finally
@@ -278,6 +285,7 @@ public sealed class GameWindow : IDisposable
             _audio.Update();
             _mute.Follow(Drawn.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
+            if (first) StartupTimeline.Mark("stepped");
 
             Raylib.BeginDrawing();
             if (shown)
@@ -287,6 +295,7 @@ public sealed class GameWindow : IDisposable
                 if (_driver?.DrawFrame(_drawFrame, _scene) != true) _drawFrame();
             }
             var drawEnd = clock.Elapsed.TotalMilliseconds;
+            if (first) StartupTimeline.Mark("drawn");
             Raylib.EndDrawing();
             var presentEnd = clock.Elapsed.TotalMilliseconds;
             var sample = new FrameSample(drawStart - updateStart, drawEnd - drawStart, presentEnd - drawEnd, presentEnd - lastPresent, _snapshot.Meshes.Count);
@@ -295,8 +304,7 @@ public sealed class GameWindow : IDisposable
             if (!first) _stats.Add(drawStart - updateStart, drawEnd - drawStart, frameMs);
             if (first)
             {
-                var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                _log.Write(string.Create(CultureInfo.InvariantCulture, $"startup ms: {startup:0}"));
+                _log.Write(StartupTimeline.Describe());
                 first = false;
             }
             if (_options.Frames is { } limit && ++frames >= limit) break;

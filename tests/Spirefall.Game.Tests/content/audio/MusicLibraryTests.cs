@@ -47,6 +47,17 @@ public class MusicLibraryTests
     }
 
     [Fact]
+    public void With_its_storage_reserved_the_library_takes_no_new_memory_where_pieces_are_opened()
+    {
+        var library = Library();
+        library.Reserve();
+        library.Reserve(); // a second call makes nothing more
+        foreach (var piece in new[] { 0, 1, 2, 3, 0, 1, 2, 3 }) Assert.Equal((piece + 1) / 10f, Played(library, piece).Left(0), 3);
+
+        Assert.Equal((8, 8, 0), (library.Renders, library.Reuses, library.NewStorage));
+    }
+
+    [Fact]
     public void A_piece_let_go_while_still_rendering_keeps_its_storage()
     {
         var release = new bool[Lengths.Length];
@@ -57,7 +68,7 @@ public class MusicLibraryTests
         Played(library, 1);
         Played(library, 2); // lets piece 0 go, unfinished
 
-        Assert.Equal(0, library.Reuses);
+        Assert.Equal((0, 3), (library.Reuses, library.NewStorage));
         Volatile.Write(ref release[0], true);
         Assert.True(SpinWait.SpinUntil(() => stillRendering.IsComplete, 10000));
         Assert.Equal(0.1f, stillRendering.Left(stillRendering.Frames - 1), 3);
