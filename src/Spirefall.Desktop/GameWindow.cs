@@ -157,8 +157,8 @@ public sealed class GameWindow : IDisposable
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, antialias, Environment.GetEnvironmentVariable, log, out var gl))
         {
             log.Write("the window could not be opened");
-            starting.Result.Audio.Dispose();
-            rasterising.Result.Dispose();
+            if (Finished(starting, "making the sound device and the run", log, out var made)) made.Audio.Dispose();
+            if (Finished(rasterising, "rasterising the font", log, out var unused)) unused.Dispose();
             return 1;
         }
         StartupTimeline.Mark("window open");
@@ -167,10 +167,16 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            var started = starting.GetAwaiter().GetResult();
+            var runMade = Finished(starting, "making the sound device and the run", log, out var started);
             StartupTimeline.Mark("run");
-            var glyphs = rasterising.GetAwaiter().GetResult();
+            var glyphsMade = Finished(rasterising, "rasterising the font", log, out var glyphs);
             StartupTimeline.Mark("glyphs");
+            if (!runMade || !glyphsMade)
+            {
+                if (runMade) started.Audio.Dispose();
+                if (glyphsMade) glyphs.Dispose();
+                return 1;
+            }
             using var window = new GameWindow(options, gl, log, watched, started, glyphs);
             StartupTimeline.Mark("window ready");
             window.RunFrames();
@@ -180,6 +186,26 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The result of a part of the start made on another thread; false, with the fault in the log,
+    /// when it threw, so the program ends with a word and exit code 1 rather than an unhandled fault.
+    /// </summary>
+    private static bool Finished<T>(Task<T> task, string what, ILogSink log, out T result)
+    {
+        try
+        {
+            result = task.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Write($"the start failed while {what}: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine($"spirefall: the start failed while {what}: {e.Message}");
+            result = default!;
+            return false;
+        }
     }
 
     /// <summary>What the window's start makes away from the window's thread: the audio device, the run and what records it.</summary>

@@ -136,7 +136,8 @@ public sealed class MusicLibrary
         {
             _render(index, pcm);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
+        // Any fault: this is the thread's own top, where an exception would end the program.
+        catch (Exception e)
         {
             Report?.Invoke($"music {_name(index)} could not be rendered ({e.GetType().Name}: {e.Message}); the rest of it is silent");
             // What was not rendered plays as silence, so the piece still ends on time.

@@ -25,6 +25,27 @@ public class MusicLibraryTests
         return pcm;
     }
 
+    [Theory]
+    [InlineData(typeof(NullReferenceException))]
+    [InlineData(typeof(DivideByZeroException))]
+    [InlineData(typeof(InvalidOperationException))]
+    public void A_render_that_fails_on_its_thread_is_reported_and_the_rest_of_the_piece_is_silence(Type fault)
+    {
+        var reports = new List<string>();
+        var library = new MusicLibrary(1, _ => "broken", _ => 300, 1000, (_, pcm) =>
+        {
+            pcm.Write(0, 0.5f, 0.5f);
+            pcm.Publish(1);
+            throw (Exception)Activator.CreateInstance(fault)!;
+        })
+        { Report = line => { lock (reports) reports.Add(line); } };
+
+        var pcm = library.Clips[0].Open();
+        Assert.True(SpinWait.SpinUntil(() => pcm.IsComplete, 10000), "the piece never ended");
+        Assert.Equal(300, pcm.Frames);
+        lock (reports) Assert.Contains(reports, r => r.Contains("broken could not be rendered", StringComparison.Ordinal) && r.Contains(fault.Name, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Playing_on_and_on_renders_each_new_piece_into_the_one_let_go_and_never_into_new_memory()
     {
