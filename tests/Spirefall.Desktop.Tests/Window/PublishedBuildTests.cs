@@ -32,6 +32,18 @@ public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay displa
     }
 
     [SkippableFact]
+    public void The_program_and_its_raylib_ask_for_no_glibc_newer_than_2_35()
+    {
+        Skip.IfNot(GlibcFloor.Available, "objdump is not installed (apt-get install binutils)");
+        Assert.True(File.Exists(build.Archive), "no archive was made:\n" + build.Log);
+        foreach (var file in new[] { "Spirefall", "libraylib.so" })
+        {
+            var needed = GlibcFloor.Needed(Path.Combine(build.Folder, file));
+            Assert.True(needed is null || needed <= new Version(2, 35), $"{file} needs glibc {needed}");
+        }
+    }
+
+    [SkippableFact]
     public void The_unpacked_program_runs_where_no_dotnet_can_be_found()
     {
         Skip.If(display.Unavailable != null, display.Unavailable);
