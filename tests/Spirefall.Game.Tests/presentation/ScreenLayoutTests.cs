@@ -116,4 +116,19 @@ public class ScreenLayoutTests
             Environment.SetEnvironmentVariable(ScreenLayout.SmallMapSetting, before);
         }
     }
+
+    [Fact]
+    public void In_a_540_by_960_window_the_towers_height_limits_it_to_about_44_percent_of_the_width()
+    {
+        var run = new BoardRun { AutoSpawn = false };
+        var ui = run.Host.Loop.Ui;
+        ui.ScreenSize = new Vector2(540, 960);
+        run.Frame();
+        var layout = Layout(run);
+        var camera = CameraHR.This.CameraMain!;
+        var board = layout.Placement.Board;
+        var outline = TowerFraming.Outline(ui.CanvasSize, camera.Node.Position, camera.FieldOfView, layout.Tilt);
+        Assert.InRange(outline.Width / ui.CanvasSize.X, 0.42f, 0.47f);
+        Assert.True(outline.Height / board.Height > outline.Width / board.Width, $"the tower {outline} in the board area {board}");
+    }
 }
