@@ -20,6 +20,7 @@ public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay displa
             "Spirefall", "README.txt", "spirefall.desktop", "install-desktop-entry.sh",
             "assets/fonts/ui.ttf", "assets/fonts/chars.txt", "assets/fonts/LICENSE-wqy-microhei.txt", "assets/icon/spirefall.png",
         };
+        Assert.InRange(new FileInfo(build.Archive).Length / 1e6, 28, 40);
         var missing = expected.Where(f => !File.Exists(Path.Combine(build.Folder, f))).ToArray();
         Assert.True(missing.Length == 0, "missing from the archive: " + string.Join(", ", missing));
         Assert.True(File.GetUnixFileMode(Path.Combine(build.Folder, "Spirefall")).HasFlag(UnixFileMode.UserExecute), "the program lost its execute bit");

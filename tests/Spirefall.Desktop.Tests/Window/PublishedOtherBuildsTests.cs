@@ -85,6 +85,7 @@ public sealed class PublishedOtherBuildsTests(PublishedWindowsBuild windows, Pub
     public void The_windows_archive_holds_a_readme_and_a_windowed_program_with_an_icon()
     {
         Assert.True(File.Exists(windows.Archive), "no archive was made:\n" + windows.Log);
+        Assert.InRange(new FileInfo(windows.Archive).Length / 1e6, 28, 40);
         Assert.True(File.Exists(Path.Combine(windows.Folder, "README.txt")), "no README.txt in the Windows archive");
         var exe = new PeImage(Path.Combine(windows.Folder, "Spirefall.exe"));
         Assert.Equal(PeImage.WindowsGui, exe.Subsystem);
@@ -95,6 +96,7 @@ public sealed class PublishedOtherBuildsTests(PublishedWindowsBuild windows, Pub
     public void The_mac_archive_holds_an_app_with_its_program_library_assets_icon_and_a_plist_that_names_them()
     {
         Assert.True(File.Exists(mac.Archive), "no archive was made:\n" + mac.Log);
+        Assert.InRange(new FileInfo(mac.Archive).Length / 1e6, 28, 40);
         var contents = Path.Combine(mac.Folder, "Spirefall.app", "Contents");
         Assert.Equal(new[] { "README.txt", "Spirefall.app" }, Directory.GetFileSystemEntries(mac.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
