@@ -57,14 +57,14 @@ public sealed class GameRun
     /// </summary>
     public bool End(TimeSpan wait)
     {
-        RunEndDuties.Of(Loop).Do(Services.Logger);
+        var stored = RunEndDuties.Of(Loop).Do(Services.Logger);
         var written = RecordWriter.Of(Loop).Settle(Services.Logger, wait);
         if (!written)
             Services.Log(string.Create(CultureInfo.InvariantCulture,
                 $"records: a finished game was still being written after {wait.TotalSeconds:0.#} s as the run ended; it may not be kept"));
         var preferences = Services.Preferences;
         preferences.Flush(FileLock.DefaultWait);
-        if (!preferences.Unwritten) return written;
+        if (!preferences.Unwritten) return written && stored;
         Services.Log("preferences: a change could not be written as the run ended; it is lost");
         return false;
     }

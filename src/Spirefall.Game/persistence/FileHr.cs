@@ -50,7 +50,7 @@ public sealed class FileHr : BaseClass
     }
 
     // Held so that the run's end is told of it while this screen is up, and let go of when it goes.
-    private readonly Action _lastChance;
+    private readonly Func<bool> _lastChance;
 
     // Read at creation, once the store belongs to a run whose log hears about a bad setting.
     private string Key => _key ??= FileKey.FromEnvironment(Services.Logger);
@@ -292,14 +292,16 @@ public sealed class FileHr : BaseClass
         LastChance();
     }
 
-    private void LastChance()
+    // False when a change is lost.
+    private bool LastChance()
     {
-        if (!HasKept) return;
+        if (!HasKept) return true;
         _stuck.Clear();
         if (_keptBombs.Count > 0) StoreKeptBombs();
         if (_keptBest.HasValue) StoreKeptBest();
-        if (HasKept)
-            Services.Log($"changes that could not be stored are lost: bombs {string.Join(", ", _keptBombs)}; best score offered {(_keptBest?.ToString(CultureInfo.InvariantCulture) ?? "none")}");
+        if (!HasKept) return true;
+        Services.Log($"changes that could not be stored are lost: bombs {string.Join(", ", _keptBombs)}; best score offered {(_keptBest?.ToString(CultureInfo.InvariantCulture) ?? "none")}");
+        return false;
     }
 
     private void StarZuanShi()

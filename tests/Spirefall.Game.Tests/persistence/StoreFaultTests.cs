@@ -133,7 +133,7 @@ public class KeptChangeAtRunEndTests
         var bombPath = Path.Combine(host.DataDir, "filesMAxfen", "ZuanShi.txt");
         using var held = new HeldLock(bombPath);
         BombHR.This.BombAdd(3);
-        host.Run.End(TimeSpan.FromSeconds(1));
+        Assert.False(host.Run.End(TimeSpan.FromSeconds(1)));
         Assert.Contains(host.Log.Lines, l => l.Contains("changes that could not be stored are lost: bombs 3", StringComparison.Ordinal));
     }
 
