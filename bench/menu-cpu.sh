@@ -5,31 +5,20 @@
 # SPIREFALL_BENCH_DISPLAY picks the Xvfb display number (default 189).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
+. "$root/bench/xvfb-session.sh"
 seconds="${1:-10}"
-display=":${SPIREFALL_BENCH_DISPLAY:-189}"
 dotnet build -c Release "$root/src/Spirefall.Desktop" -v quiet -nologo >/dev/null
 game="$root/src/Spirefall.Desktop/bin/Release/net10.0/Spirefall.Desktop.dll"
-
-work="$(mktemp -d)"
-Xvfb "$display" -screen 0 600x1000x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-mkdir -p "$work/noalsa" && : > "$work/noalsa/libasound.so.2"
-sleep 1
-DISPLAY="$display" LD_LIBRARY_PATH="$work/noalsa" SPIREFALL_HOME="$work" SPIREFALL_SCREEN=1 dotnet "$game" > "$work/log" 2>&1 &
+bench_session 189
+# The window's own choice of multisampling, as a player's first start makes it.
+unset SPIREFALL_MSAA
+SPIREFALL_HOME="$work" SPIREFALL_SCREEN=1 dotnet "$game" > "$work/log" 2>&1 &
 app=$!
-trap 'kill $app 2>/dev/null; wait $app 2>/dev/null; kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
 sleep 4
-window="$(DISPLAY="$display" xdotool search --name '^Spirefall$' | head -1)"
-DISPLAY="$display" xdotool windowfocus "$window"
+window="$(xdotool search --name '^Spirefall$' | head -1)"
+xdotool windowfocus "$window"
 sleep 1
-
-ticks() { awk '{ print $14 + $15 }' "/proc/$app/stat"; }
-hz="$(getconf CLK_TCK)"
-cores() {
-  local a b; a="$(ticks)"; sleep "$seconds"; b="$(ticks)"
-  awk -v a="$a" -v b="$b" -v hz="$hz" -v s="$seconds" 'BEGIN { printf "%.2f cores", (b - a) / hz / s }'
-}
-echo "game screen, under the menu: $(cores)"
-DISPLAY="$display" xdotool key --window "$window" Return
+echo "game screen, under the menu: $(bench_cores)"
+xdotool key --window "$window" Return
 sleep 1
-echo "game screen, in play:        $(cores)"
+echo "game screen, in play:        $(bench_cores)"

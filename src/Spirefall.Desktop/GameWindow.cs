@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using System.Runtime;
 using Raylib_cs;
@@ -116,7 +115,7 @@ public sealed class GameWindow : IDisposable
         _controls = new PlayerControls(log);
     }
 
-    public static int Run(LaunchOptions options, ILogSink log)
+    public static int Run(LaunchOptions options, StartChecks checks, ILogSink log)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -125,17 +124,18 @@ public sealed class GameWindow : IDisposable
             log.Write("no display to open a window on (DISPLAY is not set)");
             return 2;
         }
-        if (Window.DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        if (checks.DisplayProblem is { } noDisplay)
         {
             log.Write(noDisplay);
             return 1;
         }
         // Without its font the game cannot show its texts: said before a window opens.
-        if (GameAssets.ReadFont(GameAssets.FontPath, out var fontProblem) is not { } font)
+        if (checks.Font is not { } font)
         {
-            log.Write(fontProblem!);
+            log.Write(checks.FontProblem!);
             return 1;
         }
+        StartupTimeline.Mark("checks");
         DataFolder.ReportOnce(log);
         ReplayData? watched = null;
         if (options.ReplayFile is { } file && !ReplayFiles.TryLoad(file, out watched, out var problem))
@@ -152,20 +152,33 @@ public sealed class GameWindow : IDisposable
         var starting = Task.Run(() => StartRun(options, log));
         var rasterising = Task.Run(() => FontBook.Rasterise(font, GameAssets.FontPath, GameAssets.CharsPath, log));
         // The player's multisampling choice decides how the window is made, unless SPIREFALL_MSAA does.
-        var antialias = MultisamplingSwitch.Choice(options.Antialias, MultisamplingSwitch.Stored());
+        StartupTimeline.Mark("window asked");
+        var antialias = checks.Antialias;
         if (!WindowOpening.Open(DefaultWidth, DefaultHeight, Title, antialias, Environment.GetEnvironmentVariable, log, out var gl))
         {
             log.Write("the window could not be opened");
-            starting.Result.Audio.Dispose();
-            rasterising.Result.Dispose();
+            if (Finished(starting, "making the sound device and the run", log, out var made)) made.Audio.Dispose();
+            if (Finished(rasterising, "rasterising the font", log, out var unused)) unused.Dispose();
             return 1;
         }
+        StartupTimeline.Mark("window open");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         WindowIcon.Apply(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
-            using var window = new GameWindow(options, gl, log, watched, starting.GetAwaiter().GetResult(), rasterising.GetAwaiter().GetResult());
+            var runMade = Finished(starting, "making the sound device and the run", log, out var started);
+            StartupTimeline.Mark("run");
+            var glyphsMade = Finished(rasterising, "rasterising the font", log, out var glyphs);
+            StartupTimeline.Mark("glyphs");
+            if (!runMade || !glyphsMade)
+            {
+                if (runMade) started.Audio.Dispose();
+                if (glyphsMade) glyphs.Dispose();
+                return 1;
+            }
+            using var window = new GameWindow(options, gl, log, watched, started, glyphs);
+            StartupTimeline.Mark("window ready");
             window.RunFrames();
         }
         finally
@@ -173,6 +186,26 @@ public sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The result of a part of the start made on another thread; false, with the fault in the log,
+    /// when it threw, so the program ends with a word and exit code 1 rather than an unhandled fault.
+    /// </summary>
+    private static bool Finished<T>(Task<T> task, string what, ILogSink log, out T result)
+    {
+        try
+        {
+            result = task.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (Exception e)
+        {
+            log.Write($"the start failed while {what}: {e.GetType().Name}: {e.Message}");
+            Console.Error.WriteLine($"spirefall: the start failed while {what}: {e.Message}");
+            result = default!;
+            return false;
+        }
     }
 
     /// <summary>What the window's start makes away from the window's thread: the audio device, the run and what records it.</summary>
@@ -278,6 +311,7 @@ public sealed class GameWindow : IDisposable
             _audio.Update();
             _mute.Follow(Drawn.Mix);
             var drawStart = clock.Elapsed.TotalMilliseconds;
+            if (first) StartupTimeline.Mark("stepped");
 
             Raylib.BeginDrawing();
             if (shown)
@@ -287,6 +321,7 @@ public sealed class GameWindow : IDisposable
                 if (_driver?.DrawFrame(_drawFrame, _scene) != true) _drawFrame();
             }
             var drawEnd = clock.Elapsed.TotalMilliseconds;
+            if (first) StartupTimeline.Mark("drawn");
             Raylib.EndDrawing();
             var presentEnd = clock.Elapsed.TotalMilliseconds;
             var sample = new FrameSample(drawStart - updateStart, drawEnd - drawStart, presentEnd - drawEnd, presentEnd - lastPresent, _snapshot.Meshes.Count);
@@ -295,8 +330,7 @@ public sealed class GameWindow : IDisposable
             if (!first) _stats.Add(drawStart - updateStart, drawEnd - drawStart, frameMs);
             if (first)
             {
-                var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                _log.Write(string.Create(CultureInfo.InvariantCulture, $"startup ms: {startup:0}"));
+                _log.Write(StartupTimeline.Describe());
                 first = false;
             }
             if (_options.Frames is { } limit && ++frames >= limit) break;

@@ -21,6 +21,7 @@ public static class LaunchHelp
                               time, and report what each costs
           --render-check      draw one frame of such a tower the plain way and the usual way, compare
           --soak-minutes M    play M minutes with random commands; report slow frames and memory
+          --soak-fixed-size   with --soak-minutes: keep the window's size (no resize every 25 s)
           --replay FILE       watch a replay (a file from the replays folder, or one holding a code)
           --verify-replay FILE  play a replay headless and print one line: how it ended and whether
                               every checkpoint matched; exit 0 matched, 1 mismatch, 2 unreadable

@@ -14,6 +14,7 @@ public static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         WindowsConsole.AttachToParent();
         WindowsDataFolder.Apply();
         // The switches decide where the log goes, so what reading them had to say waits for the log.
@@ -36,6 +37,8 @@ public static class Program
         using var benchFolder = Bench.BenchFolder.For(options.Bench);
         // Once for the whole run: a HOME made while the window opens must not move files elsewhere.
         var folder = DataFolder.Pin();
+        // What the window must know before it opens is asked while the log opens.
+        var checks = options.RenderAudio is null ? StartChecks.Begin(options.Antialias) : null;
         int code;
         // A bench run reports its figures in the log, for the one who asked for them at the terminal.
         using (var log = DesktopLog.Open(folder, Console.Error, options.Verbose || options.Bench != null))
@@ -43,10 +46,11 @@ public static class Program
             foreach (var line in early) log.Write(line);
             if (options.RenderAudio is { } audioFolder) return AudioRender.Run(audioFolder, line => Console.Error.WriteLine($"spirefall: {line}"));
             if (benchFolder != null) log.Write($"a measuring run: its game folder is the temporary {LogText.Quote(benchFolder.Path, 200)}");
+            StartupTimeline.Mark("log");
             RaylibTrace.Install(log);
             AlsaErrorSilencer.Install();
             StopSignals.Install();
-            code = GameWindow.Run(options, log);
+            code = GameWindow.Run(options, checks!, log);
             // A run that could not start has its reasons (raylib's among them) in the log file: say where.
             if (code != 0 && !log.Verbose && log.FilePath is { } path) Console.Error.WriteLine($"spirefall: the log is in {path}");
         }

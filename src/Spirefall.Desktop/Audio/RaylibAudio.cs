@@ -36,6 +36,11 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private static long _lastFill;
     private static int _fewestFrames = int.MaxValue;
     private static int _mostFrames;
+    // Periods heard as silence because the mixer or the limiter threw on raylib's thread, and the
+    // first such fault, for the frame thread to log once.
+    private static int _faults;
+    private static string? _firstFault;
+    private bool _faultReported;
 
     private readonly Dictionary<SoundSource, int> _voices = new();
     // First in, first out: a voice let go while it still sounds is the last to be taken again.
@@ -129,6 +134,11 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Once a frame. The mixing happens on the audio thread; this only says, once, if its queue ever overflowed.</summary>
     public void Update()
     {
+        if (!_faultReported && Volatile.Read(ref _firstFault) is { } fault)
+        {
+            _faultReported = true;
+            _log.Write($"audio: the mixer failed on the audio thread ({fault}); what it would have played is silent");
+        }
         if (_mixer is null || _droppedReported || _mixer.Dropped == 0) return;
         _droppedReported = true;
         _log.Write("audio: the mixer's queue was full; some sound requests were dropped");
@@ -175,10 +185,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (_liveMixer is { } mixer) mixer.Render(output);
             else output.Clear();
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // An exception must not cross into raylib's thread: this buffer is heard as silence.
+            // An exception must not cross into raylib's thread: this buffer is heard as silence, and
+            // the frame thread says so.
             output.Clear();
+            NoteFault(e);
         }
     }
 
@@ -187,9 +199,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private static void Limit(void* buffer, uint frames)
     {
         try { _liveLimiter?.Process(new Span<float>(buffer, (int)frames * 2)); }
-        catch (Exception)
+        catch (Exception e)
         {
             new Span<float>(buffer, (int)frames * 2).Clear();
+            NoteFault(e);
         }
+    }
+
+    private static void NoteFault(Exception e)
+    {
+        if (Interlocked.Increment(ref _faults) == 1) Volatile.Write(ref _firstFault, $"{e.GetType().Name}: {e.Message}");
     }
 }

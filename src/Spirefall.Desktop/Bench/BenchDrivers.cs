@@ -7,7 +7,7 @@ public static class BenchDrivers
     {
         { RenderFrames: > 0 } b => new RenderBench(b, multisampled),
         { RenderCheck: true } b => new RenderCheck(b.Cells),
-        { SoakMinutes: > 0 } b => new WindowSoak(b.SoakMinutes, options.Seed ?? 1),
+        { SoakMinutes: > 0 } b => new WindowSoak(b.SoakMinutes, options.Seed ?? 1, resizes: !b.SoakFixedSize),
         _ => null,
     };
 

@@ -6,7 +6,7 @@ namespace Spirefall.Desktop.Bench;
 /// <summary>
 /// A measuring run asked for on the command line: <c>--bench-render N</c> (N frames on a tower,
 /// <c>--cells C</c> cells, 294 unless given), <c>--render-check</c> (on such a tower) or
-/// <c>--soak-minutes M</c> (random play). A render bench may leave parts of the frame out
+/// <c>--soak-minutes M</c> (random play; <c>--soak-fixed-size</c> keeps the window at its size). A render bench may leave parts of the frame out
 /// (<c>--without hud,particles</c>) or switch them off in turn (<c>--toggle hud,particles</c>); see
 /// <see cref="RenderFeature"/>.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed record BenchRequest
 
     /// <summary><c>--soak-minutes M</c>: the window played with random commands for M minutes.</summary>
     public int SoakMinutes { get; init; }
+
+    /// <c>--soak-fixed-size</c>: the soak leaves the window at its size instead of resizing it every 25 seconds.
+    public bool SoakFixedSize { get; init; }
 
     /// <summary><c>--render-check</c>: one frame drawn the plain way and the usual way, compared.</summary>
     public bool RenderCheck { get; init; }
@@ -55,6 +58,9 @@ public sealed record BenchRequest
                 return true;
             case "--toggle" when i + 1 < args.Count:
                 request = (request ?? new BenchRequest()) with { Toggle = RenderFeatures.Parse(args[++i], log) };
+                return true;
+            case "--soak-fixed-size":
+                request = (request ?? new BenchRequest()) with { SoakFixedSize = true };
                 return true;
             case "--render-check":
                 request = (request ?? new BenchRequest()) with { RenderCheck = true };

@@ -9,24 +9,31 @@ namespace Spirefall.Desktop.Bench;
 /// The window played for a given number of minutes of wall time at its usual frame rate by the
 /// game's own <see cref="SoakPlayer"/> (random commands, a pause and a resume every few minutes, a
 /// new game whenever one ends), with the window resized now and then, from 100 x 100 to 3000 x 3000, as
-/// a player dragging its corner about would (the window holds itself within its cap, as it does for a
-/// player). Its games are recorded and kept as replays, as a player's are. Reports frames over 33 ms
-/// (two frames at 60 Hz) and the peak working set, and a line a minute on the way.
+/// a player dragging its corner about would (unless asked to keep its size; the window holds itself
+/// within its cap, as it does for a player). Its games are recorded and kept as replays, as a player's
+/// are. Reports frames over 33 ms (two frames at 60 Hz), each logged with its parts and its cause
+/// (<see cref="SlowFrameCause"/>), the worst, the peak working set, the collections of each
+/// generation, what the frame thread allocated, and whether a piece of music needed new memory when
+/// it started; and a line a minute on the way.
 /// </summary>
-public sealed class WindowSoak(int minutes, int seed) : WindowDriver
+public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : WindowDriver
 {
     private const double SlowFrameMs = 33;
     private const double FrameBudgetMs = 1000.0 / 60;
     private const double ResizeSeconds = 25;
     private const int SmallestSide = 100;
     private const int LargestSide = 3000;
+    // Slow frames logged one by one; past that they are only counted by cause.
+    private const int LoggedSlowFrames = 200;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<string> _minutes = new();
     private readonly List<double> _slow = new();
-    // What each of the first slow frames was made of, so a hitch says where it came from.
-    private readonly List<string> _slowParts = new();
+    private readonly SortedDictionary<string, int> _causes = new(StringComparer.Ordinal);
     private readonly int[] _collections = new int[3];
+    private readonly int[] _startCollections = new int[3];
+    private readonly AllocationCounter _allocations = new();
+    private int _framesSinceResize = SlowFrameCause.FramesAfterResize;
     private SoakPlayer? _player;
     private RunServices? _run;
     private long _frames;
@@ -44,30 +51,34 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
     {
         _run = loop.Services;
         _player = SoakPlayer.Add(loop, seed);
+        for (var g = 0; g < 3; g++) _startCollections[g] = GC.CollectionCount(g);
     }
 
     public override bool Presented(FrameSample sample)
     {
         _frames++;
         // The first frames build the screen and compile the code; a player sees them as the start, not a hitch.
-        var collected = "";
+        var collected = -1;
         for (var g = 2; g >= 0; g--)
         {
             var n = GC.CollectionCount(g);
-            if (n != _collections[g] && collected.Length == 0) collected = string.Create(CultureInfo.InvariantCulture, $", a gen{g} collection");
+            if (n != _collections[g] && collected < 0) collected = g;
             _collections[g] = n;
         }
+        if (_frames == 60) _allocations.Restart();
+        if (_frames > 60) _allocations.Count();
         if (_frames > 60 && sample.WholeMs > SlowFrameMs)
         {
             _slow.Add(sample.WholeMs);
-            if (_slowParts.Count < 20)
+            var cause = SlowFrameCause.Of(sample, collected, _framesSinceResize);
+            _causes[cause] = _causes.GetValueOrDefault(cause) + 1;
+            if (_slow.Count <= LoggedSlowFrames)
             {
-                var line = string.Format(CultureInfo.InvariantCulture, "soak slow frame {0}: {1:0.0} ms (update {2:0.0}, draw {3:0.0}, present {4:0.0}{5})",
-                    _frames, sample.WholeMs, sample.UpdateMs, sample.DrawMs, sample.PresentMs, collected);
-                _slowParts.Add(line);
-                _run?.Log(line);
+                _run?.Log(string.Format(CultureInfo.InvariantCulture, "soak slow frame {0} at {1:0.0} s: {2:0.0} ms (update {3:0.0}, draw {4:0.0}, present {5:0.0}): {6}",
+                    _frames, _clock.Elapsed.TotalSeconds, sample.WholeMs, sample.UpdateMs, sample.DrawMs, sample.PresentMs, cause));
             }
         }
+        _framesSinceResize++;
         if (_frames > 60)
         {
             _worst = Math.Max(_worst, sample.WholeMs);
@@ -75,9 +86,10 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
             if (sample.WholeMs > FrameBudgetMs + 0.05) _overBudget++;
             if (sample.UpdateMs + sample.DrawMs > FrameBudgetMs) _workOverBudget++;
         }
-        if (_clock.Elapsed.TotalSeconds >= _nextResize)
+        if (resizes && _clock.Elapsed.TotalSeconds >= _nextResize)
         {
             _nextResize += ResizeSeconds;
+            _framesSinceResize = 0;
             Raylib_cs.Raylib.SetWindowSize(_sizes.Range(SmallestSide, LargestSide + 1), _sizes.Range(SmallestSide, LargestSide + 1));
             _resizes++;
         }
@@ -119,5 +131,11 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
             _slow.Count == 0 ? "" : " (" + string.Join(", ", _slow.Take(20).Select(v => v.ToString("0.0", c))) + (_slow.Count > 20 ? ", ..." : "") + ")");
         yield return string.Format(c, "soak frames over {0:0.0} ms: {1} whole, {2} in the step and drawing alone", FrameBudgetMs + 0.05, _overBudget, _workOverBudget);
         yield return string.Format(c, "soak worst frame {0:0.0} ms; peak working set {1:0} MB", _worst, self.PeakWorkingSet64 / 1048576.0);
+        yield return "soak slow frames by cause: " + (_causes.Count == 0 ? "none" : string.Join(", ", _causes.Select(p => string.Format(c, "{0} {1}", p.Key, p.Value))));
+        yield return string.Format(c, "soak collections: gen0 {0}, gen1 {1}, gen2 {2}", GC.CollectionCount(0) - _startCollections[0],
+            GC.CollectionCount(1) - _startCollections[1], GC.CollectionCount(2) - _startCollections[2]);
+        yield return "soak frame thread allocated: " + _allocations.Describe((int)Math.Max(0, _frames - 60));
+        if (Game.Content.SynthesisedClips.Shared.Library is { } music)
+            yield return string.Format(c, "soak music: {0} pieces rendered, {1} into storage made beforehand or let go, {2} into new memory where they started", music.Renders, music.Reuses, music.NewStorage);
     }
 }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Engine;
 using Rectangle = Raylib_cs.Rectangle;
+using RColor = Raylib_cs.Color;
 using SColor = Spirefall.Engine.Color;
 
 namespace Spirefall.Desktop.Ui;
@@ -11,7 +12,10 @@ namespace Spirefall.Desktop.Ui;
 /// Draws text labels: the plate behind a label as it is, and the lines (with their outline, eight
 /// offset copies round the letters) from a picture of them that is painted again only when the
 /// text, its size, its colour or where its lines fall changes (<see cref="UiAtlas"/>). A fading
-/// label only fades its picture. A label is drawn at its size times the player's text size, made
+/// label only fades its picture. A label whose colour has changed while its text stayed, drawn at
+/// full strength, is kept from then on as two pictures painted in white, its outline and its letters,
+/// each tinted as it is drawn, so a label whose colour changes every frame (the title's pulse) is not
+/// painted again for it; every other label stays one picture, painted once. A label is drawn at its size times the player's text size, made
 /// smaller (never below its own size) until its lines fit its rectangle; the picture keys on that
 /// fitted size, so a change of text size paints it again.
 /// </summary>
@@ -48,6 +52,13 @@ public sealed class LabelPainter
     private sealed class Picture
     {
         public AtlasSlot Slot;
+
+        /// <summary>The letters alone, in white, when <see cref="Layered"/>; <see cref="Slot"/> then holds the outline alone.</summary>
+        public AtlasSlot FillSlot;
+        public bool Layered;
+
+        /// <summary>The label's colour changed while its picture still stood for its text.</summary>
+        public bool Recolours;
         public string Text = "";
         public float Size;
         public float Width;
@@ -138,13 +149,19 @@ public sealed class LabelPainter
         }
         picture.AtCount = picture.Lines.Count;
         picture.LastUsed = _frame;
-        var held = _atlas.Holds(picture.Slot);
-        var changed = moved || !picture.Painted || !held || picture.Colour != colour || picture.Shadow != shadow || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size;
+        // Fading, the letters and their outline fade as one picture; at full strength they are two
+        // pictures of one colour each, tinted as drawn, which only the outline's strength repaints.
+        if (picture.Painted && (picture.Colour != colour || picture.Shadow != shadow)) picture.Recolours = true;
+        var layered = picture.Recolours && label.Color.A >= 1f;
+        var held = layered ? _atlas.Holds(picture.FillSlot) && (outline <= 0 || _atlas.Holds(picture.Slot)) : _atlas.Holds(picture.Slot);
+        var look = layered ? picture.Shadow.A != shadow.A : picture.Colour != colour || picture.Shadow != shadow;
+        var changed = moved || !picture.Painted || !held || picture.Layered != layered || look || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size;
         picture.Colour = colour;
         picture.Shadow = shadow;
         picture.Outline = outline;
         picture.FontId = font.Texture.Id;
         picture.PaintedSize = size;
+        picture.Layered = layered;
         if (!held && _atlas.Crowded)
         {
             // No room in the atlas for now: drawn straight, as a label once always was.
@@ -155,10 +172,17 @@ public sealed class LabelPainter
         {
             picture.Painted = true;
             var bottom = picture.At[picture.Lines.Count - 1].Y + lineHeight + margin;
-            Paint(picture, font, size, (int)MathF.Ceiling(right + margin), (int)MathF.Ceiling(bottom));
+            var (width, height) = ((int)MathF.Ceiling(right + margin), (int)MathF.Ceiling(bottom));
+            if (layered) PaintLayers(picture, font, size, width, height);
+            else Paint(picture, font, size, width, height);
         }
         if (!show) return;
-        if (_atlas.Holds(picture.Slot)) _atlas.Draw(picture.Slot, left, top, label.Color.A);
+        if (layered && _atlas.Holds(picture.FillSlot) && (outline <= 0 || _atlas.Holds(picture.Slot)))
+        {
+            if (outline > 0) _atlas.Draw(picture.Slot, left, top, RaylibColor.From(shadow with { A = 1f }));
+            _atlas.Draw(picture.FillSlot, left, top, RaylibColor.From(colour));
+        }
+        else if (!layered && _atlas.Holds(picture.Slot)) _atlas.Draw(picture.Slot, left, top, label.Color.A);
         else DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
     }
 
@@ -169,24 +193,40 @@ public sealed class LabelPainter
         _atlas.EndPaint(ref picture.Slot);
     }
 
+    /// <summary>The outline (at its own strength) and the letters as two white pictures, to be tinted as they are drawn.</summary>
+    private void PaintLayers(Picture picture, Font font, float size, int width, int height)
+    {
+        if (picture.Outline > 0)
+        {
+            _atlas.BeginPaint(width, height);
+            DrawLines(picture, font, size, Vector2.Zero, RaylibColor.From(SColor.White with { A = picture.Shadow.A }), null);
+            _atlas.EndPaint(ref picture.Slot);
+        }
+        _atlas.BeginPaint(width, height);
+        DrawLines(picture, font, size, Vector2.Zero, null, RColor.White);
+        _atlas.EndPaint(ref picture.FillSlot);
+    }
+
     /// <summary>The lines with their outline, with the picture's corner at <paramref name="origin"/>.</summary>
-    private static void DrawLines(Picture picture, Font font, float size, Vector2 origin, float alpha)
+    private static void DrawLines(Picture picture, Font font, float size, Vector2 origin, float alpha) =>
+        DrawLines(picture, font, size, origin, picture.Outline > 0 ? RaylibColor.From(picture.Shadow, alpha) : null, RaylibColor.From(picture.Colour, alpha));
+
+    /// <summary>The lines' outline in <paramref name="shadow"/> and their letters in <paramref name="colour"/>; either may be left out.</summary>
+    private static void DrawLines(Picture picture, Font font, float size, Vector2 origin, RColor? shadow, RColor? colour)
     {
         var outline = picture.Outline;
-        var shadow = RaylibColor.From(picture.Shadow, alpha);
-        var colour = RaylibColor.From(picture.Colour, alpha);
         for (var i = 0; i < picture.Lines.Count; i++)
         {
             var at = origin + picture.At[i];
             var line = picture.Lines[i];
-            if (outline > 0)
+            if (outline > 0 && shadow is { } edge)
             {
                 for (var dx = -1; dx <= 1; dx++)
                     for (var dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0)
-                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, shadow);
+                            Raylib.DrawTextEx(font, line, at + new Vector2(dx, dy) * outline, size, 0, edge);
             }
-            Raylib.DrawTextEx(font, line, at, size, 0, colour);
+            if (colour is { } letters) Raylib.DrawTextEx(font, line, at, size, 0, letters);
         }
     }
 

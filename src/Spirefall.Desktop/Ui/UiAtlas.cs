@@ -168,12 +168,18 @@ public sealed class UiAtlas : IDisposable
     /// <summary>The picture in <paramref name="slot"/> with its top left at (x, y), faded by alpha (0..1).</summary>
     public void Draw(AtlasSlot slot, float x, float y, float alpha = 1f)
     {
-        if (!Holds(slot)) return;
         var a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
         if (a == 0) return;
+        Draw(slot, x, y, new Color((byte)255, (byte)255, (byte)255, a));
+    }
+
+    /// <summary>The picture in <paramref name="slot"/> with its top left at (x, y), its colours multiplied by <paramref name="tint"/>.</summary>
+    public void Draw(AtlasSlot slot, float x, float y, Color tint)
+    {
+        if (!Holds(slot) || tint.A == 0) return;
         // A render texture is stored bottom up.
         var source = new Rectangle(slot.X, _size - slot.Y - slot.Height, slot.Width, -slot.Height);
-        Raylib.DrawTexturePro(_atlas.Texture, source, new Rectangle(x, y, slot.Width, slot.Height), Vector2.Zero, 0, new Color((byte)255, (byte)255, (byte)255, a));
+        Raylib.DrawTexturePro(_atlas.Texture, source, new Rectangle(x, y, slot.Width, slot.Height), Vector2.Zero, 0, tint);
     }
 
     private AtlasSlot Place(int width, int height)

@@ -66,6 +66,8 @@ public sealed class SynthesisedClips
         try
         {
             library = new MusicLibrary();
+            // Here, on the thread that renders the effects, not on the window's when a piece starts mid-game.
+            library.Reserve();
         }
         catch (Exception e)
         {

@@ -38,6 +38,7 @@ public sealed class BenchRequestTests
 
     [Theory]
     [InlineData("--soak-minutes 30", 30, 0)]
+    [InlineData("--soak-fixed-size --soak-minutes 10", 10, 0)]
     [InlineData("--soak-minutes 0", null, 1)]
     [InlineData("--soak-minutes half", null, 1)]
     public void The_soak_switch_takes_whole_minutes(string args, int? minutes, int logLines)
@@ -48,5 +49,16 @@ public sealed class BenchRequestTests
         Assert.Equal(minutes, options.Bench?.SoakMinutes);
         Assert.Equal(logLines, log.Count);
         Assert.Equal(minutes != null, BenchDrivers.For(options, multisampled: false) is WindowSoak);
+    }
+
+    [Theory]
+    [InlineData(40, 2, 9, 1, "gen2 collection")]
+    [InlineData(40, -1, 1, 1, "resize")]
+    [InlineData(40, -1, 9, 30, "step")]
+    [InlineData(40, -1, 9, 2, "between frames")]
+    public void A_slow_frame_is_put_down_to_a_collection_a_resize_or_its_largest_part(double wholeMs, int collected, int sinceResize, double updateMs, string cause)
+    {
+        var sample = new FrameSample(updateMs, 3, 4, wholeMs, 100);
+        Assert.Equal(cause, SlowFrameCause.Of(sample, collected, sinceResize));
     }
 }

@@ -20,6 +20,7 @@ public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay displa
             "Spirefall", "README.txt", "spirefall.desktop", "install-desktop-entry.sh",
             "assets/fonts/ui.ttf", "assets/fonts/chars.txt", "assets/fonts/LICENSE-wqy-microhei.txt", "assets/icon/spirefall.png",
         };
+        Assert.InRange(new FileInfo(build.Archive).Length / 1e6, 28, 40);
         var missing = expected.Where(f => !File.Exists(Path.Combine(build.Folder, f))).ToArray();
         Assert.True(missing.Length == 0, "missing from the archive: " + string.Join(", ", missing));
         Assert.True(File.GetUnixFileMode(Path.Combine(build.Folder, "Spirefall")).HasFlag(UnixFileMode.UserExecute), "the program lost its execute bit");
@@ -29,6 +30,18 @@ public sealed class PublishedBuildTests(PublishedBuild build, XvfbDisplay displa
         var entry = File.ReadAllText(Path.Combine(build.Folder, "spirefall.desktop"));
         Assert.Contains("Exec=Spirefall", entry);
         Assert.Contains("Icon=spirefall", entry);
+    }
+
+    [SkippableFact]
+    public void The_program_and_its_raylib_ask_for_no_glibc_newer_than_2_35()
+    {
+        Skip.IfNot(GlibcFloor.Available, "objdump is not installed (apt-get install binutils)");
+        Assert.True(File.Exists(build.Archive), "no archive was made:\n" + build.Log);
+        foreach (var file in new[] { "Spirefall", "libraylib.so" })
+        {
+            var needed = GlibcFloor.Needed(Path.Combine(build.Folder, file));
+            Assert.True(needed is null || needed <= new Version(2, 35), $"{file} needs glibc {needed}");
+        }
     }
 
     [SkippableFact]

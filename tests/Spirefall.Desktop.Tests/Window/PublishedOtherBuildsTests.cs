@@ -63,12 +63,40 @@ public sealed class PublishedOtherBuildsTests(PublishedWindowsBuild windows, Pub
         Assert.Contains(@"game folder: ""C:\\users\\", log);
         Assert.DoesNotContain(" is missing", log);
         Assert.True(File.Exists(Path.Combine(folder!, "prefs.txt")), "no preferences in the game folder; log:\n" + log);
+
+        // Started from a terminal, the windowed program still writes its lines there.
+        info.ArgumentList.Clear();
+        info.ArgumentList.Add(Path.Combine(windows.Folder, "Spirefall.exe"));
+        info.ArgumentList.Add("--help");
+        using var help = Process.Start(info)!;
+        var helpText = help.StandardOutput.ReadToEndAsync();
+        var helpErrors = help.StandardError.ReadToEndAsync();
+        if (!help.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            help.Kill(entireProcessTree: true);
+            Assert.Fail("--help did not quit under Wine");
+        }
+        help.WaitForExit();
+        Assert.True(help.ExitCode == 0, $"--help: exit code {help.ExitCode}; {helpErrors.Result}");
+        Assert.Contains("Usage: Spirefall", helpText.Result);
+    }
+
+    [Fact]
+    public void The_windows_archive_holds_a_readme_and_a_windowed_program_with_an_icon()
+    {
+        Assert.True(File.Exists(windows.Archive), "no archive was made:\n" + windows.Log);
+        Assert.InRange(new FileInfo(windows.Archive).Length / 1e6, 28, 40);
+        Assert.True(File.Exists(Path.Combine(windows.Folder, "README.txt")), "no README.txt in the Windows archive");
+        var exe = new PeImage(Path.Combine(windows.Folder, "Spirefall.exe"));
+        Assert.Equal(PeImage.WindowsGui, exe.Subsystem);
+        Assert.Contains(PeImage.IconGroup, exe.ResourceTypes());
     }
 
     [Fact]
     public void The_mac_archive_holds_an_app_with_its_program_library_assets_icon_and_a_plist_that_names_them()
     {
         Assert.True(File.Exists(mac.Archive), "no archive was made:\n" + mac.Log);
+        Assert.InRange(new FileInfo(mac.Archive).Length / 1e6, 28, 40);
         var contents = Path.Combine(mac.Folder, "Spirefall.app", "Contents");
         Assert.Equal(new[] { "README.txt", "Spirefall.app" }, Directory.GetFileSystemEntries(mac.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 

@@ -52,7 +52,17 @@ public class GameEndTests
         host.Step();
         Assert.False(card.ActiveSelf);
         Assert.True(backdrop.Color.A < 0.2f, $"the board is dimmed at once ({backdrop.Color.A})");
-        host.RunFor(GameOverSequence.DarkenSeconds / 2);
+        // Meanwhile the piece that could not fall flashes: a light over each of its cells, brightening and fading.
+        var flashes = host.Find<MeshRenderer>().Where(m => m.Owner.Name == "EndFlash" && m.Owner.ActiveSelf).ToList();
+        Assert.NotEmpty(flashes);
+        var alphas = new List<float>();
+        var halfway = host.Loop.Now + GameOverSequence.DarkenSeconds / 2;
+        while (host.Loop.Now < halfway)
+        {
+            host.Step();
+            alphas.Add(flashes[0].Material!.MainColor.A);
+        }
+        Assert.True(alphas.Max() > 0.6f && alphas.Min() < 0.15f, $"the flash runs from {alphas.Min()} to {alphas.Max()}");
         Assert.InRange(backdrop.Color.A, 0.1f, 0.5f);
         host.RunFor(GameOverSequence.Seconds);
         Assert.True(card.ActiveSelf);

@@ -43,4 +43,40 @@ public class PauseBannerTests
         Assert.True(host.FindObject("UiAds")!.ActiveSelf);
         Assert.True(SystemHR.This.IsPaused);
     }
+
+    [Fact]
+    public void The_end_of_a_game_puts_up_a_banner_and_playing_again_takes_it_down()
+    {
+        var host = HeadlessHost.Start();
+        StartPlaying(host);
+        host.RunFor(1.5);
+        Assert.Equal(0, Banners(host));
+        SystemHR.This.GameEnd();
+        host.RunFor(1.5);
+        Assert.True(host.FindObject("UigameEnd")!.ActiveSelf);
+        Assert.Equal(1, Banners(host));
+        SystemHR.This.OnRestart();
+        Assert.Equal(0, Banners(host));
+    }
+
+    [Fact]
+    public void A_headless_run_keeps_the_stand_ins_default_timings_whatever_the_environment_says()
+    {
+        var before = Environment.GetEnvironmentVariable("SPIREFALL_ADS_LOAD_SECONDS");
+        try
+        {
+            Environment.SetEnvironmentVariable("SPIREFALL_ADS_LOAD_SECONDS", "9");
+            var host = HeadlessHost.Start();
+            FileHr.This.SetZuanShi("0");
+            StartPlaying(host);
+            Press(host, "BombButton");
+            host.RunFor(2.5);
+            Press(host, "WatchVideo");
+            Assert.True(((StandInAdNetwork)host.Loop.Services.Ads!).Overlay.IsShowing);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("SPIREFALL_ADS_LOAD_SECONDS", before);
+        }
+    }
 }

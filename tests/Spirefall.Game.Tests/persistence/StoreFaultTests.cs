@@ -136,4 +136,15 @@ public class KeptChangeAtRunEndTests
         Assert.False(host.Run.End(TimeSpan.FromSeconds(1)));
         Assert.Contains(host.Log.Lines, l => l.Contains("changes that could not be stored are lost: bombs 3", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Bombs_still_kept_when_the_game_screen_goes_are_said_to_be_lost()
+    {
+        var host = Start();
+        var bombPath = Path.Combine(host.DataDir, "filesMAxfen", "ZuanShi.txt");
+        using var held = new HeldLock(bombPath);
+        BombHR.This.BombAdd(3);
+        host.Loop.LoadScreenNow(Spirefall.Game.Content.Screens.Title);
+        Assert.Contains(host.Log.Lines, l => l.Contains("changes that could not be stored are lost: bombs 3", StringComparison.Ordinal));
+    }
 }

@@ -106,6 +106,21 @@ public class RingMapTests
         Assert.True(run.Log.Count("111") > 22, "the bomb destroyed cells");
     }
 
+    // The highest landed cell's row, and the rows the map shows: it and four above, eight at least.
+    [Theory]
+    [InlineData(-1, 8)]
+    [InlineData(1, 8)]
+    [InlineData(3, 8)]
+    [InlineData(4, 9)]
+    [InlineData(10, 15)]
+    public void The_map_shows_the_rows_in_use_and_four_above_the_highest_landed_cell_eight_at_least(int highest, int rows)
+    {
+        var run = new BoardRun { AutoSpawn = false };
+        if (highest >= 0) run.Host.PlaceCell(7, highest, BoardPalette.Aqua);
+        run.Frame();
+        Assert.Equal(rows, Map(run).Rows);
+    }
+
     [Fact]
     public void After_a_load_the_map_holds_the_loaded_cells_and_a_restart_empties_it()
     {

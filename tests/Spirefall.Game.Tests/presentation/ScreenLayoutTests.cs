@@ -85,4 +85,50 @@ public class ScreenLayoutTests
         run.Frame();
         Assert.Equal(map, layout.Placement.Map);
     }
+
+    [Fact]
+    public void With_the_small_map_variable_set_the_map_starts_as_the_map_key_makes_it_and_the_key_brings_it_back()
+    {
+        var full = new BoardRun { AutoSpawn = false };
+        full.Host.Loop.Ui.ScreenSize = new Vector2(540, 960);
+        full.Frame();
+        var fullMap = Layout(full).Placement.Map;
+        full.Host.Press(PlayerCommand.MapSize);
+        full.Frame();
+        var smallMap = Layout(full).Placement.Map;
+
+        var before = Environment.GetEnvironmentVariable(ScreenLayout.SmallMapSetting);
+        try
+        {
+            Environment.SetEnvironmentVariable(ScreenLayout.SmallMapSetting, "1");
+            var run = new BoardRun { AutoSpawn = false };
+            run.Host.Loop.Ui.ScreenSize = new Vector2(540, 960);
+            run.Frame();
+            var layout = Layout(run);
+            Assert.True(layout.SmallMap);
+            Assert.Equal(smallMap, layout.Placement.Map);
+            run.Host.Press(PlayerCommand.MapSize);
+            run.Frame();
+            Assert.Equal(fullMap, layout.Placement.Map);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ScreenLayout.SmallMapSetting, before);
+        }
+    }
+
+    [Fact]
+    public void In_a_540_by_960_window_the_towers_height_limits_it_to_about_44_percent_of_the_width()
+    {
+        var run = new BoardRun { AutoSpawn = false };
+        var ui = run.Host.Loop.Ui;
+        ui.ScreenSize = new Vector2(540, 960);
+        run.Frame();
+        var layout = Layout(run);
+        var camera = CameraHR.This.CameraMain!;
+        var board = layout.Placement.Board;
+        var outline = TowerFraming.Outline(ui.CanvasSize, camera.Node.Position, camera.FieldOfView, layout.Tilt);
+        Assert.InRange(outline.Width / ui.CanvasSize.X, 0.42f, 0.47f);
+        Assert.True(outline.Height / board.Height > outline.Width / board.Width, $"the tower {outline} in the board area {board}");
+    }
 }

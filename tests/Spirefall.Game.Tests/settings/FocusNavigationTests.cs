@@ -130,6 +130,21 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void The_pointer_leaves_the_focus_where_it_is_so_Return_in_the_menu_still_resumes()
+    {
+        var host = HeadlessHost.Start();
+        host.Step();
+        var slider = host.FindObject("MusicVolume")!;
+        var before = slider.GetComponent<Slider>()!.Value;
+        host.Tap(host.Loop.Ui.ScreenRect(slider.GetComponent<UiRect>()!).Centre);
+        Assert.NotEqual(before, slider.GetComponent<Slider>()!.Value);
+        Assert.Equal("Resume", FocusedName(host));
+        Key(host, KeyCodes.Enter);
+        Assert.False(UiMenu.This.IsShown);
+        Assert.False(SystemHR.This.IsPaused);
+    }
+
+    [Fact]
     public void A_gamepad_alone_opens_settings_from_the_menu_and_comes_back()
     {
         var host = HeadlessHost.Start();

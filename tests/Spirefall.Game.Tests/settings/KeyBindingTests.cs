@@ -116,6 +116,30 @@ public class KeyBindingTests
     }
 
     [Fact]
+    public void Each_reset_puts_back_the_defaults_of_its_own_page_only()
+    {
+        var panel = OpenKeys();
+        var settings = GameSettings.Of(_host.Loop);
+        Press(_host, "KeyTurnRightSlot2");
+        Key(_host, 'J');
+        panel.ShowPage(SettingsPages.Gamepad);
+        Press(_host, "PadDropSlot1");
+        Pad(_host, PadCodes.RightBumper);
+
+        Press(_host, "ResetButtons");
+        Assert.Equal(ControlDefaults.PadButtons(PlayerCommand.Drop), settings.PadButtons(PlayerCommand.Drop));
+        Assert.Equal(ControlDefaults.PadButtons(PlayerCommand.Drop), _host.Loop.Commands.Bindings.PadButtons(PlayerCommand.Drop));
+        Assert.Equal(new[] { KeyCodes.Right, 'J', 0 }, settings.Keys(PlayerCommand.TurnRight));
+
+        Press(_host, "PadDropSlot1");
+        Pad(_host, PadCodes.RightBumper);
+        panel.ShowPage(SettingsPages.Keys);
+        Press(_host, "ResetKeys");
+        Assert.Equal(new[] { KeyCodes.Right, KeyCodes.D, 0 }, settings.Keys(PlayerCommand.TurnRight));
+        Assert.Equal(PadCodes.RightBumper, settings.PadButtons(PlayerCommand.Drop)[0]);
+    }
+
+    [Fact]
     public void A_wait_for_a_pad_button_ends_by_itself_when_none_comes()
     {
         var panel = OpenKeys();

@@ -7,7 +7,9 @@ namespace Spirefall.Game.Content.Audio;
 /// and heard while they render (the renderer runs many times faster than they play). The two
 /// pieces played last are kept; an older one is let go and rendered again when it comes back, so
 /// four long stereo pieces never sit in memory at once. Nothing is rendered before it is asked for,
-/// so the first frame waits for none of it.
+/// so the first frame waits for none of it. The storage for the kept pieces can be made beforehand,
+/// away from the window's thread (<see cref="Reserve"/>), so that a piece starting mid-game takes
+/// no new memory on the thread that draws the frames.
 /// </summary>
 public sealed class MusicLibrary
 {
@@ -15,6 +17,10 @@ public sealed class MusicLibrary
 
     private readonly PcmBuffer?[] _rendered;
     private readonly List<int> _recent = new();
+    // Storage made beforehand and not yet given to a piece.
+    private readonly Stack<PcmBuffer> _spares = new();
+    // Storage the library holds: in kept pieces and in spares.
+    private int _storages;
     private readonly Action<int, PcmBuffer> _render;
     private readonly Func<int, string> _name;
     private readonly int _longest;
@@ -49,8 +55,30 @@ public sealed class MusicLibrary
     /// <summary>Tracks rendered so far, counting renders again after a track was let go.</summary>
     public int Renders { get; private set; }
 
-    /// <summary>Renders that went into the storage of a piece let go instead of new memory.</summary>
+    /// <summary>Renders that went into the storage of a piece let go, or into storage made beforehand, instead of new memory.</summary>
     public int Reuses { get; private set; }
+
+    /// <summary>Pieces that needed new memory where they were opened (none once <see cref="Reserve"/> has run, unless a piece was let go unfinished).</summary>
+    public int NewStorage { get; private set; }
+
+    /// <summary>
+    /// Makes the storage for the pieces kept (each with room for the longest), on the caller's
+    /// thread, so that the thread that opens a piece later makes none. Does nothing when it is there.
+    /// </summary>
+    public void Reserve()
+    {
+        while (true)
+        {
+            lock (_rendered)
+            {
+                if (_storages >= Kept) return;
+                _storages++;
+            }
+            // Made outside the lock: a piece opened meanwhile does not wait for the memory.
+            var spare = new PcmBuffer(0, _longest);
+            lock (_rendered) _spares.Push(spare);
+        }
+    }
 
     private PcmBuffer Open(int index)
     {
@@ -74,11 +102,23 @@ public sealed class MusicLibrary
                 _recent.RemoveAt(0);
                 // One still being written keeps its storage to its writer.
                 if (gone is { IsComplete: true }) spare = gone;
+                else if (gone != null) _storages--;
             }
-            var pcm = spare is null ? new PcmBuffer(Clips[index].Frames, _longest) : PcmBuffer.Reusing(spare, Clips[index].Frames);
+            if (spare is null && _spares.Count > 0) spare = _spares.Pop();
+            PcmBuffer pcm;
+            if (spare is null)
+            {
+                pcm = new PcmBuffer(Clips[index].Frames, _longest);
+                _storages++;
+                NewStorage++;
+            }
+            else
+            {
+                pcm = PcmBuffer.Reusing(spare, Clips[index].Frames);
+                Reuses++;
+            }
             _rendered[index] = pcm;
             Renders++;
-            if (spare != null) Reuses++;
             var thread = new Thread(() => Render(index, pcm))
             {
                 IsBackground = true,
@@ -96,7 +136,8 @@ public sealed class MusicLibrary
         {
             _render(index, pcm);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or OutOfMemoryException)
+        // Any fault: this is the thread's own top, where an exception would end the program.
+        catch (Exception e)
         {
             Report?.Invoke($"music {_name(index)} could not be rendered ({e.GetType().Name}: {e.Message}); the rest of it is silent");
             // What was not rendered plays as silence, so the piece still ends on time.

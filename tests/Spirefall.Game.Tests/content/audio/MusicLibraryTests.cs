@@ -25,6 +25,27 @@ public class MusicLibraryTests
         return pcm;
     }
 
+    [Theory]
+    [InlineData(typeof(NullReferenceException))]
+    [InlineData(typeof(DivideByZeroException))]
+    [InlineData(typeof(InvalidOperationException))]
+    public void A_render_that_fails_on_its_thread_is_reported_and_the_rest_of_the_piece_is_silence(Type fault)
+    {
+        var reports = new List<string>();
+        var library = new MusicLibrary(1, _ => "broken", _ => 300, 1000, (_, pcm) =>
+        {
+            pcm.Write(0, 0.5f, 0.5f);
+            pcm.Publish(1);
+            throw (Exception)Activator.CreateInstance(fault)!;
+        })
+        { Report = line => { lock (reports) reports.Add(line); } };
+
+        var pcm = library.Clips[0].Open();
+        Assert.True(SpinWait.SpinUntil(() => pcm.IsComplete, 10000), "the piece never ended");
+        Assert.Equal(300, pcm.Frames);
+        lock (reports) Assert.Contains(reports, r => r.Contains("broken could not be rendered", StringComparison.Ordinal) && r.Contains(fault.Name, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Playing_on_and_on_renders_each_new_piece_into_the_one_let_go_and_never_into_new_memory()
     {
@@ -47,6 +68,17 @@ public class MusicLibraryTests
     }
 
     [Fact]
+    public void With_its_storage_reserved_the_library_takes_no_new_memory_where_pieces_are_opened()
+    {
+        var library = Library();
+        library.Reserve();
+        library.Reserve(); // a second call makes nothing more
+        foreach (var piece in new[] { 0, 1, 2, 3, 0, 1, 2, 3 }) Assert.Equal((piece + 1) / 10f, Played(library, piece).Left(0), 3);
+
+        Assert.Equal((8, 8, 0), (library.Renders, library.Reuses, library.NewStorage));
+    }
+
+    [Fact]
     public void A_piece_let_go_while_still_rendering_keeps_its_storage()
     {
         var release = new bool[Lengths.Length];
@@ -57,7 +89,7 @@ public class MusicLibraryTests
         Played(library, 1);
         Played(library, 2); // lets piece 0 go, unfinished
 
-        Assert.Equal(0, library.Reuses);
+        Assert.Equal((0, 3), (library.Reuses, library.NewStorage));
         Volatile.Write(ref release[0], true);
         Assert.True(SpinWait.SpinUntil(() => stillRendering.IsComplete, 10000));
         Assert.Equal(0.1f, stillRendering.Left(stillRendering.Frames - 1), 3);

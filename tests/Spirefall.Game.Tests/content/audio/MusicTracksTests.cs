@@ -30,6 +30,15 @@ public class MusicTracksTests : IClassFixture<RenderedTracks>
         Assert.Equal(names.Count, names.Distinct().Count());
     }
 
+    [Fact]
+    public void The_longest_track_is_82_seconds_15_megabytes_of_16_bit_stereo()
+    {
+        var longest = Enumerable.Range(0, MusicTracks.Count).Max(MusicTracks.Frames);
+        Assert.Equal(82, (int)Math.Round(longest / (double)MusicTracks.SampleRate));
+        Assert.Equal(longest, _tracks.Max(t => t.Length) / 2);
+        Assert.Equal(15, (int)Math.Round(longest * 2 * sizeof(short) / (1024.0 * 1024.0)));
+    }
+
     [Theory]
     [MemberData(nameof(Indices))]
     public void Track_is_a_loud_enough_piece_of_thirty_to_ninety_seconds_with_headroom_and_no_offset(int index)
