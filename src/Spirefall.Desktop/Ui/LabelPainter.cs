@@ -81,7 +81,8 @@ public sealed class LabelPainter
         /// <summary>This picture made ready for another label: nothing painted, nothing laid out (its lists and arrays kept).</summary>
         public Picture Cleared()
         {
-            Slot = default;
+            Slot = FillSlot = default;
+            Layered = Recolours = false;
             Text = "";
             Size = Width = Height = Fitted = PaintedSize = Outline = 0;
             Lines.Clear();
