@@ -80,8 +80,10 @@ public sealed class RingOccluder
         foreach (var candidate in _rows) most = Math.Max(most, BoxesSolidAt(candidate.Outer));
         foreach (var candidate in _rows)
             if (candidate.Outer > _radius && BoxesSolidAt(candidate.Outer) * 10 >= most * 9) _radius = candidate.Outer;
-        var radius = _radius;
-        _rows.RemoveAll(row => !SolidAt(row, radius));
+        var kept = 0;
+        for (var i = 0; i < _rows.Count; i++)
+            if (SolidAt(_rows[i], _radius)) _rows[kept++] = _rows[i];
+        _rows.RemoveRange(kept, _rows.Count - kept);
         return _rows.Count > 0;
     }
 
