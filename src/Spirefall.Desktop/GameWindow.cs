@@ -339,8 +339,8 @@ public sealed class GameWindow : IDisposable
         // The game's own music stops while a replay plays its own.
         LoopVoices.Silence(_loop, _audio);
         _session = cameFromGame && _keeper?.LastEnded is { } last
-            ? ReplaySession.Watch(last, _replays, _audio, _log)
-            : ReplaySession.Browse(_replays, _audio, _log);
+            ? ReplaySession.Watch(last, _replays, _audio, _log, _loop.Services.Preferences)
+            : ReplaySession.Browse(_replays, _audio, _log, _loop.Services.Preferences);
     }
 
     /// <summary>A watched replay has left the game's managers to its own run: the title is built again, fresh.</summary>

@@ -40,7 +40,8 @@ public sealed class MultisamplingSwitch(bool framebufferMultisampled, bool multi
     public static Multisampling Stored()
     {
         var quiet = new MemoryLog();
-        var preferences = new Preferences(Path.Combine(DataFolder.GameFolder(), GameRun.PreferencesFile), quiet);
+        // Read only: the run's own store of the same file is being made on another thread meanwhile.
+        var preferences = Preferences.ReadOnly(Path.Combine(DataFolder.GameFolder(), GameRun.PreferencesFile));
         return (Multisampling)new GameSettings(new RunServices { Logger = quiet, Preferences = preferences }).Get(Game.Settings.Multisampling);
     }
 

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using Spirefall.Engine;
+using Spirefall.Game;
+using Spirefall.Game.Challenges;
 using Spirefall.Game.Records;
 using Spirefall.Game.Replay;
 
@@ -11,7 +13,8 @@ namespace Spirefall.Desktop.Replay;
 /// workers have to say waits in a queue for the frame thread's log (not the dispatcher, whose work a
 /// recording counts). A finished game is named by the end of the record taken for it and linked to
 /// that record in the record book, so the records can say which games have a replay: the link is
-/// the run's records writer's work, after the game's own record and never beside it. <see cref="Finish"/>
+/// the run's records writer's work, after the game's own record and never beside it. A challenge's
+/// game is linked from its challenge's table too, by the row its end took. <see cref="Finish"/>
 /// waits for the last replay writes as the window closes; the run's end waits for the links.
 /// </summary>
 public sealed class ReplayKeeper
@@ -46,6 +49,10 @@ public sealed class ReplayKeeper
         var name = ReplayStore.NameOf(replay, ended);
         var book = kept != null ? RecordBook.Of(Loop!.Services) : null;
         var records = kept != null ? RecordWriter.Of(Loop!) : null;
+        // The challenge that ended with this game, and the row it offered its table (none for a lost sprint).
+        var challenge = kept != null && ChallengeHR.This is { } c && c.Exists() && c.Kind == replay.Start.Challenge
+            && c.Record is { } row && row.Score == replay.Result.Score && ChallengeTables.Of(c.Kind) is { } table
+            ? (Table: table, Row: row) : ((ChallengeTable Table, ChallengeRecord Row)?)null;
         _writes.RemoveAll(static t => t.IsCompleted);
         _writes.Add(Task.Run(() =>
         {
@@ -60,6 +67,8 @@ public sealed class ReplayKeeper
                     {
                         if (!new RecordBook(book.Folder, log).LinkReplay(ended, kept.Score, file))
                             log.Write("replay not linked to its record: the record book has no game that ended then");
+                        // Not among its table's best: nothing to link, nothing to say.
+                        challenge?.Table.LinkReplay(book.Folder, challenge.Value.Row, file, log);
                     });
                 }
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Spirefall.Engine;
@@ -19,24 +18,26 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     private readonly ILogSink _log;
     private readonly FrameLoop _list;
     private readonly List<string> _paths = new();
-    private readonly List<string> _rows = new();
+    private readonly List<ReplayListing> _rows = new();
     private ReplayWatch? _watch;
 
-    private ReplaySession(ReplayStore store, IAudioOutput audio, ILogSink log)
+    private ReplaySession(ReplayStore store, IAudioOutput audio, ILogSink log, Preferences? preferences)
     {
         _store = store;
         _audio = audio;
         _log = log;
-        _list = new FrameLoop(new RunServices { Logger = log });
+        // The game's preferences: the list speaks the player's language.
+        _list = new FrameLoop(new RunServices { Logger = log, Preferences = preferences ?? new Preferences() });
         ReReadList();
         ReplayListScreen.Install(_list, this);
     }
 
-    public static ReplaySession Browse(ReplayStore store, IAudioOutput audio, ILogSink log) => new(store, audio, log);
+    public static ReplaySession Browse(ReplayStore store, IAudioOutput audio, ILogSink log, Preferences? preferences = null) =>
+        new(store, audio, log, preferences);
 
-    public static ReplaySession Watch(ReplayData replay, ReplayStore store, IAudioOutput audio, ILogSink log)
+    public static ReplaySession Watch(ReplayData replay, ReplayStore store, IAudioOutput audio, ILogSink log, Preferences? preferences = null)
     {
-        var session = new ReplaySession(store, audio, log);
+        var session = new ReplaySession(store, audio, log, preferences);
         session.StartWatching(replay);
         return session;
     }
@@ -49,7 +50,7 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     /// <summary>The replayed game, drawn under the bar; null on the list.</summary>
     public FrameLoop? Played => _watch?.Played;
 
-    public IReadOnlyList<string> Rows => _rows;
+    public IReadOnlyList<ReplayListing> Rows => _rows;
     public string Message { get; private set; } = "";
 
     public void Frame(double elapsedSeconds, Vector2 windowSize)
@@ -104,15 +105,9 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
         {
             _paths.Add(path);
             var name = Path.GetFileNameWithoutExtension(path);
-            var when = name.Length >= 16 ? name[..10] + " " + name[11..16].Replace('-', ':') : name;
-            if (!ReplayFiles.TryLoad(path, out var replay, out var problem))
-            {
-                _rows.Add($"{when}   damaged: {problem}");
-                continue;
-            }
-            var r = replay.Result;
-            _rows.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{when}   score {r.Score}   rows {r.Rows}   {r.Seconds / 60}:{r.Seconds % 60:00}   {(replay.Finished ? "finished" : "unfinished")}"));
+            _rows.Add(ReplayFiles.TryLoad(path, out var replay, out var problem)
+                ? ReplayListing.Of(name, replay)
+                : ReplayListing.Damaged(name, problem));
         }
     }
 

@@ -30,7 +30,6 @@ public sealed class VoiceMixer
     }
 
     public int SampleRate { get; }
-    public int VoiceCount => _voices.Length;
     public int FadeFrames => _fadeFrames;
 
     /// <summary>From each <see cref="Start"/> to the <see cref="Render"/> whose frames begin with it: the mixer's share of an effect's latency.</summary>

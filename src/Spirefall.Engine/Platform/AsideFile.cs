@@ -65,9 +65,12 @@ public static class AsideFile
             var aside = Name(path, n);
             if (UnixFiles.Available)
             {
-                if (UnixFiles.RenameNoReplace(path, aside, out var taken, out problem)) return aside;
-                if (!taken) return null;
-                continue;
+                if (UnixFiles.RenameNoReplace(path, aside, out var taken, out var unsupported, out problem)) return aside;
+                if (taken) continue;
+                if (!unsupported) return null;
+                // A file system that cannot refuse to replace in a rename gets the managed move below,
+                // which never replaces a file either.
+                problem = null;
             }
             if (Path.Exists(aside) || IsLink(aside)) continue;
             try

@@ -42,6 +42,18 @@ public sealed class Preferences
         Load();
     }
 
+    /// <summary>
+    /// What <paramref name="path"/> holds now, kept in memory only: neither its lock is taken nor
+    /// anything in its folder touched, so it can be read while the store that owns the file is being
+    /// made on another thread (a change to it is never written).
+    /// </summary>
+    public static Preferences ReadOnly(string path)
+    {
+        var read = new Preferences();
+        foreach (var kv in Read(path).Values) read._values[kv.Key] = kv.Value;
+        return read;
+    }
+
     private void Log(string line) => _log?.Write(line);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -94,11 +106,13 @@ public sealed class Preferences
     }
 
     // What the file holds now. A FIFO or a device in its place must not stop the game, nor a huge file fill its memory.
-    private FileRead Read()
+    private FileRead Read() => Read(_path!);
+
+    private static FileRead Read(string path)
     {
         var values = new Dictionary<string, int>();
-        if (!File.Exists(_path) && !Path.Exists(_path)) return new FileRead(values, [], 0, 0, null, null, Missing: true);
-        if (!StoredFile.TryReadBytes(_path!, MaxFileBytes, out var bytes, out var fault, out var problem))
+        if (!File.Exists(path) && !Path.Exists(path)) return new FileRead(values, [], 0, 0, null, null, Missing: true);
+        if (!StoredFile.TryReadBytes(path, MaxFileBytes, out var bytes, out var fault, out var problem))
             return fault == StoredFileFault.Missing
                 ? new FileRead(values, [], 0, 0, null, null, Missing: true)
                 : new FileRead(values, [], 0, 0, null, problem ?? "unreadable", Missing: false);

@@ -7,8 +7,10 @@ namespace Spirefall.Engine;
 /// <summary>
 /// The few Linux calls that .NET's file API does not offer: opening without blocking (a FIFO in
 /// place of a stored file would otherwise stop the game in its open), asking an open file what it
-/// is, and an advisory lock that another process sees. Only flags whose values are the same on
-/// every Linux architecture are used.
+/// is, and an advisory lock that another process sees. The flags used are the same on every Linux
+/// architecture, but for the two that open a directory for its lock, which ARM and POWER number
+/// differently (<see cref="DirectoryFlags"/>); on an architecture whose numbers are not known here
+/// the calls are not made at all.
 /// </summary>
 internal static class UnixFiles
 {
@@ -39,7 +41,18 @@ internal static class UnixFiles
     private const int EINTR = 4;
 
     /// <summary>True where these calls can be made; elsewhere the callers use the managed API.</summary>
-    public static bool Available { get; } = OperatingSystem.IsLinux() && Probe();
+    public static bool Available { get; } = OperatingSystem.IsLinux() && DirectoryFlags(RuntimeInformation.OSArchitecture) != null && Probe();
+
+    /// <summary>
+    /// O_DIRECTORY and O_NOFOLLOW on <paramref name="architecture"/>, or null where they are not
+    /// known here. On ARM and POWER the numbers x86 gives them mean O_DIRECT and O_LARGEFILE.
+    /// </summary>
+    internal static (int Directory, int NoFollow)? DirectoryFlags(Architecture architecture) => architecture switch
+    {
+        Architecture.X64 or Architecture.X86 or Architecture.RiscV64 or Architecture.LoongArch64 or Architecture.S390x => (0x10000, 0x20000),
+        Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le => (0x4000, 0x8000),
+        _ => null,
+    };
 
     /// <summary>
     /// Opens <paramref name="path"/> for reading without waiting for a writer, and keeps it only when
@@ -122,28 +135,33 @@ internal static class UnixFiles
     /// </summary>
     public static SafeFileHandle? OpenDirectoryForLock(string path)
     {
-        const int O_DIRECTORY = 0x10000;
-        const int O_NOFOLLOW = 0x20000;
-        var fd = Retry(() => open(path, O_RDONLY | O_DIRECTORY | O_NOFOLLOW | O_CLOEXEC, 0));
+        var (directory, noFollow) = DirectoryFlags(RuntimeInformation.OSArchitecture)!.Value;
+        var fd = Retry(() => open(path, O_RDONLY | directory | noFollow | O_CLOEXEC, 0));
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
 
     /// <summary>
     /// Renames <paramref name="from"/> to <paramref name="to"/> only when nothing has that name (a
-    /// dangling link included): false, with why, when the name is taken or the rename fails.
+    /// dangling link included): false, with why, when the name is taken or the rename fails;
+    /// <paramref name="unsupported"/> when the folder's file system (some network and FUSE mounts)
+    /// or the kernel cannot rename that way at all, so the caller must move the file another way.
     /// </summary>
-    public static bool RenameNoReplace(string from, string to, out bool taken, out string? problem)
+    public static bool RenameNoReplace(string from, string to, out bool taken, out bool unsupported, out string? problem)
     {
+        const int EINVAL = 22;
+        const int ENOSYS = 38;
         const int AT_FDCWD = -100;
         const uint RENAME_NOREPLACE = 1;
         if (Retry(() => renameat2(AT_FDCWD, from, AT_FDCWD, to, RENAME_NOREPLACE)) == 0)
         {
             taken = false;
+            unsupported = false;
             problem = null;
             return true;
         }
         var errno = Marshal.GetLastPInvokeError();
         taken = errno == EEXIST;
+        unsupported = errno is EINVAL or ENOSYS;
         problem = Describe(errno);
         return false;
     }
@@ -192,9 +210,9 @@ internal static class UnixFiles
     {
         try
         {
-            // statx came with glibc 2.28; a system without it keeps to the managed API.
-            _ = statx(-100, "/", 0, STATX_TYPE, new byte[StatxBytes]);
-            return true;
+            // statx came with glibc 2.28 and Linux 4.11, and a sandbox may refuse it: a system where it
+            // does not answer for "/" keeps to the managed API, rather than find every folder unsafe.
+            return statx(-100, "/", 0, STATX_TYPE, new byte[StatxBytes]) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -16,6 +16,7 @@ public sealed class ChallengeEnd : Component
 
     private ChallengeHR? _shown;
     private int _lang = -1;
+    private bool _keeping;
 
     public ChallengeEnd() => This = this;
 
@@ -45,7 +46,7 @@ public sealed class ChallengeEnd : Component
 
     public void OnTitle() => Owner.Loop.LoadScreen(Content.Screens.Title);
 
-    // A language switched while the panel is up shows at once.
+    // A language switched while the panel is up shows at once, and so does the game's place once its record is written.
     protected override void OnFrame()
     {
         if (_shown != null) Refresh();
@@ -54,9 +55,10 @@ public sealed class ChallengeEnd : Component
     private void Refresh()
     {
         var lang = BaseClass.CurrentLanguage;
-        // The best table is read once a language, not every frame.
-        if (_shown is null || lang == _lang) return;
+        // The best table is read once a language and once the record is written, not every frame.
+        if (_shown is null || (lang == _lang && _shown.Keeping == _keeping)) return;
         _lang = lang;
+        _keeping = _shown.Keeping;
         var title = _shown.Ending switch
         {
             ChallengeEnding.Finished => GameTexts.SprintDone,

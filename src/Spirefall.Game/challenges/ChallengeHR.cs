@@ -1,5 +1,6 @@
 using Spirefall.Engine;
 using Spirefall.Game.Challenges;
+using Spirefall.Game.Records;
 
 namespace Spirefall.Game;
 
@@ -9,7 +10,9 @@ namespace Spirefall.Game;
 /// The rules stay the classic ones; this only listens to the board's events, gives the marathon's
 /// pieces their level's fall interval, gives the daily tower's dispenser its own stream of draws,
 /// and ends the game at the goal: the 40th row of a sprint, the third minute of a timed game. The
-/// classic game has none, so nothing of it runs there.
+/// classic game has none, so nothing of it runs there. A finished game's record is taken in the frame
+/// it ends and written to its table by the run's records writer, away from the frame thread, as the
+/// classic records are; its place in the table follows a frame or a few later (<see cref="Keeping"/>).
 /// </summary>
 public sealed class ChallengeHR : BaseClass
 {
@@ -41,6 +44,7 @@ public sealed class ChallengeHR : BaseClass
     private int _clears;
     private int _topLevel = MarathonLevels.First;
     private BoardEvents? _events;
+    private RecordWriter? _writer;
 
     public ChallengeHR() => This = this;
 
@@ -59,7 +63,13 @@ public sealed class ChallengeHR : BaseClass
     /// <summary>What the end kept: the record and its place in the table, or none.</summary>
     public ChallengeRecord? Record { get; private set; }
 
-    public ChallengeTable.Offered Kept { get; private set; }
+    public ChallengeTable.Offered Kept { get; private set; } = ChallengeTable.Offered.None;
+
+    /// <summary>The record is being written: <see cref="Kept"/> is not known yet.</summary>
+    public bool Keeping { get; private set; }
+
+    /// <summary>Whether this daily game counts for its day: as the table said once written, as the day stood when the game began until then.</summary>
+    public bool CountsForDay => Keeping ? !Practice : Kept.Kept;
 
     public int RowsLeft => Math.Max(0, SprintRows - _rows);
 
@@ -68,6 +78,7 @@ public sealed class ChallengeHR : BaseClass
     protected override void OnFirstRun()
     {
         _events = BoardEvents.Of(Owner.Loop);
+        _writer = RecordWriter.Of(Owner.Loop);
         _events.PieceSpawned += OnSpawned;
         _events.RowsCleared += OnCleared;
         if (Kind == Challenge.Daily) DealDailyPieces();
@@ -85,6 +96,8 @@ public sealed class ChallengeHR : BaseClass
 
     protected override void OnFrame()
     {
+        // What the records writer finished shows on the frame thread (the record keeper asks too: either will do).
+        _writer?.Deliver(Services.Logger);
         if (!_Stop && !Over)
         {
             _played += Owner.Loop.FrameTime;
@@ -100,17 +113,20 @@ public sealed class ChallengeHR : BaseClass
     /// <summary>A new game of the same challenge: the clock and the rows from zero, the daily's pieces from the top of the day's stream.</summary>
     public override void Restart()
     {
+        // A daily game that was kept has given its day its game (or found the day taken): the next is practice.
+        var dayPlayed = Kind == Challenge.Daily && Record != null;
         _played = 0;
         _rows = 0;
         _clears = 0;
         _topLevel = MarathonLevels.First;
         Ending = null;
         Record = null;
-        Kept = default;
+        Kept = ChallengeTable.Offered.None;
+        Keeping = false;
         if (Kind == Challenge.Daily)
         {
             DealDailyPieces();
-            Practice = DayRecorded();
+            Practice = dayPlayed || DayRecorded();
         }
         if (ChallengeEnd.This.Exists()) ChallengeEnd.This!.Hide();
         ShowGoal();
@@ -127,8 +143,12 @@ public sealed class ChallengeHR : BaseClass
         CJHR.This.Next = -1;
     }
 
-    private bool DayRecorded() =>
-        ChallengeTables.Daily.Read(ChallengeTables.FolderOf(Services), Services.Logger).Exists(r => r.Day == Day);
+    // A daily game written a moment ago (this run's, from the game before) is waited for: it may be the day's.
+    private bool DayRecorded()
+    {
+        RecordWriter.Of(Owner.Loop).Settle(Services.Logger, RecordWriter.LastWait);
+        return ChallengeTables.Daily.Read(ChallengeTables.FolderOf(Services), Services.Logger).Exists(r => r.Day == Day);
+    }
 
     private void OnSpawned(BoardEvents.Spawn e)
     {
@@ -170,7 +190,7 @@ public sealed class ChallengeHR : BaseClass
         var table = ChallengeTables.Of(Kind);
         // A sprint that topped out has no time to compare.
         if (table is null || (Kind == Challenge.Sprint && ending != ChallengeEnding.Finished)) return;
-        Record = new ChallengeRecord
+        var record = Record = new ChallengeRecord
         {
             // Whole seconds, as the table's file keeps them, so the row read back is this one.
             Ended = WholeSeconds(Clock()),
@@ -182,7 +202,23 @@ public sealed class ChallengeHR : BaseClass
             Seconds = Math.Round(_played, 2),
             Day = Kind == Challenge.Daily ? Day : null,
         };
-        Kept = table.Offer(ChallengeTables.FolderOf(Services), Record, Services.Logger);
+        var folder = ChallengeTables.FolderOf(Services);
+        var kind = Kind;
+        var offered = ChallengeTable.Offered.None;
+        Keeping = true;
+        RecordWriter.Of(Owner.Loop).Post(log =>
+        {
+            offered = table.Offer(folder, record, log);
+            log.Write(offered.Kept
+                ? $"challenge game kept: {kind}, score {record.Score}, place {offered.Place + 1}"
+                : offered.DayTaken ? $"challenge game not kept: {kind}, the day has its game" : $"challenge game not kept: {kind}, score {record.Score}");
+        }, () =>
+        {
+            // A restart since has begun another game: what was kept is the table's, not the panel's.
+            if (!ReferenceEquals(Record, record)) return;
+            Kept = offered;
+            Keeping = false;
+        });
     }
 
     private static DateTimeOffset WholeSeconds(DateTimeOffset t) => t.AddTicks(-(t.Ticks % TimeSpan.TicksPerSecond));

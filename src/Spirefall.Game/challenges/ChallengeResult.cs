@@ -4,7 +4,10 @@ using Spirefall.Engine;
 
 namespace Spirefall.Game.Challenges;
 
-/// <summary>The end panel's lines for a finished challenge game: what it scored, and against the best.</summary>
+/// <summary>
+/// The end panel's lines for a finished challenge game: what it scored, and against the best. While
+/// its record is being written the best is the table's before it, and "new record" waits for the write.
+/// </summary>
 public static class ChallengeResult
 {
     public static string Text(ChallengeHR c, RunServices services, int lang)
@@ -35,10 +38,10 @@ public static class ChallengeResult
             case Challenge.Daily:
                 lines.Append(GameTexts.DayNumber(DailyTower.NumberOf(c.Day), lang)).Append('\n');
                 Line(GameTexts.ResultScore, score.ToString(inv));
-                lines.Append(GameTexts.In(c.Kept.Kept ? GameTexts.CountsForToday : GameTexts.PracticeGame, lang)).Append('\n');
+                lines.Append(GameTexts.In(c.CountsForDay ? GameTexts.CountsForToday : GameTexts.PracticeGame, lang)).Append('\n');
                 break;
         }
-        if (c.Kind != Challenge.Daily && c.Kept.Place == 0) lines.Append(GameTexts.In(GameTexts.NewRecord, lang)).Append('\n');
+        if (c.Kind != Challenge.Daily && !c.Keeping && c.Kept.Place == 0) lines.Append(GameTexts.In(GameTexts.NewRecord, lang)).Append('\n');
         return lines.ToString().TrimEnd('\n');
     }
 }

@@ -26,6 +26,9 @@ public sealed class ChallengeTable
     /// <summary>What became of an offered row: its place (0 first) or -1, and whether its day had its game already.</summary>
     public readonly record struct Offered(int Place, bool DayTaken)
     {
+        /// <summary>Nothing offered (a lost sprint keeps no time) or not yet written.</summary>
+        public static readonly Offered None = new(-1, false);
+
         public bool Kept => Place >= 0;
     }
 
@@ -40,14 +43,27 @@ public sealed class ChallengeTable
         return rows.Where(r => r.Day is not null && days.Add(r.Day)).ToList();
     }
 
-    /// <summary>Offers <paramref name="row"/>; a day that has its game already keeps it (<see cref="Offered.DayTaken"/>).</summary>
+    /// <summary>
+    /// Offers <paramref name="row"/>; a day that has a game which ended before it keeps that one
+    /// (<see cref="Offered.DayTaken"/>). A game that ended first but is written second (another copy's
+    /// write came in between) still goes in, and being first in its day it is the day's.
+    /// </summary>
     public Offered Offer(string folder, ChallengeRecord row, ILogSink log)
     {
-        if (OnePerDay && Read(folder, log).Exists(r => r.Day == row.Day)) return new(-1, true);
+        if (OnePerDay && Read(folder, log).Exists(r => r.Day == row.Day && r.Ended <= row.Ended)) return new(-1, true);
         var place = _table.Offer(folder, row, log);
         if (!OnePerDay || place < 0) return new(place, false);
         // Another copy may have finished the same day a moment before: the earlier game is the day's.
         var first = Read(folder, log).FindIndex(r => r.Day == row.Day);
         return first >= 0 && Read(folder, log)[first] == row ? new(first, false) : new(-1, true);
     }
+
+    /// <summary>
+    /// Names the replay of the kept row <paramref name="row"/> (found by its end and score) under the
+    /// file's lock; false when the row is not kept (it did not make the table) or the name is not a
+    /// bare file name of the replays folder.
+    /// </summary>
+    public bool LinkReplay(string folder, ChallengeRecord row, string replay, ILogSink log) =>
+        GameRecordText.IsReplayName(replay) &&
+        _table.Update(folder, r => r.Ended == row.Ended && r.Score == row.Score, r => r with { Replay = replay }, log) > 0;
 }

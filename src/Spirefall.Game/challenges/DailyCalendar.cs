@@ -7,7 +7,9 @@ namespace Spirefall.Game;
 /// <summary>
 /// The daily tower's panel on the title: today's number and score, and a month of days with the
 /// score each day's counted game made (the first finished game of that UTC date). Today stands out;
-/// a day without a finished game shows a dash. From here the day's tower is played.
+/// a day without a finished game shows a dash. A day up to today can be pressed (or reached with the
+/// arrows and Return), and the line at the top says its number and score. From here the day's tower
+/// is played.
 /// </summary>
 public sealed class DailyCalendar : Component
 {
@@ -17,6 +19,12 @@ public sealed class DailyCalendar : Component
     public TextLabel? MonthLabel;
     public TextLabel[] Days = Array.Empty<TextLabel>();
     public Image[] Backs = Array.Empty<Image>();
+
+    /// <summary>Each day's cell as a button over it: days of the month up to today take a press and the focus.</summary>
+    public Button[] Keys = Array.Empty<Button>();
+
+    /// <summary>The day whose line the status shows: today until another is pressed.</summary>
+    public DateOnly Shown { get; private set; }
 
     /// <summary>The first of the month shown.</summary>
     public DateOnly Month { get; private set; }
@@ -31,6 +39,9 @@ public sealed class DailyCalendar : Component
     public static readonly Color EmptyBack = new(0.16f, 0.18f, 0.28f, 1f);
     public static readonly Color OutsideBack = new(0.09f, 0.11f, 0.2f, 0f);
 
+    /// <summary>A day's button is clear: the day's own colour is its back.</summary>
+    public static readonly Color KeyColour = new(0f, 0f, 0f, 0f);
+
     private ChallengeChoice Choice => ChallengeChoice.Of(Owner.Loop);
 
     private int Language => Services.Preferences.GetInt(YuYanHr.PreferenceKey, 0);
@@ -39,12 +50,32 @@ public sealed class DailyCalendar : Component
     {
         Today = DateOnly.FromDateTime(Choice.UtcNow().ToUniversalTime());
         Month = new DateOnly(Today.Year, Today.Month, 1);
+        Shown = Today;
+        // A daily game that ended a moment ago may still be being written: the calendar shows it too.
+        Records.RecordWriter.Of(Owner.Loop).Settle(Services.Logger, Records.RecordWriter.LastWait);
         _rows = ChallengeTables.Daily.Read(ChallengeTables.FolderOf(Services), Services.Logger);
         Owner.SetActive(true);
         Refresh();
     }
 
     public void Close() => Owner.SetActive(false);
+
+    /// <summary>Cell <paramref name="cell"/> of the month shown was pressed: the status line says that day's number and score.</summary>
+    public void ShowDay(int cell)
+    {
+        if (DayIn(cell) is not { } day || day > Today) return;
+        Shown = day;
+        Refresh();
+    }
+
+    // The day of cell <paramref name="cell"/> in the month shown (Monday first), or none.
+    private DateOnly? DayIn(int cell)
+    {
+        var lead = ((int)Month.DayOfWeek + 6) % 7;
+        var dayOfMonth = cell - lead + 1;
+        return dayOfMonth < 1 || dayOfMonth > DateTime.DaysInMonth(Month.Year, Month.Month)
+            ? null : new DateOnly(Month.Year, Month.Month, dayOfMonth);
+    }
 
     public void PreviousMonth()
     {
@@ -78,28 +109,26 @@ public sealed class DailyCalendar : Component
     {
         var lang = _lang = Language;
         var inv = CultureInfo.InvariantCulture;
-        var today = ScoreOn(Today);
+        var shown = ScoreOn(Shown);
+        var isToday = Shown == Today;
         if (Status != null)
-            Status.Text = GameTexts.DayNumber(DailyTower.NumberOf(Today), lang) + "  " + (today is { } s
-                ? GameTexts.In(GameTexts.TodayPlayed, lang) + s.ToString(inv)
-                : GameTexts.In(GameTexts.TodayNotPlayed, lang));
+            Status.Text = GameTexts.DayNumber(DailyTower.NumberOf(Shown), lang) + "  " + (shown is { } s
+                ? GameTexts.In(isToday ? GameTexts.TodayPlayed : GameTexts.DayPlayed, lang) + s.ToString(inv)
+                : GameTexts.In(isToday ? GameTexts.TodayNotPlayed : GameTexts.DayNotPlayed, lang));
         if (MonthLabel != null) MonthLabel.Text = Month.ToString("yyyy-MM", inv);
-        // Monday first.
-        var lead = ((int)Month.DayOfWeek + 6) % 7;
-        var length = DateTime.DaysInMonth(Month.Year, Month.Month);
         for (var i = 0; i < Days.Length && i < Backs.Length; i++)
         {
-            var dayOfMonth = i - lead + 1;
-            if (dayOfMonth < 1 || dayOfMonth > length)
+            var day = DayIn(i);
+            if (i < Keys.Length) Keys[i].Interactable = day is { } d && d <= Today;
+            if (day is null)
             {
                 Days[i].Text = "";
                 Backs[i].Color = OutsideBack;
                 continue;
             }
-            var day = new DateOnly(Month.Year, Month.Month, dayOfMonth);
-            var score = ScoreOn(day);
+            var score = ScoreOn(day.Value);
             var future = day > Today;
-            Days[i].Text = dayOfMonth.ToString(inv) + "\n" + (score?.ToString(inv) ?? (future ? "" : "-"));
+            Days[i].Text = day.Value.Day.ToString(inv) + "\n" + (score?.ToString(inv) ?? (future ? "" : "-"));
             Backs[i].Color = day == Today ? TodayBack : score is null ? EmptyBack : PlayedBack;
         }
     }

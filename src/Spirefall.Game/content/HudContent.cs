@@ -103,7 +103,13 @@ public static class HudContent
         var brightness = SliderRow(card.Node, "Brightness", GameTexts.Brightness, ref y, 1f);
         var volume = SliderRow(card.Node, "MusicVolume", GameTexts.Music, ref y, SoundContent.StoredMusicVolume(parts.Loop));
         // The music's volume is kept: the settings panel shows it, and the next run starts with it.
-        volume.ValueChanged += v => GameSettings.Of(volume.Owner.Loop).Set(Settings.Music, (int)MathF.Round(v * 100));
+        // A drag moves it every pixel; a per cent already stored is not stored again (a store is a flushed write).
+        volume.ValueChanged += v =>
+        {
+            var settings = GameSettings.Of(volume.Owner.Loop);
+            var percent = (int)MathF.Round(v * 100);
+            if (percent != settings.Get(Settings.Music)) settings.Set(Settings.Music, percent);
+        };
         parts.Brightness = brightness;
         parts.MusicVolume = volume;
 

@@ -57,9 +57,4 @@ public static class ScreenCommands
         // Escape is also the focus's "back": the menu it just opened must not take it as a resume.
         UiMenu.This.Owner.Loop.Ui.Focus.Spend();
     }
-
-    private static void Resume()
-    {
-        if (SystemHR.This.Exists()) SystemHR.This.StarGame();
-    }
 }

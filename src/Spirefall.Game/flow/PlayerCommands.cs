@@ -50,10 +50,20 @@ public static class PlayerCommands
         GameSettings.Of(loop).Set(Settings.FullScreen, loop.Display.FullScreen ? 1 : 0);
     }
 
-    /// <summary>M: all sound off or back on, on any screen and under any panel.</summary>
+    /// <summary>
+    /// M: all sound off or back on, on any screen and under any panel; where the screen has no
+    /// speaker button to show it (the replays), the loop's mix and the stored choice change alone.
+    /// </summary>
     public static void Mute(CommandContext c)
     {
-        if (SoundToggle.This is { } toggle && toggle.Exists()) toggle.Toggle();
+        if (SoundToggle.This is { } toggle && toggle.Exists() && toggle.Owner.Loop == c.Loop)
+        {
+            toggle.Toggle();
+            return;
+        }
+        var mix = c.Loop.Mix;
+        mix.Muted = !mix.Muted;
+        c.Loop.Services.Preferences.SetInt(SoundToggle.PreferenceKey, mix.Muted ? 1 : 0);
     }
 
     /// <summary>Tab: the ring map small for a player who plays from the tower, or back to full size; on the game screen, in play or paused.</summary>

@@ -49,20 +49,22 @@ public sealed class GameRun
     }
 
     /// <summary>
-    /// The run's last duties, however it ends (the window closed, Quit, a signal): the records of a
-    /// game that ended just before are still being written, and are waited for, at most
+    /// The run's last duties, however it ends (the window closed, Quit, a signal): what the screen's
+    /// components left to do (<see cref="RunEndDuties"/>: a bomb or best-score change not stored yet
+    /// gets its last try); the records of a game that ended just before are still being written, and are waited for, at most
     /// <paramref name="wait"/>; a preference change whose lock could not be had gets its last write.
     /// False when something could not be written (logged).
     /// </summary>
     public bool End(TimeSpan wait)
     {
+        var stored = RunEndDuties.Of(Loop).Do(Services.Logger);
         var written = RecordWriter.Of(Loop).Settle(Services.Logger, wait);
         if (!written)
             Services.Log(string.Create(CultureInfo.InvariantCulture,
                 $"records: a finished game was still being written after {wait.TotalSeconds:0.#} s as the run ended; it may not be kept"));
         var preferences = Services.Preferences;
         preferences.Flush(FileLock.DefaultWait);
-        if (!preferences.Unwritten) return written;
+        if (!preferences.Unwritten) return written && stored;
         Services.Log("preferences: a change could not be written as the run ended; it is lost");
         return false;
     }

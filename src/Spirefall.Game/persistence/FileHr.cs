@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spirefall.Engine;
+using Spirefall.Game.Hosting;
 
 namespace Spirefall.Game;
 
@@ -45,7 +46,11 @@ public sealed class FileHr : BaseClass
     {
         This = this;
         _faults = new FileFaultLog(this);
+        _lastChance = LastChance;
     }
+
+    // Held so that the run's end is told of it while this screen is up, and let go of when it goes.
+    private readonly Func<bool> _lastChance;
 
     // Read at creation, once the store belongs to a run whose log hears about a bad setting.
     private string Key => _key ??= FileKey.FromEnvironment(Services.Logger);
@@ -63,6 +68,7 @@ public sealed class FileHr : BaseClass
     protected override void OnCreate()
     {
         _key ??= FileKey.FromEnvironment(Services.Logger);
+        RunEndDuties.Of(Owner.Loop).Add(_lastChance);
         MakeDirectory(RecordDirectory);
         foreach (var path in new[] { BestScorePath, BombPath, SavePath }) RemoveLeftovers(path);
         if (!File.Exists(BestScorePath)) Write(BestScorePath, "Null");
@@ -278,15 +284,24 @@ public sealed class FileHr : BaseClass
         if (_keptBest.HasValue) StoreKeptBest();
     }
 
-    // The last chance: leaving the game screen, or the end of the run.
+    // The last chance: leaving the game screen, or the end of the run (which removes no screen, so
+    // the run's end duties call it).
     protected override void OnRemoved()
     {
-        if (!HasKept) return;
+        RunEndDuties.Of(Owner.Loop).Remove(_lastChance);
+        LastChance();
+    }
+
+    // False when a change is lost.
+    private bool LastChance()
+    {
+        if (!HasKept) return true;
         _stuck.Clear();
         if (_keptBombs.Count > 0) StoreKeptBombs();
         if (_keptBest.HasValue) StoreKeptBest();
-        if (HasKept)
-            Services.Log($"changes that could not be stored are lost: bombs {string.Join(", ", _keptBombs)}; best score offered {(_keptBest?.ToString(CultureInfo.InvariantCulture) ?? "none")}");
+        if (!HasKept) return true;
+        Services.Log($"changes that could not be stored are lost: bombs {string.Join(", ", _keptBombs)}; best score offered {(_keptBest?.ToString(CultureInfo.InvariantCulture) ?? "none")}");
+        return false;
     }
 
     private void StarZuanShi()

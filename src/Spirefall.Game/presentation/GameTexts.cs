@@ -91,6 +91,9 @@ public static partial class GameTexts
     public static readonly Caption Close = new("关闭", "Close");
     public static readonly Caption TodayNotPlayed = new("今天还没有完成的游戏", "No finished game today yet");
     public static readonly Caption TodayPlayed = new("今天的分数：", "Today's score: ");
+    /// <summary>A past day pressed in the calendar.</summary>
+    public static readonly Caption DayPlayed = new("分数：", "Score: ");
+    public static readonly Caption DayNotPlayed = new("这天没有完成的游戏", "No finished game that day");
     /// <summary>The calendar's column heads, Monday first: one character a day in Chinese, two in English.</summary>
     public const string WeekdaysZh = "一二三四五六日";
     public const string WeekdaysEn = "MoTuWeThFrSaSu";
@@ -136,6 +139,14 @@ public static partial class GameTexts
     public static readonly Caption ColumnDate = new("日期", "Date");
     public static readonly Caption ColumnReplay = new("回放", "Replay");
     public static readonly Caption HasReplay = new("有", "yes");
+    // The Replays screen.
+    public static readonly Caption NoReplays = new("还没有回放：每局游戏都会保存在这里。", "No replays yet: every game played is kept here.");
+    public static readonly Caption PasteCode = new("粘贴回放代码", "Paste code");
+    public static readonly Caption ReplayScore = new("分数", "Score");
+    public static readonly Caption ReplayRows = new("行数", "Rows");
+    public static readonly Caption ReplayFinished = new("已完成", "finished");
+    public static readonly Caption ReplayUnfinished = new("未完成", "unfinished");
+    public static readonly Caption ReplayDamaged = new("已损坏：", "damaged: ");
     public static readonly Caption OpenFolder = new("打开游戏文件夹", "Open game folder");
     public static readonly Caption ExportCsv = new("导出CSV", "Export CSV");
     public static readonly Caption Back = new("返回", "Back");

@@ -32,12 +32,7 @@ public static class LifetimeFile
         if (held.Problem != null) log.Write($"cannot lock {path}: {held.Problem}; going on without it");
         var totals = Load(path, log, out var bad, out var text);
         if (totals is null) return null;
-        if (bad > 0)
-        {
-            if (AtomicFile.TryWrite(path + RecordTable<GameRecord>.BadSuffix, text, out var asideError))
-                log.Write($"{path} kept as {path}{RecordTable<GameRecord>.BadSuffix} before it is written again");
-            else log.Write($"cannot keep {path} aside: {asideError}");
-        }
+        if (bad > 0 && !RecordTable<GameRecord>.KeepAside(path, text, log)) return null;
         totals.Add(game);
         if (!AtomicFile.TryWrite(path, totals.ToText(), out var error))
         {

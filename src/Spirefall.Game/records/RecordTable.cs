@@ -71,7 +71,7 @@ public sealed class RecordTable<TRow>
         if (place >= Capacity) return -1;
         rows.Insert(place, row);
         if (rows.Count > Capacity) rows.RemoveRange(Capacity, rows.Count - Capacity);
-        if (loaded.BadLines > 0) KeepAside(path, loaded.Text, log);
+        if (loaded.BadLines > 0 && !KeepAside(path, loaded.Text, log)) return -1;
         if (!AtomicFile.TryWrite(path, Write(rows), out var error))
         {
             log.Write($"cannot write {path}: {error} (the old file is kept)");
@@ -101,7 +101,7 @@ public sealed class RecordTable<TRow>
             changed++;
         }
         if (changed == 0) return 0;
-        if (loaded.BadLines > 0) KeepAside(path, loaded.Text, log);
+        if (loaded.BadLines > 0 && !KeepAside(path, loaded.Text, log)) return 0;
         if (AtomicFile.TryWrite(path, Write(loaded.Rows), out var error)) return changed;
         log.Write($"cannot write {path}: {error} (the old file is kept)");
         return 0;
@@ -182,11 +182,21 @@ public sealed class RecordTable<TRow>
         return new Loaded(ordered, true, bad, text);
     }
 
-    private static void KeepAside(string path, string text, ILogSink log)
+    /// <summary>
+    /// Copies a file with lines that are not rows to the first free aside name (".bad", ".bad-2" and
+    /// on: a copy of an earlier damage is never written over) before it is written again; false,
+    /// logged, when no copy could be made, and then the file must not be written, or its bad lines
+    /// would be gone for good.
+    /// </summary>
+    internal static bool KeepAside(string path, string text, ILogSink log)
     {
-        if (AtomicFile.TryWrite(path + BadSuffix, text, out var error))
-            log.Write($"{path} kept as {path + BadSuffix} before it is written again");
-        else
-            log.Write($"cannot keep {path} aside: {error}");
+        var aside = AsideFile.KeepCopy(path, System.Text.Encoding.UTF8.GetBytes(text), out var problem);
+        if (aside != null)
+        {
+            log.Write($"{path} kept as {aside} before it is written again");
+            return true;
+        }
+        log.Write($"cannot keep {path} aside ({problem}); it is left as it is");
+        return false;
     }
 }

@@ -4,9 +4,11 @@ using Spirefall.Game.Content;
 namespace Spirefall.Game.Replay;
 
 /// <summary>
-/// The Replays screen: the kept replays newest first (date, score, rows, time, finished or not), each
-/// a button that watches it, "Paste code" to watch one from the clipboard, and "Back". The one screen
-/// of a loop of its own, as the playback bar is; Escape (the menu key) goes back.
+/// The Replays screen: the kept replays newest first, each a button that watches it, its two lines
+/// saying when it was played and which challenge it was, then its score, rows, time and whether it
+/// was finished; "Paste code" to watch one from the clipboard, and "Back". In the player's language
+/// (the game's preferences), the words read again when it changes. The one screen of a loop of its
+/// own, as the playback bar is; Escape (the menu key) goes back.
 /// </summary>
 public sealed class ReplayListScreen : Component
 {
@@ -14,9 +16,16 @@ public sealed class ReplayListScreen : Component
 
     private IReplayBrowser _browser = null!;
     private readonly List<(Button Button, TextLabel Label)> _rows = new();
+    private readonly ReplayListing?[] _worded = new ReplayListing?[ShownRows];
+    private TextLabel _title = null!;
     private TextLabel _message = null!;
     private TextLabel _empty = null!;
+    private TextLabel _paste = null!;
+    private TextLabel _back = null!;
     private int _selected;
+    private int _lang = -1;
+
+    private int Language => Services.Preferences.GetInt(YuYanHr.PreferenceKey, 0);
 
     public static void Install(FrameLoop loop, IReplayBrowser browser)
     {
@@ -38,7 +47,7 @@ public sealed class ReplayListScreen : Component
         var page = UiBuild.Panel("ReplaysPage", canvas.Node, r => r.Stretch(), Palette.Dim);
         var view = page.AddComponent<ReplayListScreen>();
         view._browser = browser;
-        UiBuild.Label("ReplaysTitle", page.Node, r => r.At(0.5f, 1, 0, -40, 500, 60), "Replays", 44, Palette.Gold);
+        view._title = UiBuild.Label("ReplaysTitle", page.Node, r => r.At(0.5f, 1, 0, -40, 500, 60), "", 44, Palette.Gold);
         for (var i = 0; i < ShownRows; i++)
         {
             var index = i;
@@ -46,14 +55,14 @@ public sealed class ReplayListScreen : Component
             o.AddComponent<UiRect>().At(0.5f, 1, 0, -130 - i * 62, 500, 54);
             var button = o.AddComponent<Button>(b => b.Color = Palette.ButtonBlue);
             button.Click += () => browser.Open(index);
-            var label = UiBuild.Label("ReplayRowText" + i, o.Node, r => r.Stretch(8), "", 19);
+            // Two lines of 19 px: the row's height but for a little at the top and bottom.
+            var label = UiBuild.Label("ReplayRowText" + i, o.Node, r => r.Stretch().Size = new System.Numerics.Vector2(-16, -6), "", 19);
             view._rows.Add((button, label));
         }
-        view._empty = UiBuild.Label("ReplaysEmpty", page.Node, r => r.At(0.5f, 1, 0, -200, 500, 80),
-            "No replays yet: every game played is kept here.", 22, Palette.SoftText);
+        view._empty = UiBuild.Label("ReplaysEmpty", page.Node, r => r.At(0.5f, 1, 0, -200, 500, 80), "", 22, Palette.SoftText);
         view._message = UiBuild.Label("ReplaysMessage", page.Node, r => r.At(0.5f, 0, 0, 130, 520, 60), "", 20, new Color(1f, 0.62f, 0.6f, 1));
-        Key(page.Node, "ReplaysPaste", "Paste code", -120, browser.PasteCode);
-        Key(page.Node, "ReplaysBack", "Back", 120, browser.Back);
+        view._paste = Key(page.Node, "ReplaysPaste", -120, browser.PasteCode);
+        view._back = Key(page.Node, "ReplaysBack", 120, browser.Back);
         return view;
     }
 
@@ -63,23 +72,38 @@ public sealed class ReplayListScreen : Component
         if (count > 0) _selected = (_selected + by + count) % count;
     }
 
-    private static void Key(Node parent, string name, string caption, float x, Action act)
+    private static TextLabel Key(Node parent, string name, float x, Action act)
     {
         var o = new SceneObject(name, parent);
         o.AddComponent<UiRect>().At(0.5f, 0, x, 40, 220, 64);
         o.AddComponent<Button>(b => b.Color = Palette.ButtonGreen).Click += act;
-        UiBuild.Label(name + "Text", o.Node, r => r.Stretch(), caption, 26);
+        return UiBuild.Label(name + "Text", o.Node, r => r.Stretch(), "", 26);
     }
 
     protected override void OnFrame()
     {
+        var lang = Language;
+        var relabel = lang != _lang;
+        if (relabel)
+        {
+            _lang = lang;
+            _title.Text = GameTexts.In(GameTexts.Replays, lang);
+            _empty.Text = GameTexts.In(GameTexts.NoReplays, lang);
+            _paste.Text = GameTexts.In(GameTexts.PasteCode, lang);
+            _back.Text = GameTexts.In(GameTexts.Back, lang);
+        }
         var rows = _browser.Rows;
         for (var i = 0; i < _rows.Count; i++)
         {
             var shown = i < rows.Count;
             _rows[i].Button.Owner.SetActive(shown);
             if (!shown) continue;
-            _rows[i].Label.Text = rows[i];
+            // Worded once a row and a language, not every frame.
+            if (relabel || !ReferenceEquals(_worded[i], rows[i]))
+            {
+                _worded[i] = rows[i];
+                _rows[i].Label.Text = ReplayListText.Of(rows[i], lang);
+            }
             _rows[i].Button.Color = i == _selected ? Palette.ButtonGreen : Palette.ButtonBlue;
         }
         _empty.Owner.SetActive(rows.Count == 0);

@@ -26,16 +26,26 @@ public sealed class SettingsRows(SettingsPanel panel, Node page, float top)
         var slider = o.AddComponent<Slider>(s => s.Step = (float)step / (setting.Max - setting.Min));
         var value = UiBuild.Label(name + "Value", page, r => r.At(0.5f, 1, 215, _y, 80, ControlHeight), "", TextSize, Palette.SoftText,
             TextAlign.Right);
+        // A drag moves the slider every pixel, but the setting only every step: each value it
+        // passes is stored once (every store is a locked, flushed write of the preferences file).
+        int? sent = null;
         slider.ValueChanged += v =>
         {
             if (panel.Refreshing) return;
             var raw = setting.Min + v * (setting.Max - setting.Min);
-            changed(Math.Clamp((int)(MathF.Round(raw / step) * step), setting.Min, setting.Max));
+            var stepped = Math.Clamp((int)(MathF.Round(raw / step) * step), setting.Min, setting.Max);
+            if (stepped == sent) return;
+            sent = stepped;
+            changed(stepped);
         };
         panel.OnRefresh(settings =>
         {
             var stored = settings.Get(setting);
-            if (!slider.IsDragged) slider.SetWithoutNotify((float)(stored - setting.Min) / (setting.Max - setting.Min));
+            if (!slider.IsDragged)
+            {
+                slider.SetWithoutNotify((float)(stored - setting.Min) / (setting.Max - setting.Min));
+                sent = null;
+            }
             SetText(value, shown(stored));
         });
         _y -= RowHeight;

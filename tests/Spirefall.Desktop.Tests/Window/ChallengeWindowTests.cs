@@ -107,6 +107,57 @@ public sealed class ChallengeWindowTests(XvfbDisplay display)
         if (challenge == "sprint") ReadmeScreenshots.Publish("challenge-sprint-en-menu", "challenge-menu");
     }
 
+    // The focus ring's yellow (#ffd633), 3 px thick, its inner edge 4 px outside the focused control's.
+    private static bool RingYellow(int r, int g, int b) => r > 200 && g > 160 && b < 120;
+
+    // Above the control's top edge: the ring's top runs 5 to 7 px over it, clear of the ring of a control just above or below.
+    private static bool Ringed(Screenshot s, Region control) =>
+        s.Share(RingYellow, new Region(control.Left + 8, control.Top - 8, control.Right - 8, control.Top - 4)) > 0.45;
+
+    // A calendar cell: 62 px, a column every 64 from 47 px in, a row every 64 from 336 px down.
+    private static Region DayCell(int cell) => new(47 + cell % 7 * 64, 336 + cell / 7 * 64, 109 + cell % 7 * 64, 398 + cell / 7 * 64);
+
+    private static Func<Screenshot, string?> OnlyRinged(Region control, string name) => s =>
+    {
+        if (!Ringed(s, control)) return $"no focus ring on {name}";
+        var others = new[] { StartButton, Marathon, Sprint, Timed, Daily }.Where(r => r != control && Ringed(s, r)).ToList();
+        return others.Count == 0 ? null : $"a ring on another title button as well as {name}";
+    };
+
+    [SkippableFact]
+    public void The_keys_walk_the_focus_ring_to_the_challenge_buttons_and_the_calendars_days()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display);
+        run.WaitForWindow();
+        run.WaitForShot("challenge-focus-01-start", s => ChallengeButtonsShow(s) ?? OnlyRinged(StartButton, "Start")(s));
+        run.Key("Down");
+        run.WaitForShot("challenge-focus-02-marathon", OnlyRinged(Marathon, "Marathon"));
+        run.Key("Right", "Down");
+        run.WaitForShot("challenge-focus-03-daily", OnlyRinged(Daily, "Daily tower"));
+
+        // Return opens the calendar with the ring on its play button; up from there is a day.
+        run.Key("Return");
+        run.WaitForShot("challenge-focus-04-calendar", s => CalendarShows(s) ?? (Ringed(s, DailyPlay) ? null : "no ring on Play"));
+        run.Key("Up");
+        run.WaitForShot("challenge-focus-05-day", s =>
+        {
+            var ringed = Enumerable.Range(0, 42).Where(c => Ringed(s, DayCell(c))).ToList();
+            if (Ringed(s, DailyPlay)) return "the ring stayed on Play";
+            return ringed.Count == 1 ? null : $"{ringed.Count} days ringed, not one";
+        });
+        // Return on a day says its score and plays nothing: the calendar is still up once the keys are handled.
+        run.Key("Return");
+        run.WaitForKeysHandled();
+        run.WaitForShot("challenge-focus-06-day-pressed", CalendarShows);
+
+        // Escape closes it, and the ring is back on the daily button.
+        run.Key("Escape");
+        run.WaitForShot("challenge-focus-07-title-again", s => ChallengeButtonsShow(s) ?? OnlyRinged(Daily, "Daily tower")(s));
+        run.CloseWindow();
+        Assert.Equal(0, run.WaitForExit());
+    }
+
     private static List<string> Measure(Screenshot shot, string language, params (string Name, Region Area)[] texts)
     {
         var failures = new List<string>();

@@ -6,7 +6,7 @@ namespace Spirefall.Desktop.Tests.Window;
 /// <summary>
 /// A short game played in the real window is kept in the game folder's replays, verifies headless
 /// from the command line, and plays back in the window at 4x under its playback bar
-/// (artifacts/replay-playback.png, the README's picture).
+/// (artifacts/replay-playback.png, the README's picture). A game's record, classic or challenge, names its replay.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests(XvfbDisplay display)
@@ -124,6 +124,90 @@ public sealed class ReplayWindowTests(XvfbDisplay display)
         Assert.DoesNotContain("replay not linked", run.Output, StringComparison.Ordinal);
         var records = Directory.GetFiles(Path.Combine(run.Home, "records")).Select(File.ReadAllText);
         Assert.Contains(records, text => text.Contains(Path.GetFileName(kept), StringComparison.Ordinal));
+    }
+
+    /// <summary>The kept fixture game as a classic game, a marathon and a daily tower, newest first, and a damaged file.</summary>
+    private static void KeepChallengeReplays(string home)
+    {
+        var folder = Path.Combine(home, "replays");
+        Directory.CreateDirectory(folder);
+        var game = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "replay", "fixtures", "drop-game.replay"));
+        var at = game.IndexOf("game-start ", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(folder, "2026-12-25_14-03-09_score-0.replay"), game.Insert(at, "challenge Daily 2026-12-25\n"));
+        File.WriteAllText(Path.Combine(folder, "2026-12-25_13-58-41_score-0.replay"), game.Insert(at, "challenge Marathon\n"));
+        File.WriteAllText(Path.Combine(folder, "2026-12-25_13-50-02_score-0.replay"), game.Insert(at, "challenge Timed\n"));
+        File.WriteAllText(Path.Combine(folder, "2026-12-25_13-41-17_score-0.replay"), game);
+        File.WriteAllText(Path.Combine(folder, "2026-12-25_13-30-00_score-0.replay"), game[..at]);
+    }
+
+    [SkippableFact]
+    public void The_replays_list_names_each_challenge_and_reads_well_in_both_languages()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        var failures = new List<string>();
+        foreach (var language in new[] { "zh", "en" })
+        {
+            using var run = DesktopRun.Start(display, prepare: home =>
+            {
+                KeepChallengeReplays(home);
+                if (language == "en") File.WriteAllText(Path.Combine(home, "prefs.txt"), "YuYan=1\n");
+            });
+            run.WaitForWindow();
+            run.WaitForShot($"replay-list-{language}-title", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "no Replays button on the title");
+            run.Click(Centre(ReplaysButton).X, Centre(ReplaysButton).Y);
+            var list = run.WaitForShot($"replay-list-{language}", s => s.Share(Looks.ButtonGreen, FirstReplay) > 0.3
+                && s.Share(RowBlue, ListRow(4)) > 0.3 ? null : "the five replays are not listed");
+            for (var row = 0; row < 5; row++)
+            {
+                // Each of the row's two lines: the first on the newest row is on green, the rest on blue.
+                foreach (var (line, area) in new[] { ("when", RowLine(row, 0)), ("figures", RowLine(row, 1)) })
+                {
+                    var (ratio, _) = Contrast.Measure(list, area);
+                    File.AppendAllLines(Path.Combine(DesktopRun.Artifacts, "replay-list-contrast.txt"),
+                        new[] { string.Create(CultureInfo.InvariantCulture, $"{language}: row {row} {line}: {ratio:0.00}") });
+                    if (ratio < Contrast.Required) failures.Add(string.Create(CultureInfo.InvariantCulture, $"{language}: row {row} {line}: {ratio:0.00}"));
+                }
+            }
+            run.Key("Escape");
+            run.WaitForShot($"replay-list-{language}-back", s => s.Share(Looks.ButtonGrey, ReplaysButton) > 0.3 ? null : "the title did not come back");
+            run.CloseWindow();
+            Assert.Equal(0, run.WaitForExit());
+        }
+        Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
+        ReadmeScreenshots.Publish("replay-list-en", "replays-list");
+    }
+
+    // A row of the list: 500 x 54, a row every 62 from 130 px down; each of its two text lines about 22 px.
+    private static Region ListRow(int row) => new(30, 130 + row * 62, 510, 184 + row * 62);
+
+    private static Region RowLine(int row, int line) => new(40, 135 + row * 62 + line * 22, 500, 157 + row * 62 + line * 22);
+
+    [SkippableFact]
+    public void A_marathon_played_to_its_end_is_linked_from_the_marathons_table()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?> { ["SPIREFALL_SEED"] = "5" });
+        run.WaitForWindow();
+        Thread.Sleep(800);
+        // From the title's Marathon button; Return leaves the menu it opens with.
+        run.Click(155, 621);
+        run.WaitForShot("replay-marathon-01-menu", PlayTests.MenuShows);
+        run.Key("Return");
+        // Every piece rotated and dropped where it comes: the stack soon tops out.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!run.Lines.Any(l => l.StartsWith("challenge game kept: Marathon", StringComparison.Ordinal)))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the marathon did not end; output:\n" + run.Output);
+            run.Key("Up", "Down");
+            Thread.Sleep(150);
+        }
+        Thread.Sleep(1000);
+        run.CloseWindow();
+        Assert.Equal(0, run.WaitForExit());
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(run.Home, "replays"), "*.replay"));
+        Assert.Contains("challenge Marathon\n", File.ReadAllText(kept), StringComparison.Ordinal);
+        var table = File.ReadAllText(Path.Combine(run.Home, "records", "challenge-marathon.txt"));
+        Assert.Contains("," + Path.GetFileName(kept) + "\n", table, StringComparison.Ordinal);
     }
 }
 

@@ -14,6 +14,25 @@ public sealed class PreferencesTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    [Fact]
+    public void A_read_only_look_takes_no_lock_leaves_a_write_under_way_alone_and_writes_nothing()
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        File.WriteAllText(path, "display.multisampling=2\nnot a value\n");
+        // What another thread's write would have in flight, which a store made now would remove as stale.
+        var inFlight = path + AtomicFile.TemporaryMark + "0123456789abcdef";
+        File.WriteAllText(inFlight, "display.multisampling=1\n");
+
+        var read = Preferences.ReadOnly(path);
+        read.SetInt("display.multisampling", 0);
+
+        Assert.Equal(0, read.GetInt("display.multisampling"));
+        Assert.True(File.Exists(inFlight));
+        Assert.Equal(new[] { "prefs.txt", Path.GetFileName(inFlight) }.Order(), Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
+        Assert.Equal("display.multisampling=2\nnot a value\n", File.ReadAllText(path));
+        Assert.Equal(2, Preferences.ReadOnly(path).GetInt("display.multisampling"));
+    }
+
     [Theory]
     [InlineData(null)]            // missing
     [InlineData("")]              // empty

@@ -82,6 +82,13 @@ public sealed class ChallengeRun
     /// <summary>A stack under the spawn point: the next piece lands without falling a row, as the classic game ends.</summary>
     public void TopOut()
     {
+        TopOutUnwritten();
+        Settle();
+    }
+
+    /// <summary>As <see cref="TopOut"/>, returning in the frame the game ends, its record perhaps not yet written.</summary>
+    public void TopOutUnwritten()
+    {
         Assert.True(Host.RunUntil(() => !CJHR.This.Now.Exists() && CJHR.This.SpawningAllowed, 30));
         for (var column = -3; column <= 3; column++)
             for (var row = 0; row < 15; row++)
@@ -89,10 +96,20 @@ public sealed class ChallengeRun
         Assert.True(Host.RunUntil(() => Challenge.Over, 10));
     }
 
+    /// <summary>What the records writer has been given is written, and a frame shows it (the end panel's place).</summary>
+    public void Settle()
+    {
+        Assert.True(Game.Records.RecordWriter.Of(Host.Loop).WaitIdle(TimeSpan.FromSeconds(30)), "the records were not written");
+        Host.Step();
+    }
+
     public string Text(string name) => Host.FindObject(name)!.GetComponent<TextLabel>()!.Text;
 
     public bool Shown(string name) => Host.FindObject(name)!.ActiveInHierarchy;
 
-    public List<ChallengeRecord> Table(ChallengeTable table) =>
-        table.Read(ChallengeTables.FolderOf(Host.Loop.Services), Host.Log);
+    public List<ChallengeRecord> Table(ChallengeTable table)
+    {
+        Settle();
+        return table.Read(ChallengeTables.FolderOf(Host.Loop.Services), Host.Log);
+    }
 }

@@ -67,6 +67,7 @@ public class SprintTests
         Assert.Empty(run.Table(ChallengeTables.Sprint));
         Assert.Equal("游戏结束", run.Text("ChallengeEndTitle"));
         Assert.Contains("未完成: 5/40", run.Text("ChallengeEndText"));
+        Assert.DoesNotContain("新纪录", run.Text("ChallengeEndText"));
 
         // Play again: the same challenge from zero, playing at once.
         FlowTestKitPress(run, "ChallengeAgain");

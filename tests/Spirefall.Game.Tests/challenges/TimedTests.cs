@@ -52,6 +52,32 @@ public class TimedTests
         Assert.Equal(height, CJHR.This.Now.Exists() ? CJHR.This.Now!.Node.Position.Y : 0);
     }
 
+    [Fact]
+    public void The_warning_comes_in_the_frame_ten_seconds_are_left_in_both_languages_and_reads_at_4_5_to_1()
+    {
+        var run = new ChallengeRun(Challenge.Timed);
+        run.Host.FrameTime = Flow.FlowTestKit.ExactFrame;
+        Spread(run);
+        run.Resume();
+        var goal = run.Host.FindObject("ChallengeGoal")!.GetComponent<TextLabel>()!;
+        Assert.True(run.Host.RunUntil(() => run.Challenge.SecondsLeft < 10 + 1.5 * Flow.FlowTestKit.ExactFrame, 180));
+        // A frame before: 10 s and a 64th left, shown as 0:11, plain.
+        Assert.Equal(10 + Flow.FlowTestKit.ExactFrame, run.Challenge.SecondsLeft);
+        Assert.Equal(("剩余时间 0:11", ChallengeHud.Plain), (goal.Text, goal.Color));
+        run.Host.Step();
+        Assert.Equal(10, run.Challenge.SecondsLeft);
+        Assert.Equal(("剩余时间 0:10 !", ChallengeHud.Warning), (goal.Text, goal.Color));
+        YuYanHr.This.OnYuYan();
+        run.Host.Step();
+        Assert.Equal(("Time left 0:10 !", ChallengeHud.Warning), (goal.Text, goal.Color));
+
+        // The warning's red on the HUD's opaque backdrop, worked out as the window's contrast test measures.
+        var backdrop = run.Host.FindObject("ChallengePanel")!.GetComponent<Image>()!.Color;
+        Assert.Equal(1f, backdrop.A);
+        var (light, dark) = (TitleOutline.Luminance(ChallengeHud.Warning), TitleOutline.Luminance(backdrop));
+        Assert.True((light + 0.05) / (dark + 0.05) >= 4.5, $"the warning reads at {(light + 0.05) / (dark + 0.05):0.00}:1");
+    }
+
     [Theory]
     [InlineData(180, "3:00")]
     [InlineData(179.98, "3:00")]

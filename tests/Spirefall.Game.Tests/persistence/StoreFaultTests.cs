@@ -109,3 +109,31 @@ public class StoreFaultTests
         };
     }
 }
+
+/// <summary>A change kept for want of its file gets a last try when the run ends, which removes no screen.</summary>
+public class KeptChangeAtRunEndTests
+{
+    [Fact]
+    public void Bombs_kept_while_their_file_was_locked_are_stored_when_the_run_ends_before_the_next_try()
+    {
+        var host = Start();
+        var bombPath = Path.Combine(host.DataDir, "filesMAxfen", "ZuanShi.txt");
+        using (new HeldLock(bombPath)) BombHR.This.BombAdd(3);
+        // Let go at once: the run ends within the second before the kept change would be tried again.
+        Assert.True(host.Run.End(TimeSpan.FromSeconds(1)));
+        // Asked before any read, which would itself store it.
+        Assert.False(FileHr.This.HasKept);
+        Assert.Equal(13, FileHr.This.GetZuanShi());
+    }
+
+    [Fact]
+    public void Bombs_still_kept_when_the_run_ends_are_said_to_be_lost()
+    {
+        var host = Start();
+        var bombPath = Path.Combine(host.DataDir, "filesMAxfen", "ZuanShi.txt");
+        using var held = new HeldLock(bombPath);
+        BombHR.This.BombAdd(3);
+        Assert.False(host.Run.End(TimeSpan.FromSeconds(1)));
+        Assert.Contains(host.Log.Lines, l => l.Contains("changes that could not be stored are lost: bombs 3", StringComparison.Ordinal));
+    }
+}

@@ -13,6 +13,23 @@ public class SoundToggleTests
     private static bool WavesShown(HeadlessHost host) => host.FindObject("SoundWaves")!.ActiveSelf;
 
     [Fact]
+    public void The_m_key_mutes_on_the_replays_screen_too_which_has_no_speaker_button_and_the_title_shows_it_after()
+    {
+        var host = HeadlessHost.Start(Screens.Replays);
+        host.Step();
+        host.Press(PlayerCommand.Mute);
+        Assert.True(host.Loop.Mix.Muted);
+        Assert.Equal(1, host.Loop.Services.Preferences.GetInt(SoundToggle.PreferenceKey, -1));
+
+        host.Loop.LoadScreenNow(Screens.Title);
+        host.Step();
+        Assert.True(host.Loop.Mix.Muted);
+        Assert.True(CrossShown(host));
+        host.Press(PlayerCommand.Mute);
+        Assert.False(host.Loop.Mix.Muted);
+    }
+
+    [Fact]
     public void The_m_key_mutes_all_sound_in_play_and_under_the_menu_shows_it_and_keeps_it_for_the_next_run()
     {
         var host = HeadlessHost.Start();

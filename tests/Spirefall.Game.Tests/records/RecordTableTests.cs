@@ -69,6 +69,31 @@ public sealed class RecordTableTests : IDisposable
         Assert.Equal(string.Join('\n', lines), File.ReadAllText(TablePath + RecordTable<GameRecord>.BadSuffix));
     }
 
+    [Fact]
+    public void A_table_damaged_twice_keeps_both_damaged_copies_and_is_not_written_when_no_copy_can_be_made()
+    {
+        Directory.CreateDirectory(_folder);
+        var header = GameRecordText.Instance.Header;
+        var first = header + "\n" + GameRecordText.Instance.Write(Game(50, 1)) + "\nfirst damage";
+        File.WriteAllText(TablePath, first);
+        RecordBook.BestGames.Offer(_folder, Game(40, 2), _log);
+        File.AppendAllText(TablePath, "second damage\n");
+        var second = File.ReadAllText(TablePath);
+        RecordBook.BestGames.Offer(_folder, Game(30, 3), _log);
+
+        Assert.Equal(first, File.ReadAllText(TablePath + ".bad"));
+        Assert.Equal(second, File.ReadAllText(TablePath + ".bad-2"));
+        Assert.Equal(new[] { 50, 40, 30 }, RecordBook.BestGames.Read(_folder, _log).Select(g => g.Score));
+
+        // Every aside name taken by a folder: no copy can be made, so the damaged table is left as it is.
+        File.AppendAllText(TablePath, "third damage\n");
+        var third = File.ReadAllText(TablePath);
+        for (var n = 3; n <= 20; n++) Directory.CreateDirectory(AsideFile.Name(TablePath, n));
+        Assert.Equal(-1, RecordBook.BestGames.Offer(_folder, Game(20, 4), _log));
+        Assert.Equal(third, File.ReadAllText(TablePath));
+        Assert.Contains(_log.Lines, l => l.Contains("cannot keep", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("a folder")]
     [InlineData("too large")]
