@@ -95,7 +95,7 @@ public sealed class GameWindow : IDisposable
         _driver?.Start(_loop);
         StopSignals.Deliver(_loop.Services);
         // Before the first frame, so the window is back at its kept size when it draws; a bench run keeps the default.
-        _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log);
+        _placement = WindowPlacement.Restore(options.Bench is null ? _loop.Services.Preferences : null, (DefaultWidth / 3, DefaultHeight / 3), log, gl.Software);
         // The window as it opened is what the display settings start from (a showcase has no settings of its own).
         _loop.Display.FullScreen = WindowPlacement.FullScreen;
         using (fonts) _fonts = FontBook.Load(fonts, log);
@@ -108,7 +108,7 @@ public sealed class GameWindow : IDisposable
         _ui.Features = _features;
         _drawFrame = () => GuardedDraw(_drawWidth, _drawHeight);
         _pacer = new FramePacer(options.Uncapped || _driver is RenderBench, neverRest: _driver != null, log);
-        if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log);
+        if (watched != null) _session = ReplaySession.Watch(watched, _replays, _audio, log, _loop);
         if (options.Uncapped) _loop.Display.FrameCapSetBy = "--uncapped";
         _multisampling = new MultisamplingSwitch(gl.Framebuffer, multisampled, gl.Software,
             options.Antialias.HasValue ? LaunchOptions.AntialiasVariable : null, log);
@@ -192,10 +192,10 @@ public sealed class GameWindow : IDisposable
         var audio = RaylibAudio.Open(log);
         var replays = ReplayStore.InGameFolder(DataFolder.GameFolder());
         var screen = options.Showcase ? 0 : BenchDrivers.Asked(options) ? Screens.Game : options.Screen;
-        // Every game played is recorded; a measuring run or the showcase is no game.
+        // Every game played is recorded; a measuring run or the showcase is no game, but the soak plays as a player does.
         ReplayRecorder? recorder = null;
         ReplayKeeper? keeper = null;
-        if (options.Bench is null && !options.Showcase)
+        if ((options.Bench is null || options.Bench.SoakMinutes > 0) && !options.Showcase)
         {
             recorder = new ReplayRecorder();
             keeper = new ReplayKeeper(recorder, replays);
@@ -339,8 +339,8 @@ public sealed class GameWindow : IDisposable
         // The game's own music stops while a replay plays its own.
         LoopVoices.Silence(_loop, _audio);
         _session = cameFromGame && _keeper?.LastEnded is { } last
-            ? ReplaySession.Watch(last, _replays, _audio, _log, _loop.Services.Preferences)
-            : ReplaySession.Browse(_replays, _audio, _log, _loop.Services.Preferences);
+            ? ReplaySession.Watch(last, _replays, _audio, _log, _loop)
+            : ReplaySession.Browse(_replays, _audio, _log, _loop);
     }
 
     /// <summary>A watched replay has left the game's managers to its own run: the title is built again, fresh.</summary>

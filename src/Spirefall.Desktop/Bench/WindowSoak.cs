@@ -9,8 +9,9 @@ namespace Spirefall.Desktop.Bench;
 /// The window played for a given number of minutes of wall time at its usual frame rate by the
 /// game's own <see cref="SoakPlayer"/> (random commands, a pause and a resume every few minutes, a
 /// new game whenever one ends), with the window resized now and then, from 100 x 100 to 3000 x 3000, as
-/// a player dragging its corner about would. Reports frames over 33 ms (two frames at 60 Hz) and the
-/// peak working set, and a line a minute on the way.
+/// a player dragging its corner about would (the window holds itself within its cap, as it does for a
+/// player). Its games are recorded and kept as replays, as a player's are. Reports frames over 33 ms
+/// (two frames at 60 Hz) and the peak working set, and a line a minute on the way.
 /// </summary>
 public sealed class WindowSoak(int minutes, int seed) : WindowDriver
 {
@@ -85,16 +86,28 @@ public sealed class WindowSoak(int minutes, int seed) : WindowDriver
         {
             _minute = minute;
             using var self = Process.GetCurrentProcess();
-            // The collector's own figures are those of its last collection, which a frame that allocates nothing may not bring for minutes.
+            // GetTotalMemory(false) is the live objects and the garbage since the last collection: with
+            // the frame loop's low-latency collector and a young generation of tens of MB it swings by
+            // that much from minute to minute. What survived the last full collection is what is kept.
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
             var line = string.Format(CultureInfo.InvariantCulture,
-                "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB; managed {7:0} MB, committed at the last collection {8:0} MB, {9} full collections), {10} games, {11} resizes",
+                "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB; managed {7:0} MB with garbage, {8:0} MB live at the last full collection, committed at the last collection {9:0} MB, {10} full collections, {11:0} MB allocated), {12} games, {13} resizes",
                 minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0,
-                GC.GetTotalMemory(false) / 1048576.0, committed / 1048576.0, GC.CollectionCount(2), Games, _resizes);
+                GC.GetTotalMemory(false) / 1048576.0, LiveAfterFullCollection() / 1048576.0, committed / 1048576.0, GC.CollectionCount(2),
+                GC.GetTotalAllocatedBytes() / 1048576.0, Games, _resizes);
             _minutes.Add(line);
             _run?.Log(line);
         }
         return _clock.Elapsed.TotalMinutes >= minutes;
+    }
+
+    // What the latest full collection (blocking or in the background) left alive.
+    private static long LiveAfterFullCollection()
+    {
+        var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var background = GC.GetGCMemoryInfo(GCKind.Background);
+        var last = blocking.Index >= background.Index ? blocking : background;
+        return last.Index == 0 ? 0 : last.HeapSizeBytes - last.FragmentedBytes;
     }
 
     public override IEnumerable<string> Report()

@@ -21,25 +21,39 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     private readonly List<ReplayListing> _rows = new();
     private ReplayWatch? _watch;
 
-    private ReplaySession(ReplayStore store, IAudioOutput audio, ILogSink log, Preferences? preferences)
+    private ReplaySession(ReplayStore store, IAudioOutput audio, ILogSink log, FrameLoop? game)
     {
         _store = store;
         _audio = audio;
         _log = log;
+        _game = game;
         // The game's preferences: the list speaks the player's language.
-        _list = new FrameLoop(new RunServices { Logger = log, Preferences = preferences ?? new Preferences() });
+        _list = new FrameLoop(new RunServices { Logger = log, Preferences = game?.Services.Preferences ?? new Preferences() });
         ReReadList();
         ReplayListScreen.Install(_list, this);
+        DefineShared(_list);
     }
 
-    public static ReplaySession Browse(ReplayStore store, IAudioOutput audio, ILogSink log, Preferences? preferences = null) =>
-        new(store, audio, log, preferences);
+    /// <summary>The replays, browsed from <paramref name="game"/>'s window: its mute and full screen work here too.</summary>
+    public static ReplaySession Browse(ReplayStore store, IAudioOutput audio, ILogSink log, FrameLoop? game = null) =>
+        new(store, audio, log, game);
 
-    public static ReplaySession Watch(ReplayData replay, ReplayStore store, IAudioOutput audio, ILogSink log, Preferences? preferences = null)
+    public static ReplaySession Watch(ReplayData replay, ReplayStore store, IAudioOutput audio, ILogSink log, FrameLoop? game = null)
     {
-        var session = new ReplaySession(store, audio, log, preferences);
+        var session = new ReplaySession(store, audio, log, game);
         session.StartWatching(replay);
         return session;
+    }
+
+    private readonly FrameLoop? _game;
+
+    // M and the full-screen keys work among the replays as on every screen of the game: on the
+    // game's loop, whose choice is kept and whose display the window follows.
+    private void DefineShared(FrameLoop viewer)
+    {
+        if (_game is not { } game) return;
+        viewer.Commands.Define(Game.PlayerCommand.Mute, _ => Game.PlayerCommands.Mute(game));
+        viewer.Commands.Define(Game.PlayerCommand.FullScreen, _ => Game.PlayerCommands.FullScreen(game), underBlock: true);
     }
 
     public bool Done { get; private set; }
@@ -57,7 +71,11 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     {
         if (_watch != null)
         {
+            // A replayed game is heard as the player's own game would be: muted while the game is,
+            // whatever its own recorded sound setting puts in place as its screen starts.
+            if (_game != null) _watch.Played.Mix.Muted = _game.Mix.Muted;
             _watch.Frame(elapsedSeconds, windowSize);
+            if (_game != null && !_watch.Done) _watch.Played.Mix.Muted = _game.Mix.Muted;
             if (!_watch.Done) return;
             _watch.Dispose();
             _watch = null;
@@ -88,6 +106,7 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     {
         Message = "";
         _watch = new ReplayWatch(replay, _audio, _log);
+        DefineShared(_watch.Bar);
     }
 
     private void Say(string message)

@@ -11,7 +11,7 @@ namespace Spirefall.Desktop.Replay;
 /// stored values in a folder of its own, so the player's best score, bombs and saved board never
 /// change), stepped at a chosen speed, and the playback bar in a loop of its own that the window's
 /// pointer, keys and gamepad work. A seek backwards plays the game again from its start, silently
-/// and at full speed, up to the chosen step.
+/// and at full speed, up to the chosen step: a long way over several frames, so the window never freezes.
 /// </summary>
 public sealed class ReplayWatch : IPlaybackControls, IDisposable
 {
@@ -21,12 +21,18 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
     // At 8x and 60 drawn frames a second a frame holds 8 steps; after a stall it holds no more than this.
     private const int MostStepsPerFrame = 64;
 
+    // Played silently to a seek's step (or to a game begun late in its recording) this many steps a
+    // drawn frame (under 10 ms at the verifier's pace), so a long way is frames of catching up, not a frozen window.
+    private const int CatchUpStepsPerFrame = 1000;
+    private const string CatchingUp = "seeking...";
+
     private readonly ReplayData _replay;
     private readonly IAudioOutput _audio;
     private readonly RecordingAudio _silent = new() { KeepLog = false };
     private ReplayRun _run;
     private int _speed = NormalSpeed;
     private double _owed;
+    private int _catchUpTo = -1;
 
     public ReplayWatch(ReplayData replay, IAudioOutput audio, ILogSink log)
     {
@@ -62,7 +68,8 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
     {
         Bar.Ui.ScreenSize = windowSize;
         Bar.Step(FixedStepClock.Step);
-        if (Playing)
+        if (_catchUpTo >= 0) CatchUp();
+        else if (Playing)
         {
             _owed += Math.Clamp(elapsedSeconds, 0, 0.25) * ReplayRules.StepsPerSecond * Speed;
             var steps = Math.Min((int)_owed, MostStepsPerFrame);
@@ -87,8 +94,11 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
 
     public void StepForward()
     {
-        if (!Playing) _run.StepOnce();
+        if (!Playing && _catchUpTo < 0) _run.StepOnce();
     }
+
+    /// <summary>Still playing silently to a seek's step.</summary>
+    public bool Seeking => _catchUpTo >= 0;
 
     public void ToStart()
     {
@@ -125,11 +135,26 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
         return _run;
     }
 
+    // As far as one frame's share goes now; the rest in the frames that follow.
     private void FastForward(int target)
     {
+        _catchUpTo = target;
         Played.Audio = _silent;
-        while (Step < target && _run.StepOnce()) { }
+        CatchUp();
+    }
+
+    private void CatchUp()
+    {
+        for (var i = 0; i < CatchUpStepsPerFrame && Step < _catchUpTo && _run.StepOnce(); i++) { }
+        if (Step < _catchUpTo && !_run.Player.AtEnd)
+        {
+            Notice = CatchingUp;
+            return;
+        }
+        _catchUpTo = -1;
         Played.Audio = _audio;
+        if (Notice == CatchingUp) Notice = "";
+        _owed = 0;
     }
 
     public void Dispose() => Discard();

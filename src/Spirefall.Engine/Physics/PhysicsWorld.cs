@@ -45,6 +45,8 @@ public sealed class PhysicsWorld
         c.InWorld = false;
         c.Band?.Remove(c);
         ColliderCount--;
+        // Held in the queue, a removed collider would keep its whole scene alive until the next ray.
+        if (c.MoveQueued && _moved.Remove(c)) c.MoveQueued = false;
     }
 
     /// <summary>The collider's world placement or size may have changed; its sphere is redone before the next query.</summary>

@@ -135,6 +135,14 @@ public sealed class BoardEvents
     /// <summary>After the listeners of any event above, its kind.</summary>
     public event Action<Kind>? Happened;
 
+    /// <summary>Listeners of all events together: what comes and goes with a screen or a game lets go as it goes, so a long run keeps this steady.</summary>
+    internal int ListenerCount =>
+        new Delegate?[]
+        {
+            PieceSpawned, TowerTurned, PieceRotated, PieceFell, PieceFastDropped, BombArmed, PieceLanded, RowsCleared, BombBlasted,
+            RowsDropped, GameOver, BoardSaved, BoardLoaded, Restarted, BoardLaid, Happened,
+        }.Sum(listeners => listeners?.GetInvocationList().Length ?? 0);
+
     /// <summary>The hub of <paramref name="loop"/>'s run.</summary>
     public static BoardEvents Of(FrameLoop loop)
     {
@@ -183,24 +191,21 @@ public sealed class BoardEvents
             try { listener(); }
             catch (Exception x) { Failed(kind, x); }
         }
-        Announce(kind);
+        Tell(Happened, kind, kind);
     }
 
     private void Raise<T>(Action<T>? listeners, T e, Kind kind)
     {
+        Tell(listeners, e, kind);
+        Tell(Happened, kind, kind);
+    }
+
+    // Each listener in turn; one that throws is logged and the rest still hear it.
+    private void Tell<T>(Action<T>? listeners, T e, Kind kind)
+    {
         foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try { listener(e); }
-            catch (Exception x) { Failed(kind, x); }
-        }
-        Announce(kind);
-    }
-
-    private void Announce(Kind kind)
-    {
-        foreach (var listener in Delegate.EnumerateInvocationList(Happened))
-        {
-            try { listener(kind); }
             catch (Exception x) { Failed(kind, x); }
         }
     }

@@ -54,16 +54,19 @@ public static class PlayerCommands
     /// M: all sound off or back on, on any screen and under any panel; where the screen has no
     /// speaker button to show it (the replays), the loop's mix and the stored choice change alone.
     /// </summary>
-    public static void Mute(CommandContext c)
+    public static void Mute(CommandContext c) => Mute(c.Loop);
+
+    /// <summary>All sound of <paramref name="loop"/> off or back on, kept for the next run, as M does.</summary>
+    public static void Mute(FrameLoop loop)
     {
-        if (SoundToggle.This is { } toggle && toggle.Exists() && toggle.Owner.Loop == c.Loop)
+        if (SoundToggle.This is { } toggle && toggle.Exists() && toggle.Owner.Loop == loop)
         {
             toggle.Toggle();
             return;
         }
-        var mix = c.Loop.Mix;
+        var mix = loop.Mix;
         mix.Muted = !mix.Muted;
-        c.Loop.Services.Preferences.SetInt(SoundToggle.PreferenceKey, mix.Muted ? 1 : 0);
+        loop.Services.Preferences.SetInt(SoundToggle.PreferenceKey, mix.Muted ? 1 : 0);
     }
 
     /// <summary>Tab: the ring map small for a player who plays from the tower, or back to full size; on the game screen, in play or paused.</summary>

@@ -50,13 +50,14 @@ public sealed partial class HeadlessHost
     public static HeadlessHost Start(int screen, IRandomSource? random, string? dataDir, bool keepSoundLog,
         Func<AdClock, RunServices, IAdNetwork?>? ads, Action<FrameLoop>? prepare = null)
     {
+        var temporary = dataDir is null;
         if (dataDir is null)
         {
             // A run's own temporary folder is done with once the next run starts, and the last one
             // when the process ends: clear them away.
-            DeleteQuietly(_lastTemporaryDir);
-            if (_lastTemporaryDir is null) AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteQuietly(_lastTemporaryDir);
-            dataDir = _lastTemporaryDir = Path.Combine(Path.GetTempPath(), "spirefall-test-" + Guid.NewGuid().ToString("N"));
+            ClearAway(_lastTemporary);
+            if (_lastTemporary is null) AppDomain.CurrentDomain.ProcessExit += (_, _) => ClearAway(_lastTemporary);
+            dataDir = Path.Combine(Path.GetTempPath(), "spirefall-test-" + Guid.NewGuid().ToString("N"));
         }
         Directory.CreateDirectory(dataDir);
         var log = new MemoryLog();
@@ -81,14 +82,24 @@ public sealed partial class HeadlessHost
             },
             FirstScreen = screen,
         });
-        return new HeadlessHost(run, log, audio, dataDir, adClock!);
+        var host = new HeadlessHost(run, log, audio, dataDir, adClock!);
+        if (temporary) _lastTemporary = host;
+        return host;
     }
 
-    private static string? _lastTemporaryDir;
+    private static HeadlessHost? _lastTemporary;
 
-    private static void DeleteQuietly(string? dir)
+    // The run's records are written off its frame thread: a game kept just before would make its
+    // folder again after the delete, so the writes are waited for (bounded) first.
+    private static void ClearAway(HeadlessHost? host)
     {
-        if (dir is null) return;
+        if (host is null) return;
+        Records.RecordWriter.Of(host.Loop).WaitIdle(Records.RecordWriter.LastWait);
+        DeleteQuietly(host.DataDir);
+    }
+
+    private static void DeleteQuietly(string dir)
+    {
         try { Directory.Delete(dir, recursive: true); }
         catch (IOException) { /* still in use or gone: leave it to the temp cleaner */ }
         catch (UnauthorizedAccessException) { }

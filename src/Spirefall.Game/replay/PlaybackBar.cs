@@ -22,6 +22,7 @@ public sealed class PlaybackBar : Component
     private TextLabel _title = null!;
     private Slider _progress = null!;
     private string _shown = "";
+    private float? _seekTo;
 
     /// <summary>Builds the bar on <paramref name="loop"/> and defines its commands.</summary>
     public static void Install(FrameLoop loop, IPlaybackControls controls)
@@ -50,7 +51,8 @@ public sealed class PlaybackBar : Component
         var o = new SceneObject("PlaybackProgress", bar.Node);
         o.AddComponent<UiRect>().At(0.5f, 1, 0, -42, 500, 24);
         view._progress = o.AddComponent<Slider>();
-        view._progress.ValueChanged += controls.Seek;
+        // A drag moves the bar at every pointer move; the replay seeks once, where it is let go.
+        view._progress.ValueChanged += v => view._seekTo = v;
         var x = -248f;
         void Key(string name, string caption, Action act, float width = 56)
         {
@@ -75,6 +77,11 @@ public sealed class PlaybackBar : Component
     protected override void OnFrame()
     {
         var c = _controls;
+        if (_seekTo is { } fraction && !_progress.IsDragged)
+        {
+            _seekTo = null;
+            c.Seek(fraction);
+        }
         _play.Text = c.Playing ? "Pause" : "Play";
         if (!_progress.IsDragged) _progress.SetWithoutNotify(c.EndStep == 0 ? 1 : c.Step / (float)c.EndStep);
         var status = string.Create(CultureInfo.InvariantCulture,

@@ -18,6 +18,9 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
     private int _dispatched;
     private BoardState? _expectedCheck;
     private Vector2? _size;
+    private BoardEvents? _hub;
+    private int _overStep = -1;
+    private bool _bestSet;
 
     public ReplayData Replay { get; } = replay;
 
@@ -35,6 +38,7 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
 
     public void StepStarting(FrameLoop loop)
     {
+        Listen(BoardEvents.Of(loop));
         _step++;
         _expectedDispatched = 0;
         _dispatched = 0;
@@ -66,6 +70,20 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
         }
     }
 
+    private void Listen(BoardEvents hub)
+    {
+        if (ReferenceEquals(hub, _hub)) return;
+        if (_hub != null) _hub.GameOver -= OnGameOver;
+        _hub = hub;
+        hub.GameOver += OnGameOver;
+    }
+
+    private void OnGameOver(BoardEvents.End end)
+    {
+        _overStep = _step;
+        _bestSet = ReplayRecorder.SetsBest(end);
+    }
+
     public void DispatchedRan(int count) => _dispatched += count;
 
     public void PointerTaken(PointerEventKind kind, Vector2 at) { }
@@ -92,7 +110,13 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
         if (_step == Replay.EndStep)
         {
             var final = BoardHasher.Current();
-            if (final != Replay.Final) Mismatch = new ReplayMismatch(_step, "the final board: " + Describe(Replay.Final, final));
+            if (final != Replay.Final) { Mismatch = new ReplayMismatch(_step, "the final board: " + Describe(Replay.Final, final)); return; }
+            // The ending is the recording's claim too: that the game ended by itself there, and whether it set a best.
+            var finished = _overStep == _step;
+            if (finished != Replay.Finished)
+                Mismatch = new ReplayMismatch(_step, $"the ending: {Ending(finished)} where the recording has {Ending(Replay.Finished)}");
+            else if (finished && _bestSet != Replay.Record)
+                Mismatch = new ReplayMismatch(_step, $"the best score: {Best(_bestSet)} where the recording has {Best(Replay.Record)}");
         }
     }
 
@@ -100,6 +124,10 @@ public sealed class ReplayPlayer(ReplayData replay) : IInputTap
         expected.Counters != now.Counters
             ? $"counters {Counters(now.Counters)} where the recording has {Counters(expected.Counters)}"
             : $"board hash {now.Hash:x8} where the recording has {expected.Hash:x8}";
+
+    private static string Ending(bool finished) => finished ? "finished" : "unfinished";
+
+    private static string Best(bool set) => set ? "a new best" : "no new best";
 
     private static string Counters(GameCounters c) => $"{c.Score}/{c.Rows}/{c.Clears}/{c.Pieces}/{c.Seconds}";
 }

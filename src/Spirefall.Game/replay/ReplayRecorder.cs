@@ -32,7 +32,15 @@ public sealed class ReplayRecorder : IInputTap
     private GameCounters _last;
     private Vector2 _size;
 
-    public ReplayRecorder(Func<DateTimeOffset>? now = null) => _now = now ?? (() => DateTimeOffset.Now);
+    private readonly int _longest;
+
+    /// <param name="now">The clock a game's start is read from.</param>
+    /// <param name="longest">The most steps a recording holds: the longest a replay may be, unless a test wants less.</param>
+    public ReplayRecorder(Func<DateTimeOffset>? now = null, int longest = ReplayRules.MaxSteps)
+    {
+        _now = now ?? (() => DateTimeOffset.Now);
+        _longest = Math.Clamp(longest, ReplayRules.CheckpointSteps, ReplayRules.MaxSteps);
+    }
 
     /// <summary>A game ended, finished or not; raised at the end of the step it ended in.</summary>
     public event Action<ReplayData>? GameEnded;
@@ -118,6 +126,17 @@ public sealed class ReplayRecorder : IInputTap
         }
         _overPending = _restartPending = false;
         _last = GameCounters.Current();
+        if (_step >= _longest) StopAtLongest(loop);
+    }
+
+    // A recording past the longest a replay may be would be written as a file no one can read: the
+    // game under way is kept as it stands, unfinished, and the screen records nothing more.
+    private void StopAtLongest(FrameLoop loop)
+    {
+        loop.Services.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replay: the game screen has been open {_longest / ReplayRules.StepsPerSecond / 60} minutes of game time, the longest a replay may hold; the game under way is kept unfinished, and nothing more is recorded until the game screen is built again"));
+        EndGame(finished: false, _step);
+        _recording = false;
     }
 
     private void Listen(BoardEvents hub)
@@ -136,8 +155,14 @@ public sealed class ReplayRecorder : IInputTap
     private void OnGameOver(BoardEvents.End end)
     {
         _overPending = true;
-        _record = end.Score > end.Best;
+        _record = SetsBest(end);
     }
+
+    /// <summary>
+    /// Whether a game over sets a new best score: the classic game's only, as a challenge keeps its
+    /// own table and never touches the classic best.
+    /// </summary>
+    public static bool SetsBest(BoardEvents.End end) => end.Score > end.Best && !ChallengeHR.This.Exists();
 
     // A load restarts the board too, but it goes on with the game it loads.
     private void OnRestarted()

@@ -107,6 +107,9 @@ public static class ReplayText
         // Draws before the game screen: the title draws few, and skipping them must stay quick.
         private const int MaxDrawn = 10_000_000;
 
+        // "1 q 1" and its line break: no event line is shorter.
+        private const int ShortestEventLine = 6;
+
         private int _at;
         private int _lineNumber;
 
@@ -142,6 +145,10 @@ public static class ReplayText
             var gameStart = Int(Keyed("game-start", 1)[0], 0, ReplayRules.MaxSteps);
             var record = Int(Keyed("record", 1)[0], 0, 1) == 1;
             var count = Int(Keyed("events", 1)[0], 0, ReplayRules.MaxBytes / 8);
+            // The list is sized by what the text can hold, not by what its header claims: a short
+            // text that names millions of events is refused before anything is made for them.
+            if (count > (text.Length - _at) / ShortestEventLine)
+                throw new FormatException($"the replay is truncated: it names {count} events, more than its text can hold");
             var events = new List<ReplayEvent>(count);
             var last = 0;
             for (var i = 0; i < count; i++)
@@ -288,7 +295,8 @@ public static class ReplayText
             {
                 case "c" when f.Length == 5:
                     if (f[2].Length is 0 or > 32 || !f[2].All(char.IsAsciiLetterOrDigit)) throw Bad("a command name");
-                    return ReplayEvent.Command(step, string.Intern(f[2]), Int(f[3], 0, 1) == 1, Int(f[4], 0, 1) == 1);
+                    if (!ReplayCommands.TryFind(f[2], out var name)) throw new FormatException($"line {_lineNumber}: {Short(f[2])} is an unknown command");
+                    return ReplayEvent.Command(step, name, Int(f[3], 0, 1) == 1, Int(f[4], 0, 1) == 1);
                 case "p" when f.Length == 5:
                     var kind = f[2] switch
                     {

@@ -41,4 +41,35 @@ public sealed class BenchFolderWindowTests(XvfbDisplay display)
             Directory.Delete(home, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void A_measuring_run_killed_midway_leaves_no_temporary_folder_behind()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        var home = Path.Combine(Path.GetTempPath(), "spirefall-player-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        try
+        {
+            string folder;
+            using (var run = DesktopRun.Start(display, "--bench-render 1000000", new Dictionary<string, string?>
+            {
+                ["SPIREFALL_HOME"] = null,
+                ["XDG_DATA_HOME"] = null,
+                ["HOME"] = home,
+            }))
+            {
+                const string said = "a measuring run: its game folder is the temporary ";
+                Assert.True(run.WaitForLine(l => l.StartsWith(said, StringComparison.Ordinal)), run.Output);
+                folder = run.Lines.First(l => l.StartsWith(said, StringComparison.Ordinal))[said.Length..].Trim('"');
+                run.WaitForWindow();
+                Assert.True(Directory.Exists(folder), folder);
+            }
+            // Killed as a test that gives up on it kills it: the program never removed its folder itself.
+            Assert.False(Directory.Exists(folder), folder);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
 }

@@ -158,17 +158,6 @@ public sealed class ChallengeWindowTests(XvfbDisplay display)
         Assert.Equal(0, run.WaitForExit());
     }
 
-    private static List<string> Measure(Screenshot shot, string language, params (string Name, Region Area)[] texts)
-    {
-        var failures = new List<string>();
-        var measured = new List<string>();
-        foreach (var (name, area) in texts)
-        {
-            var (ratio, _) = Contrast.Measure(shot, area);
-            measured.Add($"{language}: {name}: {ratio:0.00}");
-            if (ratio < Contrast.Required) failures.Add($"{language}: {name}: {ratio:0.00}");
-        }
-        File.AppendAllLines(Path.Combine(DesktopRun.Artifacts, "challenge-contrast.txt"), measured);
-        return failures;
-    }
+    private static List<string> Measure(Screenshot shot, string language, params (string Name, Region Area)[] texts) =>
+        Contrast.Check(shot, texts, language, "challenge-contrast.txt");
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Spirefall.Desktop.Tests.Window;
 
 /// <summary>
@@ -42,5 +44,31 @@ public static class Contrast
         var text = core[core.Count / 2].L;
         var colour = ((int)core.Average(p => p.R), (int)core.Average(p => p.G), (int)core.Average(p => p.B));
         return ((Math.Max(text, background) + 0.05) / (Math.Min(text, background) + 0.05), colour);
+    }
+
+    /// <summary>
+    /// Measures each named text of a screenshot: a line "WHERE: NAME: RATIO" for every one goes to
+    /// <paramref name="figures"/> (when given), and one for each under <see cref="Required"/> to <paramref name="failures"/>.
+    /// </summary>
+    public static void Check(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string where, ICollection<string> failures,
+        ICollection<string>? figures = null)
+    {
+        foreach (var (name, area) in texts)
+        {
+            var (ratio, _) = Measure(shot, area);
+            var line = string.Create(CultureInfo.InvariantCulture, $"{where}: {name}: {ratio:0.00}");
+            figures?.Add(line);
+            if (ratio < Required) failures.Add(line);
+        }
+    }
+
+    /// <summary>As the other <c>Check</c>, with the figures appended to artifacts/<paramref name="figuresFile"/>; the failures come back.</summary>
+    public static List<string> Check(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string where, string figuresFile)
+    {
+        var failures = new List<string>();
+        var figures = new List<string>();
+        Check(shot, texts, where, failures, figures);
+        File.AppendAllLines(Path.Combine(DesktopRun.Artifacts, figuresFile), figures);
+        return failures;
     }
 }

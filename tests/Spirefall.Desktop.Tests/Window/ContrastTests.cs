@@ -55,14 +55,14 @@ public sealed class ContrastTests(XvfbDisplay display)
         var colours = BoardPalette.CellMaterials().ToDictionary(m => m.Name, m => m.MainColor);
 
         // The menu and a save's toast in Chinese, then in English (the second toast stands in the next slot down).
-        Check(run.WaitForShot("contrast-zh-menu", PlayTests.MenuShows), MenuTexts, "zh", failures);
+        Contrast.Check(run.WaitForShot("contrast-zh-menu", PlayTests.MenuShows), MenuTexts, "zh", failures, Measured);
         run.Click(Centre(SaveButton).X, Centre(SaveButton).Y);
-        Check(run.WaitForShot("contrast-zh-toast", s => RedToast(s, ToastText)), new[] { ("save toast", ToastText) }, "zh", failures);
+        Contrast.Check(run.WaitForShot("contrast-zh-toast", s => RedToast(s, ToastText)), new[] { ("save toast", ToastText) }, "zh", failures, Measured);
         run.Click(Centre(LanguageButton).X, Centre(LanguageButton).Y);
-        Check(run.WaitForShot("contrast-en-menu", PlayTests.MenuShows), MenuTexts, "en", failures);
+        Contrast.Check(run.WaitForShot("contrast-en-menu", PlayTests.MenuShows), MenuTexts, "en", failures, Measured);
         run.Click(Centre(SaveButton).X, Centre(SaveButton).Y);
-        Check(run.WaitForShot("contrast-en-toast", s => RedToast(s, SecondToastText)), new[] { ("save toast", SecondToastText) }, "en",
-            failures);
+        Contrast.Check(run.WaitForShot("contrast-en-toast", s => RedToast(s, SecondToastText)), new[] { ("save toast", SecondToastText) }, "en",
+            failures, Measured);
         run.Click(Centre(LanguageButton).X, Centre(LanguageButton).Y);
         run.Click(Centre(Resume).X, Centre(Resume).Y);
 
@@ -87,7 +87,7 @@ public sealed class ContrastTests(XvfbDisplay display)
                 run.Shoot($"contrast-{language}-score-{colour}");
                 Measured.Add($"{language}: score panel in {colour}: {ratio:0.00}");
                 if (ratio < Contrast.Required) failures.Add($"{language}: score panel in {colour}: {ratio:0.00}");
-                Check(shot, PlayTexts, language, failures);
+                Contrast.Check(shot, PlayTexts, language, failures, Measured);
             }
             SwitchLanguage(run);
             // Spread the pieces round the tower so the game does not end, and drop each.
@@ -117,10 +117,10 @@ public sealed class ContrastTests(XvfbDisplay display)
         using var run = DesktopRun.Start(display);
         run.WaitForWindow();
         var failures = new List<string>();
-        Check(run.WaitForShot("contrast-title-zh", PlayTests.TitleShows), TitleTexts, "zh", failures);
+        Contrast.Check(run.WaitForShot("contrast-title-zh", PlayTests.TitleShows), TitleTexts, "zh", failures, Measured);
         run.Click(456, 46);
-        Check(run.WaitForShot("contrast-title-en", s => PlayTests.TitleShows(s) ?? (s.Share(Looks.Vivid, new Region(60, 140, 480, 210)) > 0 ? null : "no title")),
-            TitleTexts, "en", failures);
+        Contrast.Check(run.WaitForShot("contrast-title-en", s => PlayTests.TitleShows(s) ?? (s.Share(Looks.Vivid, new Region(60, 140, 480, 210)) > 0 ? null : "no title")),
+            TitleTexts, "en", failures, Measured);
         File.WriteAllLines(Path.Combine(DesktopRun.Artifacts, "contrast.txt"), Measured);
         Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
     }
@@ -211,16 +211,6 @@ public sealed class ContrastTests(XvfbDisplay display)
 
     /// <summary>Every ratio measured, kept beside the screenshots as artifacts/contrast.txt.</summary>
     private static readonly List<string> Measured = new();
-
-    private static void Check(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string language, List<string> failures)
-    {
-        foreach (var (name, area) in texts)
-        {
-            var (ratio, _) = Contrast.Measure(shot, area);
-            Measured.Add($"{language}: {name}: {ratio:0.00}");
-            if (ratio < Contrast.Required) failures.Add($"{language}: {name}: {ratio:0.00}");
-        }
-    }
 
     private static string Nearest(Dictionary<string, Spirefall.Engine.Color> colours, (int R, int G, int B) text) =>
         colours.MinBy(c => Math.Pow(c.Value.R * 255 - text.R, 2) + Math.Pow(c.Value.G * 255 - text.G, 2) + Math.Pow(c.Value.B * 255 - text.B, 2)).Key;

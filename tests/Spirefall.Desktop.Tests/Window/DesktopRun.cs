@@ -25,6 +25,8 @@ public sealed partial class DesktopRun : IDisposable
         _home = home;
     }
 
+    private static string TemporaryOf(string home) => home + "-tmp";
+
     public string? WindowId { get; private set; }
     public string Home => _home;
 
@@ -49,6 +51,9 @@ public sealed partial class DesktopRun : IDisposable
         var dll = Path.Combine(programFolder ?? AppContext.BaseDirectory, "Spirefall.Desktop.dll");
         var home = Path.Combine(Path.GetTempPath(), "spirefall-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
+        // What the program makes in the temporary folder (a measuring run's game folder, a replay's
+        // run, .NET's own pipes) goes beside its home, and with it, even when the program is killed.
+        Directory.CreateDirectory(TemporaryOf(home));
         prepare?.Invoke(home);
         var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {(verbose ? "--verbose " : "")}{arguments}")
         {
@@ -60,6 +65,7 @@ public sealed partial class DesktopRun : IDisposable
         if (display.Display != null) info.Environment["DISPLAY"] = display.Display;
         info.Environment["LD_LIBRARY_PATH"] = display.SilentAudioFolder;
         info.Environment["SPIREFALL_HOME"] = home;
+        info.Environment["TMPDIR"] = TemporaryOf(home);
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment.Remove("SPIREFALL_SCREEN");
         if (environment != null)
@@ -312,7 +318,10 @@ public sealed partial class DesktopRun : IDisposable
             _process.WaitForExit(5000);
         }
         _process.Dispose();
-        try { Directory.Delete(_home, true); }
-        catch (IOException) { }
+        foreach (var folder in new[] { _home, TemporaryOf(_home) })
+        {
+            try { Directory.Delete(folder, true); }
+            catch (IOException) { }
+        }
     }
 }

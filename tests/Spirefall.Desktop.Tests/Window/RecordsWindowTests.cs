@@ -120,36 +120,39 @@ public sealed class RecordsWindowTests(XvfbDisplay display)
         var script = Path.Combine(bin, "xdg-open");
         File.WriteAllText(script, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{opened}'; done\n");
         File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?>
+        try
         {
-            ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH"),
-        }, prepare: KeepGames);
-        run.WaitForWindow();
-        var failures = new List<string>();
+            using var run = DesktopRun.Start(display, environment: new Dictionary<string, string?>
+            {
+                ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH"),
+            }, prepare: KeepGames);
+            run.WaitForWindow();
+            var failures = new List<string>();
 
-        run.WaitForShot("records-zh-title", PlayTests.TitleShows);
-        run.Click(Centre(RecordsButton).X, Centre(RecordsButton).Y);
-        failures.AddRange(Measure(run.WaitForShot("records-zh-screen", RecordsShow), RecordsTexts, "zh"));
+            run.WaitForShot("records-zh-title", PlayTests.TitleShows);
+            run.Click(Centre(RecordsButton).X, Centre(RecordsButton).Y);
+            failures.AddRange(Measure(run.WaitForShot("records-zh-screen", RecordsShow), RecordsTexts, "zh"));
 
-        run.Click(Centre(OpenFolder).X, Centre(OpenFolder).Y);
-        Assert.True(SpinUntil(() => File.Exists(opened)), "the file manager was not started; output:\n" + run.Output);
-        Assert.Equal(new[] { run.Home }, SpinRead(opened));
+            run.Click(Centre(OpenFolder).X, Centre(OpenFolder).Y);
+            Assert.True(SpinUntil(() => File.Exists(opened)), "the file manager was not started; output:\n" + run.Output);
+            Assert.Equal(new[] { run.Home }, SpinRead(opened));
 
-        run.Click(Centre(ExportCsv).X, Centre(ExportCsv).Y);
-        var csv = Path.Combine(run.Home, RecordBook.FolderName, RecordBook.ExportName);
-        Assert.True(SpinUntil(() => File.Exists(csv)), "no export; output:\n" + run.Output);
-        Assert.Equal(GameRecordText.Instance.Header, File.ReadLines(csv).First());
-        Assert.Equal(Games + 1, File.ReadAllLines(csv).Length);
+            run.Click(Centre(ExportCsv).X, Centre(ExportCsv).Y);
+            var csv = Path.Combine(run.Home, RecordBook.FolderName, RecordBook.ExportName);
+            Assert.True(SpinUntil(() => File.Exists(csv)), "no export; output:\n" + run.Output);
+            Assert.Equal(GameRecordText.Instance.Header, File.ReadLines(csv).First());
+            Assert.Equal(Games + 1, File.ReadAllLines(csv).Length);
 
-        run.Click(Centre(Back).X, Centre(Back).Y);
-        run.WaitForShot("records-zh-back", PlayTests.TitleShows);
-        run.Click(Centre(TitleLanguage).X, Centre(TitleLanguage).Y);
-        Thread.Sleep(300);
-        run.Click(Centre(RecordsButton).X, Centre(RecordsButton).Y);
-        failures.AddRange(Measure(run.WaitForShot("records-en-screen", RecordsShow), RecordsTexts, "en"));
-        Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
-        ReadmeScreenshots.Publish("records-en-screen", "records");
-        Directory.Delete(bin, recursive: true);
+            run.Click(Centre(Back).X, Centre(Back).Y);
+            run.WaitForShot("records-zh-back", PlayTests.TitleShows);
+            run.Click(Centre(TitleLanguage).X, Centre(TitleLanguage).Y);
+            Thread.Sleep(300);
+            run.Click(Centre(RecordsButton).X, Centre(RecordsButton).Y);
+            failures.AddRange(Measure(run.WaitForShot("records-en-screen", RecordsShow), RecordsTexts, "en"));
+            Assert.True(failures.Count == 0, "texts under 4.5:1:\n" + string.Join("\n", failures));
+            ReadmeScreenshots.Publish("records-en-screen", "records");
+        }
+        finally { Directory.Delete(bin, recursive: true); }
     }
 
     private const int Games = 60;
@@ -186,19 +189,8 @@ public sealed class RecordsWindowTests(XvfbDisplay display)
         }
     }
 
-    private static List<string> Measure(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string language)
-    {
-        var failures = new List<string>();
-        var measured = new List<string>();
-        foreach (var (name, area) in texts)
-        {
-            var (ratio, _) = Contrast.Measure(shot, area);
-            measured.Add($"{language}: {name}: {ratio:0.00}");
-            if (ratio < Contrast.Required) failures.Add($"{language}: {name}: {ratio:0.00}");
-        }
-        File.AppendAllLines(Path.Combine(DesktopRun.Artifacts, "records-contrast.txt"), measured);
-        return failures;
-    }
+    private static List<string> Measure(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string language) =>
+        Contrast.Check(shot, texts, language, "records-contrast.txt");
 
     private static bool SpinUntil(Func<bool> condition)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Spirefall.Desktop.Tests.Window;
 
 /// <summary>
@@ -75,8 +73,8 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
             var name = $"settings-{width}x{height}-{language}";
             OpenSettings(run, height);
             // The ring comes the frame after the panel: wait for both.
-            Check(run.WaitForShot(name + "-general", s => PanelShows(s, card) ?? RingShows(s, card)), GeneralTexts(card), name, failures);
-            Check(ShowPage(run, card, 1, name + "-keys"), KeyTexts(card), name, failures);
+            Contrast.Check(run.WaitForShot(name + "-general", s => PanelShows(s, card) ?? RingShows(s, card)), GeneralTexts(card), name, failures);
+            Contrast.Check(ShowPage(run, card, 1, name + "-keys"), KeyTexts(card), name, failures);
             if (width == 540 && language == "en")
             {
                 ReadmeScreenshots.Publish(name + "-general", "settings");
@@ -183,15 +181,6 @@ public sealed class SettingsWindowTests(XvfbDisplay display)
 
     private static string? RingShows(Screenshot s, Card card) =>
         s.Share((r, g, b) => r > 200 && g > 160 && b < 120, card.FirstTabRing) > 0.1 ? null : "no focus ring yet";
-
-    private static void Check(Screenshot shot, IEnumerable<(string Name, Region Area)> texts, string where, List<string> failures)
-    {
-        foreach (var (name, area) in texts)
-        {
-            var (ratio, _) = Contrast.Measure(shot, area);
-            if (ratio < Contrast.Required) failures.Add($"{where}: {name}: {ratio.ToString("0.00", CultureInfo.InvariantCulture)}");
-        }
-    }
 
     /// <summary>The box of the text's pixels in a region: those well lighter than its median.</summary>
     private static Region TextBox(Screenshot shot, Region area)

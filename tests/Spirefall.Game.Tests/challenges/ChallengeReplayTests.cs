@@ -51,6 +51,30 @@ public class ChallengeReplayTests
         Assert.True(ChallengeHR.This.Over);
     }
 
+    [Fact]
+    public void A_challenge_that_scores_above_the_classic_best_is_not_kept_as_a_best()
+    {
+        var recorder = new ReplayRecorder();
+        ReplayData? ended = null;
+        recorder.GameEnded += r => ended = r;
+        var run = new ChallengeRun(Challenge.Marathon, tap: recorder);
+        run.Resume();
+        run.ClearRows(2);
+        Assert.True(run.Host.RunUntil(() =>
+        {
+            if (run.Challenge.Over) return true;
+            run.Host.Press(PlayerCommand.Drop);
+            return false;
+        }, 300));
+        run.Host.Step();
+
+        Assert.NotNull(ended);
+        Assert.True(ended!.Finished);
+        Assert.True(ended.Result.Score > 0);
+        Assert.False(ended.Record);
+        Assert.DoesNotContain("_best", ReplayStore.NameOf(ended, DateTimeOffset.Now), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("challenge Classic\n")]
     [InlineData("challenge Daily\n")]

@@ -16,9 +16,10 @@ public sealed class ChallengeRun
 
     public static readonly DateOnly Christmas = new(2026, 12, 25);
 
-    public ChallengeRun(Challenge kind, DateOnly? day = null, IRandomSource? random = null, string? dataDir = null)
+    public ChallengeRun(Challenge kind, DateOnly? day = null, IRandomSource? random = null, string? dataDir = null, IInputTap? tap = null)
     {
         Host = HeadlessHost.Start(Screens.Title, random ?? new SeededRandom(1), dataDir);
+        Host.Loop.InputTap = tap;
         Host.FrameTime = FrameTime;
         var choice = ChallengeChoice.Of(Host.Loop);
         var today = day ?? Christmas;

@@ -14,19 +14,26 @@ public class RunEndTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    [Fact]
-    public void A_quit_just_after_a_game_over_still_keeps_the_game()
+    /// <summary>A game of one four-row clear, just over, its records still being written to a slow disk (300 ms).</summary>
+    internal static BoardRun GameOverOnASlowDisk()
     {
         var run = new BoardRun { AutoSpawn = false };
         var keeper = run.Host.FindObject("Records")!.GetComponent<RecordKeeper>()!;
         keeper.Store = (book, game, best) =>
         {
-            // A slow disk: the run ends before this write could have.
             Thread.Sleep(300);
             return book.Keep(game, best);
         };
         GameTallyTests.Cases["a four-row clear: an upright bar into a shaft"].Play(run);
         GameTallyTests.EndGame(run);
+        return run;
+    }
+
+    [Fact]
+    public void A_quit_just_after_a_game_over_still_keeps_the_game()
+    {
+        // The run ends before the write could have.
+        var run = GameOverOnASlowDisk();
 
         Assert.True(run.Host.Run.End(RecordWriter.LastWait));
         var kept = RecordBook.Of(run.Host.Loop.Services);

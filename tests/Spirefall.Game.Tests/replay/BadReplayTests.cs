@@ -24,6 +24,8 @@ public class BadReplayTests(RecordedGame recorded) : IClassFixture<RecordedGame>
         { "command name with a space", "expected an event" },
         { "pointer off in the billions", "expected a position in pixels" },
         { "end beyond twelve hours", "expected a whole number from 0 to" },
+        { "events in the millions", "names 4194304 events, more than its text can hold" },
+        { "unknown command", "\"Jump\" is an unknown command" },
     };
 
     [Theory]
@@ -63,6 +65,8 @@ public class BadReplayTests(RecordedGame recorded) : IClassFixture<RecordedGame>
             case "command name with a space": lines.Insert(Find(" k "), "60 c Turn Left 1 1"); lines[Find("events ")] = Count(lines, 1); break;
             case "pointer off in the billions": lines.Insert(Find(" k "), "60 p d 1e12 5"); lines[Find("events ")] = Count(lines, 1); break;
             case "end beyond twelve hours": lines[Find("end ")] = "end 999999999 finished 00000000 0 0 0 0 0"; break;
+            case "events in the millions": lines[Find("events ")] = "events " + ReplayRules.MaxBytes / 8; break;
+            case "unknown command": lines.Insert(Find(" k "), "60 c Jump 1 1"); lines[Find("events ")] = Count(lines, 1); break;
         }
         return string.Join('\n', lines);
     }
@@ -71,6 +75,36 @@ public class BadReplayTests(RecordedGame recorded) : IClassFixture<RecordedGame>
     {
         var i = lines.FindIndex(l => l.StartsWith("events ", StringComparison.Ordinal));
         return "events " + (int.Parse(lines[i][7..], System.Globalization.CultureInfo.InvariantCulture) + change);
+    }
+
+    [Fact]
+    public void A_short_text_or_code_naming_millions_of_events_is_refused_without_making_room_for_them()
+    {
+        // The header alone, with the largest count the reader takes.
+        var lines = recorded.Text.Split('\n').ToList();
+        var at = lines.FindIndex(l => l.StartsWith("events ", StringComparison.Ordinal));
+        var text = string.Join('\n', lines.Take(at)) + "\nevents " + ReplayRules.MaxBytes / 8 + "\n";
+        var code = ReplayCode.Of(text, ReplayRules.Version);
+        foreach (var read in new Func<bool>[] { () => ReplayText.TryRead(text, out _, out _), () => ReplayCode.TryRead(code, out _, out _) })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(read());
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024 * 1024, "room was made for the events the header names");
+        }
+    }
+
+    [Fact]
+    public void Every_command_of_the_game_is_one_a_replay_may_hold()
+    {
+        var names = typeof(PlayerCommand).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
+        foreach (var name in names)
+        {
+            Assert.True(ReplayCommands.TryFind(name, out var known), name);
+            Assert.Equal(name, known);
+        }
+        // A name read from a file gives way to the game's own string.
+        Assert.True(ReplayCommands.TryFind(new string(PlayerCommand.Drop.AsSpan()), out var drop));
+        Assert.Same(PlayerCommand.Drop, drop);
     }
 
     [Fact]

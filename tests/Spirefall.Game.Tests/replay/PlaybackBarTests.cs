@@ -19,7 +19,12 @@ public class PlaybackBarTests
         public void Faster() => Calls.Add("faster");
         public void StepForward() => Calls.Add("step");
         public void ToStart() => Calls.Add("start");
-        public void Seek(float fraction) => Calls.Add("seek");
+        public float Sought = float.NaN;
+        public void Seek(float fraction)
+        {
+            Calls.Add("seek");
+            Sought = fraction;
+        }
         public void CopyCode() => Calls.Add("copy");
         public void Leave() => Calls.Add("leave");
     }
@@ -43,5 +48,40 @@ public class PlaybackBarTests
         foreach (var command in commands) loop.Commands.Report(command, down: true, pressed: true);
         loop.Step(FixedStepClock.Step);
         Assert.True(controls.Calls.SequenceEqual(new[] { call }), $"{key}: {string.Join(", ", controls.Calls)}");
+    }
+
+    [Fact]
+    public void Dragging_the_progress_bar_seeks_once_where_it_is_let_go()
+    {
+        var controls = new Counting();
+        var loop = new FrameLoop();
+        loop.Ui.ScreenSize = new System.Numerics.Vector2(800, 600);
+        PlaybackBar.Install(loop, controls);
+        loop.Step(FixedStepClock.Step);
+        var bar = FindRect(loop, "PlaybackProgress");
+        var at = new System.Numerics.Vector2(bar.X + bar.Width * 0.9f, bar.Centre.Y);
+
+        loop.Ui.PointerDown(at);
+        loop.Step(FixedStepClock.Step);
+        for (var i = 1; i <= 20; i++)
+        {
+            loop.Ui.PointerMove(at with { X = bar.X + bar.Width * (0.9f - i * 0.04f) });
+            loop.Step(FixedStepClock.Step);
+        }
+        Assert.Empty(controls.Calls);
+        loop.Ui.PointerUp(at with { X = bar.X + bar.Width * 0.1f });
+        loop.Step(FixedStepClock.Step);
+        loop.Step(FixedStepClock.Step);
+
+        Assert.Equal(new[] { "seek" }, controls.Calls);
+        Assert.InRange(controls.Sought, 0.05f, 0.15f);
+    }
+
+    private static Rect FindRect(FrameLoop loop, string name)
+    {
+        foreach (var root in loop.Roots)
+            foreach (var rect in root.GetComponentsInChildren<UiRect>(true))
+                if (rect.Owner.Name == name) return loop.Ui.ScreenRect(rect);
+        throw new InvalidOperationException(name + " not found");
     }
 }

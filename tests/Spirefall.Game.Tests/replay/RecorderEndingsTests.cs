@@ -83,4 +83,31 @@ public class RecorderEndingsTests
         Assert.Contains(ended!.Events, e => e.Kind == ReplayEventKind.Dispatched && e.Step == ended.EndStep);
         Assert.Equal(ReplayVerifier.Matched, ReplayVerifier.Verify(ended).Code);
     }
+
+    [Fact]
+    public void A_screen_open_past_the_longest_a_replay_may_hold_keeps_a_readable_replay_and_records_no_more()
+    {
+        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
+        host.FrameTime = FixedStepClock.Step;
+        const int Longest = 10 * ReplayRules.StepsPerSecond;
+        var recorder = new ReplayRecorder(longest: Longest);
+        var ended = new List<ReplayData>();
+        recorder.GameEnded += ended.Add;
+        host.Loop.InputTap = recorder;
+        host.Loop.LoadScreenNow(Screens.Game);
+        host.Step();
+        host.Press(PlayerCommand.Confirm);
+        for (var i = 0; i < 8; i++)
+        {
+            host.RunFor(2);
+            host.Press(PlayerCommand.Drop);
+        }
+        recorder.Stop();
+
+        var kept = Assert.Single(ended);
+        Assert.Equal((Longest, false), (kept.EndStep, kept.Finished));
+        var back = RecordedGame.Read(ReplayText.Write(kept));
+        Assert.Equal(ReplayVerifier.Matched, ReplayVerifier.Verify(back).Code);
+        Assert.Single(host.Log.Lines, l => l.Contains("the longest a replay may hold", StringComparison.Ordinal));
+    }
 }

@@ -59,6 +59,51 @@ public sealed class ReplayStoreTests : IDisposable
     }
 
     [Fact]
+    public void Games_written_at_once_under_one_name_each_keep_their_own_file()
+    {
+        var store = new ReplayStore(_folder);
+        var paths = new string?[16];
+        Parallel.For(0, paths.Length, i => paths[i] = store.Save($"game {i}\n", "2026-12-25_12-00-00_score-0_unfinished.replay", out _));
+
+        Assert.All(paths, Assert.NotNull);
+        Assert.Equal(paths.Length, paths.Distinct().Count());
+        for (var i = 0; i < paths.Length; i++) Assert.Equal($"game {i}\n", File.ReadAllText(paths[i]!));
+        Assert.Empty(Directory.GetFiles(_folder, "*.part-*"));
+    }
+
+    [Fact]
+    public void A_part_left_by_a_killed_write_goes_once_it_is_old_and_one_being_written_stays()
+    {
+        Directory.CreateDirectory(_folder);
+        var old = Path.Combine(_folder, "2026-12-25_11-00-00_score-1.replay.part-0123");
+        var fresh = Path.Combine(_folder, "2026-12-25_11-00-00_score-2.replay.part-4567");
+        File.WriteAllText(old, "half");
+        File.WriteAllText(fresh, "half");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddMinutes(-5));
+
+        Assert.NotNull(new ReplayStore(_folder).Save(Game(3), Noon, out _));
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
+    }
+
+    [Fact]
+    public void When_every_name_of_a_second_and_score_is_taken_the_replay_is_refused_and_nothing_is_written_over()
+    {
+        Directory.CreateDirectory(_folder);
+        const string Name = "2026-12-25_12-00-00_score-10.replay";
+        File.WriteAllText(Path.Combine(_folder, Name), "first");
+        for (var n = 2; n <= 999; n++) File.WriteAllText(Path.Combine(_folder, $"2026-12-25_12-00-00_score-10-{n}.replay"), "kept " + n);
+
+        Assert.Null(new ReplayStore(_folder).Save("one more\n", Name, out var problem));
+
+        Assert.Contains("are all taken", problem, StringComparison.Ordinal);
+        Assert.Equal("first", File.ReadAllText(Path.Combine(_folder, Name)));
+        Assert.Equal("kept 999", File.ReadAllText(Path.Combine(_folder, "2026-12-25_12-00-00_score-10-999.replay")));
+        Assert.Equal(999, Directory.GetFiles(_folder).Length);
+    }
+
+    [Fact]
     public void Only_regular_replay_files_are_listed_or_pruned()
     {
         Directory.CreateDirectory(Path.Combine(_folder, "2099-01-01_00-00-00_score-1.replay"));

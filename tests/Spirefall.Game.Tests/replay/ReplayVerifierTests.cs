@@ -57,6 +57,25 @@ public partial class ReplayVerifierTests(RecordedGame recorded) : IClassFixture<
         Assert.Contains("the final board", line);
     }
 
+    [Theory]
+    [InlineData("finished", "the ending: finished where the recording has unfinished")]
+    [InlineData("record", "the best score: ")]
+    public void An_ending_the_game_did_not_have_is_a_mismatch_at_the_end(string edit, string what)
+    {
+        var replay = recorded.Replay;
+        Assert.True(replay.Finished);
+        var text = edit == "finished"
+            ? recorded.Text.Replace($"end {replay.EndStep} finished ", $"end {replay.EndStep} unfinished ", StringComparison.Ordinal)
+            : recorded.Text.Replace($"\nrecord {(replay.Record ? 1 : 0)}\n", $"\nrecord {(replay.Record ? 0 : 1)}\n", StringComparison.Ordinal);
+        Assert.NotEqual(recorded.Text, text);
+
+        var (code, line) = ReplayVerifier.Verify(RecordedGame.Read(text));
+
+        Assert.Equal(ReplayVerifier.Mismatched, code);
+        Assert.StartsWith($"replay MISMATCH at step {replay.EndStep} ", line);
+        Assert.Contains(what, line);
+    }
+
     [Fact]
     public void Verifying_leaves_no_folder_of_its_own_behind()
     {

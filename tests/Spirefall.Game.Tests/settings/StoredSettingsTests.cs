@@ -1,6 +1,7 @@
 using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
+using Spirefall.Game.Records;
 using static Spirefall.Game.Tests.Flow.FlowTestKit;
 using static Spirefall.Game.Tests.Settings.SettingsKit;
 using S = Spirefall.Game.Settings;
@@ -82,19 +83,28 @@ public class StoredSettingsTests
             "input.repeat_delay_ms=9000\ninput.repeat_rate_ms=3\ndisplay.frame_cap=75\ndisplay.text_size_percent=abc\n" +
             "keys.turn_left.1=99999\nkeys.turn_left.2=65\npad.drop.1=-4\nsound.master_percent=60\n");
         var host = HeadlessHost.Start(dataDir: dir);
-        host.Step();
-        var loop = host.Loop;
-        Assert.Equal(RepeatTiming.DefaultFirstDelay, loop.Commands.Repeat.FirstDelay, 6);
-        Assert.Equal(RepeatTiming.DefaultInterval, loop.Commands.Repeat.Interval, 6);
-        Assert.Equal(60, loop.Display.FrameCap);
-        Assert.Equal(1f, loop.Ui.TextScale);
-        Assert.Equal(new[] { KeyCodes.Left, KeyCodes.A }, loop.Commands.Bindings.Keys(PlayerCommand.TurnLeft));
-        Assert.Equal(ControlDefaults.PadButtons(PlayerCommand.Drop), loop.Commands.Bindings.PadButtons(PlayerCommand.Drop));
-        Assert.Equal(0.6f, loop.Mix.Master, 3);
-        foreach (var key in new[] { "input.repeat_delay_ms=9000", "input.repeat_rate_ms=3", "display.frame_cap=75", "keys.turn_left.1=99999", "pad.drop.1=-4" })
-            Assert.Single(host.Log.Lines, l => l.Contains(key, StringComparison.Ordinal));
-        // The line that is not key=number is the store's own to report, and it is kept aside.
-        Assert.Contains(host.Log.Lines, l => l.Contains("not key=number", StringComparison.Ordinal));
+        try
+        {
+            host.Step();
+            var loop = host.Loop;
+            Assert.Equal(RepeatTiming.DefaultFirstDelay, loop.Commands.Repeat.FirstDelay, 6);
+            Assert.Equal(RepeatTiming.DefaultInterval, loop.Commands.Repeat.Interval, 6);
+            Assert.Equal(60, loop.Display.FrameCap);
+            Assert.Equal(1f, loop.Ui.TextScale);
+            Assert.Equal(new[] { KeyCodes.Left, KeyCodes.A }, loop.Commands.Bindings.Keys(PlayerCommand.TurnLeft));
+            Assert.Equal(ControlDefaults.PadButtons(PlayerCommand.Drop), loop.Commands.Bindings.PadButtons(PlayerCommand.Drop));
+            Assert.Equal(0.6f, loop.Mix.Master, 3);
+            foreach (var key in new[] { "input.repeat_delay_ms=9000", "input.repeat_rate_ms=3", "display.frame_cap=75", "keys.turn_left.1=99999", "pad.drop.1=-4" })
+                Assert.Single(host.Log.Lines, l => l.Contains(key, StringComparison.Ordinal));
+            // The line that is not key=number is the store's own to report, and it is kept aside.
+            Assert.Contains(host.Log.Lines, l => l.Contains("not key=number", StringComparison.Ordinal));
+        }
+        finally
+        {
+            // The folder is this test's own, not the host's temporary one: it goes when the run is done with it.
+            host.Run.End(RecordWriter.LastWait);
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
