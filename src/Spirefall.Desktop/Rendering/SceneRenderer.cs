@@ -8,8 +8,9 @@ using SColor = Spirefall.Engine.Color;
 namespace Spirefall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a snapshot from its camera: solid meshes in instanced groups near to far
-/// (skipping what the tower's core hides), then see-through ones far to near, then additive glows
+/// Draws the 3D part of a snapshot from its camera: solid meshes in instanced groups near to far,
+/// the front of the ring before its back (skipping what a solid core or the front's rows hide, and
+/// what is out of view), then see-through ones far to near, then additive glows
 /// and particles, which neither hide each other nor write depth. Back faces are culled throughout;
 /// the Z mirror turns every scene mesh's winding, so for them the faces raylib calls front are the
 /// back ones.
@@ -179,8 +180,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// See-through meshes far to near. Each shows its far faces and then its near ones over them, as
-    /// glass does, except a landing shadow and a glow (looks <see cref="MeshLook.Shadow"/> and <see cref="MeshLook.Glow"/>), which show only
-    /// their near faces.
+    /// glass does (the tower's core in one layer that finds its far wall per pixel), except a landing
+    /// shadow and a glow (looks <see cref="MeshLook.Shadow"/> and <see cref="MeshLook.Glow"/>), which
+    /// show only their near faces.
     /// </summary>
     private void DrawSeeThrough(Vector3 eye)
     {
