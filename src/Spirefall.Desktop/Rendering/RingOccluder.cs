@@ -100,6 +100,10 @@ public sealed class RingOccluder
         var distance = toPoint.Length();
         if (distance <= r) return false;
         var toAxis = -_eye / _eyeDistance;
+        // Only what lies wholly beyond the axis, on the back half: an effect standing in a front row's
+        // own thickness (a cleared cell's flash, its sparks flying out at the player) is in front of
+        // the wall however its sphere meets the wall's side.
+        if (Vector2.Dot(new Vector2(centre.X, centre.Z), toAxis) < r) return false;
         var along = toPoint / distance;
         var off = MathF.Acos(Math.Clamp(Vector2.Dot(along, toAxis), -1f, 1f));
         if (toAxis.X * along.Y - toAxis.Y * along.X < 0) off = -off;

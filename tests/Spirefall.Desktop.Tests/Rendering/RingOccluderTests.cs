@@ -31,6 +31,20 @@ public sealed class RingOccluderTests
         Assert.Equal(hidden, occluder.Hides(centre, CellBound));
     }
 
+    [Theory]
+    [InlineData(0f)]    // a cleared front cell's flash, in the row's own thickness
+    [InlineData(30f)]   // one a little round the front
+    [InlineData(70f)]   // one on the side, still on the near half
+    public void A_small_effect_standing_in_a_front_rows_thickness_is_never_left_out(float degreesFromFront)
+    {
+        var occluder = new RingOccluder();
+        Assert.True(occluder.Prepare(Tower(12, -1), Eye, _ => true));
+        var angle = degreesFromFront * MathF.PI / 180f;
+        var centre = new Vector3(2.6f * MathF.Sin(angle), 4.5f, -2.6f * MathF.Cos(angle));
+
+        Assert.False(occluder.Hides(centre, 0.2f));
+    }
+
     [Fact]
     public void Rows_with_every_other_box_missing_or_see_through_make_no_wall()
     {
