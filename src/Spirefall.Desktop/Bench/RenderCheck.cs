@@ -34,6 +34,7 @@ public sealed class RenderCheck(int cells) : WindowDriver
         Rlgl.DrawRenderBatchActive();
         var usual = Raylib.LoadImageFromScreen();
         var hidden = scene.HiddenByCore;
+        var behindRows = scene.HiddenByRows;
         try
         {
             var (differ, largest, patches) = Compare(plain, usual);
@@ -41,8 +42,8 @@ public sealed class RenderCheck(int cells) : WindowDriver
             Raylib.ExportImage(plain, Path.Combine(folder, "render-check-plain.png"));
             Raylib.ExportImage(usual, Path.Combine(folder, "render-check-usual.png"));
             _result = string.Format(CultureInfo.InvariantCulture,
-                "render check: {0} of {1} pixels differ by more than {2} (largest {3}), {4} of them inside patches; {5} meshes hidden by the core",
-                differ, plain.Width * plain.Height, Tolerance, largest, patches, hidden);
+                "render check: {0} of {1} pixels differ by more than {2} (largest {3}), {4} of them inside patches; {5} meshes hidden by the core; {6} behind full rows",
+                differ, plain.Width * plain.Height, Tolerance, largest, patches, hidden, behindRows);
         }
         finally
         {

@@ -28,7 +28,7 @@ public enum RenderFeature
     /// <summary>Solid meshes beyond the tower's axis, as seen from the camera, that the core does not hide.</summary>
     Backside = 32,
 
-    /// <summary>The see-through meshes: the landing shadow.</summary>
+    /// <summary>The see-through meshes: the tower's core, the landing shadow and its light column.</summary>
     Shadow = 64,
 
     /// <summary>The bombs' additive halos.</summary>
@@ -39,4 +39,22 @@ public enum RenderFeature
 
     /// <summary>The engine's step in the window: the scene stands still.</summary>
     Step = 512,
+
+    /// <summary>Only the tower's see-through core (the back of the ring then shows undimmed).</summary>
+    Core = 1024,
+
+    /// <summary>The core drawn as one layer (its far wall found per pixel); off, its far faces are drawn, then its near ones.</summary>
+    CoreOnce = 2048,
+
+    /// <summary>Only the danger warning's red band round the top of the tower.</summary>
+    Warning = 4096,
+
+    /// <summary>Only the light columns from the falling piece down to its landing place.</summary>
+    Beams = 8192,
+
+    /// <summary>The front half of the ring drawn before any of the back half; off, each colour near to far in turn.</summary>
+    NearFirst = 16384,
+
+    /// <summary>Meshes and effects behind the full rows at the front left out; off, they are drawn and hidden pixel by pixel.</summary>
+    Rows = 32768,
 }

@@ -72,6 +72,10 @@ public sealed class LitShader : IDisposable
         uniform int mark;
         uniform float gridColumns;
         uniform float gridRow;
+        uniform int coreOnce;
+        uniform vec3 coreEye;
+        uniform mat4 matModelCore;
+        uniform mat4 matNormalCore;
         out vec4 finalColor;
 
         // How close a point of the unit cube's surface is to an edge: 1 on the edge, lower inside a face.
@@ -91,6 +95,44 @@ public sealed class LitShader : IDisposable
             return clamp(max(halfWidth / max(width, 1e-5), 0.9) + 0.5 - fromLine, 0.0, 1.0);
         }
 
+        vec3 litBy(vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // Light from the sky side keeps faces turned away from the sun readable.
+            float sky = 0.75 + 0.25 * n.y;
+            return vec3(ambient * sky) + lightColor * (diffuse * lightIntensity);
+        }
+
+        // A touch of specular so faces turning towards the camera read as solid.
+        vec3 highlight(vec3 n, vec3 toEye)
+        {
+            vec3 h = normalize(-lightDir + toEye);
+            return lightColor * (0.12 * lightIntensity * pow(max(dot(n, h), 0.0), 24.0));
+        }
+
+        // The core at one point of its surface (in its mesh's own space and in the world), with the
+        // guides on its wall: a bright rib between every two columns and a faint ring between every
+        // two rows, drawn per pixel so they never break up however thin they come out. Two branches
+        // of the angle, each smooth where the other jumps, give its true rate.
+        vec4 coreAt(vec3 local, vec3 world, vec3 n, vec3 toEye)
+        {
+            float step = 6.2831853 / max(gridColumns, 1.0);
+            float around = atan(local.x, -local.z);
+            float width = min(fwidth(around), fwidth(atan(-local.x, local.z))) / step;
+            float up = world.y / max(gridRow, 1e-5);
+            float upWidth = fwidth(up);
+            vec3 light = litBy(n);
+            vec3 colour = colDiffuse.rgb * light;
+            if (abs(n.y) < 0.5 && gridColumns > 0.5)
+            {
+                float rib = lineCover(around / step - 0.5, width, 0.035);
+                float ring = lineCover(up, upWidth, 0.012) * 0.45;
+                vec3 guide = vec3(0.72, 0.78, 0.95) * light;
+                return vec4(mix(colour, guide, max(rib, ring)), mix(colDiffuse.a, 0.95, max(rib, ring * 0.8)));
+            }
+            return vec4(colour + highlight(n, toEye), colDiffuse.a);
+        }
+
         """ + CellMarks.ShaderFunction + """
         void main()
         {
@@ -105,10 +147,35 @@ public sealed class LitShader : IDisposable
                 finalColor = vec4(colDiffuse.rgb, colDiffuse.a * ring);
                 return;
             }
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // Light from the sky side keeps faces turned away from the sun readable.
-            float sky = 0.75 + 0.25 * n.y;
-            vec3 light = vec3(ambient * sky) + lightColor * (diffuse * lightIntensity);
+            if (look == 4)
+            {
+                vec4 near = coreAt(fragLocal, fragWorld, n, toEye);
+                if (coreOnce == 0)
+                {
+                    finalColor = near;
+                    return;
+                }
+                // Both walls in one layer: the sight line goes on through the hollow to where it
+                // leaves the core, and that point is shaded as the far wall's own pass would shade
+                // it, then the near wall is laid over it as it would be laid over that pass.
+                vec3 d = fragLocal - coreEye;
+                float a = dot(d.xz, d.xz);
+                float b = dot(fragLocal.xz, d.xz);
+                float c = dot(fragLocal.xz, fragLocal.xz) - 0.25;
+                float side = (-b + sqrt(max(b * b - a * c, 0.0))) / max(a, 1e-8);
+                float cap = d.y < 0.0 ? -fragLocal.y / d.y : (1.0 - fragLocal.y) / max(d.y, 1e-8);
+                float t = max(min(side, cap), 0.0);
+                vec3 farLocal = fragLocal + d * t;
+                vec3 farNormal = side <= cap ? vec3(farLocal.x, 0.0, farLocal.z) : vec3(0.0, sign(d.y), 0.0);
+                vec3 farWorld = vec3(matModelCore * vec4(farLocal, 1.0));
+                vec3 nf = normalize(mat3(matNormalCore) * farNormal);
+                vec4 far = coreAt(farLocal, farWorld, nf, normalize(viewPos - farWorld));
+                float alpha = 1.0 - (1.0 - far.a) * (1.0 - near.a);
+                vec3 mixed = near.rgb * near.a + far.rgb * far.a * (1.0 - near.a);
+                finalColor = vec4(mixed / max(alpha, 1e-4), alpha);
+                return;
+            }
+            vec3 light = litBy(n);
             vec3 base = colDiffuse.rgb;
             vec3 colour = base * light;
             if (look == 1)
@@ -118,22 +185,6 @@ public sealed class LitShader : IDisposable
                 float bevel = smoothstep(0.62, 0.78, e) * (1.0 - groove);
                 colour = colour * (1.0 + 0.22 * bevel) * (1.0 - 0.65 * groove);
                 colour *= 1.0 - 0.45 * markCover(fragLocal, mark);
-            }
-            else if (look == 4 && abs(n.y) < 0.5 && gridColumns > 0.5)
-            {
-                // The core's guides: a bright rib between every two columns and a faint ring between
-                // every two rows, drawn per pixel so they never break up however thin they come out.
-                // Two branches of the angle, each smooth where the other jumps, give its true rate.
-                float step = 6.2831853 / gridColumns;
-                float around = atan(fragLocal.x, -fragLocal.z);
-                float width = min(fwidth(around), fwidth(atan(-fragLocal.x, fragLocal.z))) / step;
-                float rib = lineCover(around / step - 0.5, width, 0.035);
-                float up = fragWorld.y / gridRow;
-                float ring = lineCover(up, fwidth(up), 0.012) * 0.45;
-                vec3 guide = vec3(0.72, 0.78, 0.95) * light;
-                colour = mix(colour, guide, max(rib, ring));
-                finalColor = vec4(colour, mix(colDiffuse.a, 0.95, max(rib, ring * 0.8)));
-                return;
             }
             else if (look == 5)
             {
@@ -156,10 +207,7 @@ public sealed class LitShader : IDisposable
                 float glow = pulse * (0.30 + 0.70 * smoothstep(0.45, 0.95, e));
                 colour = core + vec3(1.0, 0.14, 0.06) * glow;
             }
-            // A touch of specular so faces turning towards the camera read as solid.
-            vec3 h = normalize(-lightDir + toEye);
-            colour += lightColor * (0.12 * lightIntensity * pow(max(dot(n, h), 0.0), 24.0));
-            finalColor = vec4(colour, colDiffuse.a);
+            finalColor = vec4(colour + highlight(n, toEye), colDiffuse.a);
         }
         """;
 
@@ -176,6 +224,11 @@ public sealed class LitShader : IDisposable
     private readonly int _gridColumns;
     private readonly int _gridRow;
     private (float, float) _currentGrid = (-1, -1);
+    private readonly int _coreOnce;
+    private readonly int _coreEye;
+    private readonly int _coreModel;
+    private readonly int _coreNormal;
+    private int _currentCoreOnce = -1;
 
     /// <param name="instanced">For DrawMeshInstanced: model matrices come per copy, not as a uniform.</param>
     public unsafe LitShader(bool instanced = false)
@@ -193,6 +246,10 @@ public sealed class LitShader : IDisposable
         _pulse = Raylib.GetShaderLocation(Shader, "pulse");
         _gridColumns = Raylib.GetShaderLocation(Shader, "gridColumns");
         _gridRow = Raylib.GetShaderLocation(Shader, "gridRow");
+        _coreOnce = Raylib.GetShaderLocation(Shader, "coreOnce");
+        _coreEye = Raylib.GetShaderLocation(Shader, "coreEye");
+        _coreModel = Raylib.GetShaderLocation(Shader, "matModelCore");
+        _coreNormal = Raylib.GetShaderLocation(Shader, "matNormalCore");
         IsValid = Raylib.IsShaderValid(Shader) && _look >= 0 &&
                   (!instanced || Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
     }
@@ -226,6 +283,29 @@ public sealed class LitShader : IDisposable
         _currentGrid = (columns, rowHeight);
         Raylib.SetShaderValue(Shader, _gridColumns, columns, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gridRow, rowHeight, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>True when the core can be drawn as one layer: its far wall found per pixel, not drawn.</summary>
+    public bool CanDrawCoreOnce => _coreOnce >= 0 && _coreEye >= 0 && _coreModel >= 0 && _coreNormal >= 0;
+
+    /// <summary>
+    /// Draws the core's near faces with its far wall found through each pixel and laid under them
+    /// (the eye in the core mesh's own space, and the mesh's raylib model matrix), or, with
+    /// <paramref name="model"/> null, each face the core draws on its own.
+    /// </summary>
+    public void SetCore(Vector3 eyeInMesh, Matrix4x4? model)
+    {
+        var once = model is null ? 0 : 1;
+        if (once != _currentCoreOnce)
+        {
+            _currentCoreOnce = once;
+            Raylib.SetShaderValue(Shader, _coreOnce, once, ShaderUniformDataType.Int);
+        }
+        if (model is not { } m) return;
+        Raylib.SetShaderValue(Shader, _coreEye, eyeInMesh, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValueMatrix(Shader, _coreModel, m);
+        // Normals go over by the inverse transpose, as raylib makes matNormal.
+        Raylib.SetShaderValueMatrix(Shader, _coreNormal, Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m);
     }
 
     public void SetLook(int look)

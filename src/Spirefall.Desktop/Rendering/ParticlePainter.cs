@@ -40,12 +40,14 @@ public sealed class ParticlePainter : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+            // The soft dot worked out, not looked up: full at the centre, falling off straight to
+            // nothing at the rim, as the dot's picture does (a texture read costs more in software GL).
+            float fade = max(1.0 - 2.0 * length(fragTexCoord - vec2(0.5)), 0.0);
+            finalColor = fade * fragColor * colDiffuse;
         }
         """;
 
@@ -84,15 +86,16 @@ public sealed class ParticlePainter : IDisposable
 
     /// <summary>
     /// Within BeginMode3D, with blending and depth writes as the caller set them. Emitters wholly
-    /// hidden by <paramref name="core"/> or outside <paramref name="view"/> are skipped; null skips nothing.
+    /// hidden by <paramref name="core"/> or <paramref name="rows"/>, or outside <paramref name="view"/>,
+    /// are skipped; null skips nothing.
     /// </summary>
-    public void Draw(List<ParticleEmitter> emitters, Camera3D camera, CoreOccluder? core, ViewFrustum? view)
+    public void Draw(List<ParticleEmitter> emitters, Camera3D camera, CoreOccluder? core, ViewFrustum? view, RingOccluder? rows = null)
     {
         var count = 0;
         foreach (var emitter in emitters)
         {
             if (!emitter.IsLive || emitter.Count == 0) continue;
-            if (Unseen(emitter.Particles, core, view)) continue;
+            if (Unseen(emitter.Particles, core, view, rows)) continue;
             foreach (ref readonly var p in emitter.Particles)
             {
                 var left = p.Life <= 0 ? 0 : 1f - p.Age / p.Life;
@@ -130,10 +133,10 @@ public sealed class ParticlePainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>True when the particles' bounding sphere is wholly behind the core or off screen.</summary>
-    private static bool Unseen(ReadOnlySpan<Particle> particles, CoreOccluder? core, ViewFrustum? view)
+    /// <summary>True when the particles' bounding sphere is wholly behind the core or full rows, or off screen.</summary>
+    private static bool Unseen(ReadOnlySpan<Particle> particles, CoreOccluder? core, ViewFrustum? view, RingOccluder? rows)
     {
-        if (core is null && view is null) return false;
+        if (core is null && view is null && rows is null) return false;
         var low = new Vector3(float.MaxValue);
         var high = new Vector3(float.MinValue);
         var size = 0f;
@@ -145,7 +148,8 @@ public sealed class ParticlePainter : IDisposable
         }
         var centre = (low + high) / 2;
         var radius = Vector3.Distance(low, high) / 2 + size * 1.5f;
-        return (core?.Hides(centre, radius) ?? false) || (view?.Excludes(SceneSpace.Point(centre), radius) ?? false);
+        return (core?.Hides(centre, radius) ?? false) || (rows?.Hides(centre, radius) ?? false) ||
+               (view?.Excludes(SceneSpace.Point(centre), radius) ?? false);
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -8,8 +8,9 @@ using SColor = Spirefall.Engine.Color;
 namespace Spirefall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a snapshot from its camera: solid meshes in instanced groups near to far
-/// (skipping what the tower's core hides), then see-through ones far to near, then additive glows
+/// Draws the 3D part of a snapshot from its camera: solid meshes in instanced groups near to far,
+/// the front of the ring before its back (skipping what a solid core or the front's rows hide, and
+/// what is out of view), then see-through ones far to near, then additive glows
 /// and particles, which neither hide each other nor write depth. Back faces are culled throughout;
 /// the Z mirror turns every scene mesh's winding, so for them the faces raylib calls front are the
 /// back ones.
@@ -31,11 +32,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeMeshes _meshes;
     private readonly InstanceBatches _batches = new();
     private readonly CoreOccluder _core = new();
+    private readonly RingOccluder _rows = new();
     private readonly ViewFrustum _view = new();
     private static readonly Func<MeshRenderer, bool> Opaque = static m => IsOpaque(m);
     private readonly ParticlePainter _particles = new();
     private readonly List<(MeshRenderer mesh, float distance)> _seeThrough = new();
     private readonly List<MeshRenderer> _bombs = new();
+    private bool _rowsHide;
 
     public SceneRenderer(ILogSink log)
     {
@@ -56,6 +59,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Meshes the last frame left out because the core hid them.</summary>
     public int HiddenByCore { get; private set; }
+
+    /// <summary>Meshes the last frame left out because full rows at the front of the tower hid them.</summary>
+    public int HiddenByRows { get; private set; }
 
     /// <summary>The raylib camera for a scene camera, in raylib's mirrored space.</summary>
     public static Camera3D CameraFor(SCamera camera)
@@ -85,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullFront);
             if (Reference) Rlgl.DisableBackfaceCulling();
             DrawSolids(snapshot, sceneCamera.Node.Position, camera.Position);
-            if (Features.Draws(RenderFeature.Shadow)) DrawSeeThrough();
+            if (Features.Draws(RenderFeature.Shadow)) DrawSeeThrough(camera.Position);
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
             if (Features.Draws(RenderFeature.Glows)) DrawBombGlows(pulse);
@@ -93,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             if (Reference) Rlgl.DisableBackfaceCulling();
-            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera, Reference ? null : _core, Reference ? null : _view);
+            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera, Reference ? null : _core, Reference ? null : _view, _rowsHide ? _rows : null);
         }
         finally
         {
@@ -125,13 +131,16 @@ public sealed class SceneRenderer : IDisposable
         _bombs.Clear();
         _batches.Clear();
         HiddenByCore = 0;
+        HiddenByRows = 0;
         var occluding = !Reference && _core.Prepare(snapshot.Meshes, sceneEye, Opaque);
+        _rowsHide = !Reference && Features.Draws(RenderFeature.Rows) && _rows.Prepare(snapshot.Meshes, sceneEye, Opaque);
         foreach (var mesh in snapshot.Meshes)
         {
             if (mesh.Look == MeshLook.Bomb) _bombs.Add(mesh);
             var color = mesh.Material?.MainColor ?? NoMaterialGrey;
             if (!IsOpaque(mesh))
             {
+                if (!Features.Draws(SeeThroughPart(mesh.Look))) continue;
                 _seeThrough.Add((mesh, Vector3.DistanceSquared(SceneSpace.Point(mesh.Node.Position), eye)));
                 continue;
             }
@@ -142,12 +151,18 @@ public sealed class SceneRenderer : IDisposable
                 HiddenByCore++;
                 continue;
             }
+            if (_rowsHide && _rows.Hides(centre, radius))
+            {
+                HiddenByRows++;
+                continue;
+            }
             if (!Reference && _view.Excludes(SceneSpace.Point(centre), radius)) continue;
-            if (!Features.Draws(RenderFeature.Backside) && BenchCuts.BeyondAxis(centre, sceneEye)) continue;
+            var beyond = BenchCuts.BeyondAxis(centre, sceneEye);
+            if (beyond && !Features.Draws(RenderFeature.Backside)) continue;
             var model = Matrix4x4.Transpose(world * SceneSpace.Mirror);
             var look = Features.Draws(RenderFeature.Looks) ? LookOf(mesh) : LitShader.PlainLook;
             var mark = look == LitShader.CellLook ? CellMarks.Of(mesh) : 0;
-            if (_meshes.CanInstance && !Reference) _batches.Add(mesh, look, mark, color, model, Vector3.DistanceSquared(centre, sceneEye));
+            if (_meshes.CanInstance && !Reference) _batches.Add(mesh, look, mark, color, model, Vector3.DistanceSquared(centre, sceneEye), beyond && Features.Draws(RenderFeature.NearFirst));
             else
             {
                 _shader.SetLook(look);
@@ -165,10 +180,11 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// See-through meshes far to near. Each shows its far faces and then its near ones over them, as
-    /// glass does, except a landing shadow and a glow (looks <see cref="MeshLook.Shadow"/> and <see cref="MeshLook.Glow"/>), which show only
-    /// their near faces.
+    /// glass does (the tower's core in one layer that finds its far wall per pixel), except a landing
+    /// shadow and a glow (looks <see cref="MeshLook.Shadow"/> and <see cref="MeshLook.Glow"/>), which
+    /// show only their near faces.
     /// </summary>
-    private void DrawSeeThrough()
+    private void DrawSeeThrough(Vector3 eye)
     {
         if (_seeThrough.Count == 0) return;
         _seeThrough.Sort(static (a, b) => b.distance.CompareTo(a.distance));
@@ -180,10 +196,21 @@ public sealed class SceneRenderer : IDisposable
             var shadow = mesh.Look is MeshLook.Shadow or MeshLook.Glow;
             if (Reference)
             {
-                // The plain way: a shadow's far faces culled, the rest drawn with no face culled.
-                if (shadow) Rlgl.EnableBackfaceCulling();
+                // The plain way: a shadow's near faces alone, the rest far faces and then near ones.
+                Rlgl.EnableBackfaceCulling();
+                if (!shadow)
+                {
+                    Rlgl.SetCullFace(CullBack);
+                    DrawMesh(mesh, colour, LookOf(mesh));
+                    Rlgl.SetCullFace(CullFront);
+                }
                 DrawMesh(mesh, colour, LookOf(mesh));
-                if (shadow) Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableBackfaceCulling();
+                continue;
+            }
+            if (mesh.Look == MeshLook.Core && _shader.CanDrawCoreOnce && Features.Draws(RenderFeature.CoreOnce))
+            {
+                DrawCoreOnce(mesh, colour, eye);
                 continue;
             }
             if (!shadow)
@@ -195,6 +222,24 @@ public sealed class SceneRenderer : IDisposable
             DrawMesh(mesh, colour, LookOf(mesh));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The core's near faces only, each pixel also showing the far wall where its sight line leaves
+    /// the hollow: the picture of far faces under near ones, in one layer. Nothing stands inside the
+    /// core, so nothing can come between its two walls.
+    /// </summary>
+    private void DrawCoreOnce(MeshRenderer mesh, SColor colour, Vector3 eye)
+    {
+        var toRaylib = _meshes.InNode(mesh.Shape) * mesh.Node.PictureToWorld * SceneSpace.Mirror;
+        if (!Matrix4x4.Invert(toRaylib, out var toMesh))
+        {
+            DrawMesh(mesh, colour, LookOf(mesh));
+            return;
+        }
+        _shader.SetCore(Vector3.Transform(eye, toMesh), Matrix4x4.Transpose(toRaylib));
+        DrawMesh(mesh, colour, LitShader.CoreLook);
+        _shader.SetCore(default, null);
     }
 
     private void DrawBombGlows(float pulse)
@@ -218,6 +263,14 @@ public sealed class SceneRenderer : IDisposable
         var model = SceneSpace.Model(_meshes.InNode(mesh.Shape), mesh.Node.PictureToWorld);
         _meshes.Draw(mesh.Shape, model, RaylibColor.From(color));
     }
+
+    private static RenderFeature SeeThroughPart(MeshLook look) => look switch
+    {
+        MeshLook.Core => RenderFeature.Core,
+        MeshLook.Glow => RenderFeature.Warning,
+        MeshLook.Plain => RenderFeature.Beams,
+        _ => RenderFeature.None,
+    };
 
     private static int LookOf(MeshRenderer mesh) => mesh.Look switch
     {

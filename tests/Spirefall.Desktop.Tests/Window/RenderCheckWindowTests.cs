@@ -12,21 +12,24 @@ namespace Spirefall.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
 {
-    [GeneratedRegex(@"^render check: (\d+) of (\d+) pixels differ by more than \d+ \(largest \d+\), (\d+) of them inside patches; (\d+) meshes hidden by the core$")]
+    [GeneratedRegex(@"^render check: (\d+) of (\d+) pixels differ by more than \d+ \(largest \d+\), (\d+) of them inside patches; (\d+) meshes hidden by the core; (\d+) behind full rows$")]
     private static partial Regex CheckLine();
 
+    // The plain way draws the see-through core's far faces and then its near ones; the usual way one
+    // layer that finds the far wall per pixel. On a low tower most of the core shows.
     [SkippableTheory]
-    [InlineData("0")]
-    [InlineData("1")]
-    public void Culling_instancing_and_the_core_leave_the_picture_as_it_was(string msaa)
+    [InlineData("0", 294)]
+    [InlineData("1", 294)]
+    [InlineData("0", 40)]
+    public void Culling_instancing_and_the_core_leave_the_picture_as_it_was(string msaa, int cells)
     {
         Skip.If(display.Unavailable != null, display.Unavailable);
-        using var run = DesktopRun.Start(display, "--render-check", new Dictionary<string, string?> { ["SPIREFALL_MSAA"] = msaa });
+        using var run = DesktopRun.Start(display, $"--render-check --cells {cells}", new Dictionary<string, string?> { ["SPIREFALL_MSAA"] = msaa });
         Assert.Equal(0, run.WaitForExit());
         foreach (var picture in new[] { "plain", "usual" })
         {
             var path = Path.Combine(run.Home, $"render-check-{picture}.png");
-            if (File.Exists(path)) File.Copy(path, Path.Combine(DesktopRun.Artifacts, $"render-check-{picture}-msaa{msaa}.png"), true);
+            if (File.Exists(path)) File.Copy(path, Path.Combine(DesktopRun.Artifacts, $"render-check-{picture}-msaa{msaa}-{cells}.png"), true);
         }
 
         var line = run.Lines.FirstOrDefault(l => CheckLine().IsMatch(l));
@@ -42,6 +45,8 @@ public sealed partial class RenderCheckWindowTests(XvfbDisplay display)
         Assert.True(differ < total / 200, line);
         // The core is see-through, so the back half of the ring is drawn through it: it hides nothing.
         Assert.True(hidden == 0, "the see-through core hid what stands behind it: " + line);
+        // The tall tower's front rows do hide part of its back.
+        if (cells == 294) Assert.True(int.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture) > 0, "nothing was left out behind the front's rows: " + line);
     }
 
     [SkippableFact]
