@@ -267,9 +267,11 @@ public sealed class GameWindow : IDisposable
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _pacer.Follow(focused);
         long frames = 0;
+        var garbage = new GarbageRound();
         while (!Raylib.WindowShouldClose() && !_loop.Services.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
+            garbage.Follow(now);
             var steps = first ? 1 : _clock.StepsFor(now - last);
             var frameMs = (now - last) * 1000;
             last = now;
