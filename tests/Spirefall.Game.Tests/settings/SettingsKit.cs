@@ -10,24 +10,16 @@ public static class SettingsKit
         host.Find<SettingsPanel>().Single(p => p.Exists());
 
     /// <summary>A key pressed and let go within one frame, reported through the bindings as the window does, then that frame.</summary>
-    public static void Key(HeadlessHost host, int code)
-    {
-        var device = new DeviceState();
-        device.KeysPressed.Add(code);
-        device.EndFrame();
-        host.Loop.Commands.Report(device);
-        host.Step();
-        // The next frame the key is up again.
-        device.Clear();
-        device.EndFrame();
-        host.Loop.Commands.Report(device);
-    }
+    public static void Key(HeadlessHost host, int code) => OneFrame(host, d => d.KeysPressed.Add(code));
 
     /// <summary>A pad button held for one frame and let go, reported through the bindings.</summary>
-    public static void Pad(HeadlessHost host, int code)
+    public static void Pad(HeadlessHost host, int code) => OneFrame(host, d => d.PadDown.Add(code));
+
+    // What the device holds for one frame, that frame, and the next frame's report with it all up again.
+    private static void OneFrame(HeadlessHost host, Action<DeviceState> hold)
     {
         var device = new DeviceState();
-        device.PadDown.Add(code);
+        hold(device);
         device.EndFrame();
         host.Loop.Commands.Report(device);
         host.Step();
