@@ -21,6 +21,9 @@ public sealed class FrameHappenings
     /// <summary>The collector's pauses in the frame, in milliseconds (every thread stopped for them).</summary>
     public double PauseMs { get; private set; }
 
+    /// <summary>The longest the collector paused within one frame, over every frame ended so far.</summary>
+    public double LongestPauseMs { get; private set; }
+
     /// <summary>Time the frame thread spent compiling code in the frame, in milliseconds.</summary>
     public double JitMs { get; private set; }
 
@@ -40,6 +43,7 @@ public sealed class FrameHappenings
         var jit = JitInfo.GetCompilationTime(currentThread: true).Ticks;
         var methods = JitInfo.GetCompiledMethodCount(currentThread: true);
         PauseMs = (pause - _pauseTicks) / (double)TimeSpan.TicksPerMillisecond;
+        LongestPauseMs = Math.Max(LongestPauseMs, PauseMs);
         JitMs = (jit - _jitTicks) / (double)TimeSpan.TicksPerMillisecond;
         JitMethods = methods - _jitMethods;
         _pauseTicks = pause;

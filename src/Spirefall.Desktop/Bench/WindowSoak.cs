@@ -126,6 +126,8 @@ public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : Win
         yield return "soak slow frames by cause: " + _slowFrames.ByCause();
         yield return string.Format(c, "soak collections: gen0 {0}, gen1 {1}, gen2 {2}", GC.CollectionCount(0) - _startCollections[0],
             GC.CollectionCount(1) - _startCollections[1], GC.CollectionCount(2) - _startCollections[2]);
+        yield return string.Format(c, "soak collector pauses: {0:0.0} ms in all, the most in one frame {1:0.0} ms",
+            GC.GetTotalPauseDuration().TotalMilliseconds, _slowFrames.Happenings.LongestPauseMs);
         yield return "soak frame thread allocated: " + _allocations.Describe((int)Math.Max(0, _frames - 60));
         if (Game.Content.SynthesisedClips.Shared.Library is { } music)
             yield return string.Format(c, "soak music: {0} pieces rendered, {1} into storage made beforehand or let go, {2} into new memory where they started", music.Renders, music.Reuses, music.NewStorage);
