@@ -2,9 +2,8 @@ using System.Numerics;
 using Spirefall.Desktop.Replay;
 using Spirefall.Engine;
 using Spirefall.Game;
-using Spirefall.Game.Content;
-using Spirefall.Game.Hosting;
 using Spirefall.Game.Replay;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Desktop.Tests.Replay;
 
@@ -15,15 +14,9 @@ public sealed class ReplayWatchSeekTests
 
     private static ReplayData RecordPausedMinute()
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
-        host.FrameTime = FixedStepClock.Step;
+        var host = RecordedPlay.SeededTitle(8);
         var recorder = new ReplayRecorder();
-        ReplayData? ended = null;
-        recorder.GameEnded += r => ended = r;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
+        var games = RecordedPlay.StartGame(host, recorder);
         host.RunFor(3);
         host.Press(PlayerCommand.Drop);
         host.RunFor(2);
@@ -31,8 +24,7 @@ public sealed class ReplayWatchSeekTests
         host.Press(PlayerCommand.Menu);
         host.RunFor(60);
         recorder.Stop();
-        Assert.NotNull(ended);
-        return ended!;
+        return Assert.Single(games);
     }
 
     [Fact]
