@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Spirefall.Engine;
+using Spirefall.Game;
 using Spirefall.Game.Replay;
 
 namespace Spirefall.Desktop.Replay;
@@ -89,15 +90,15 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     {
         if (row < 0 || row >= _paths.Count) return;
         if (ReplayFiles.TryLoad(_paths[row], out var replay, out var problem)) StartWatching(replay);
-        else Say($"{Path.GetFileName(_paths[row])} cannot be played: {problem}");
+        else Say(GameTexts.CannotPlay, problem, Path.GetFileName(_paths[row]) + " ");
     }
 
     public void PasteCode()
     {
         var text = Raylib.GetClipboardText_() ?? "";
-        if (text.Length > ReplayRules.MaxBytes) Say("the clipboard holds far more than a replay code");
+        if (text.Length > ReplayRules.MaxBytes) Say(GameTexts.ClipboardTooLong, "");
         else if (ReplayCode.TryRead(text, out var replay, out var problem)) StartWatching(replay);
-        else Say($"the clipboard holds no replay: {problem}");
+        else Say(GameTexts.ClipboardNoReplay, problem);
     }
 
     public void Back() => Done = true;
@@ -105,14 +106,16 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     private void StartWatching(ReplayData replay)
     {
         Message = "";
-        _watch = new ReplayWatch(replay, _audio, _log);
+        _watch = new ReplayWatch(replay, _audio, _log, _list.Services.Preferences);
         DefineShared(_watch.Bar);
     }
 
-    private void Say(string message)
+    // Shown in the player's language; the reason itself (the reader's) and the log stay in English.
+    private void Say(Caption what, string reason, string file = "")
     {
-        Message = message;
-        _log.Write("replays: " + message);
+        var lang = _list.Services.Preferences.GetInt(Game.YuYanHr.PreferenceKey, 0);
+        Message = file + GameTexts.In(what, lang) + reason;
+        _log.Write("replays: " + file + what.English + reason);
     }
 
     /// <summary>The newest replays, each read whole (as a stored file is) so its line says how it ended.</summary>

@@ -16,6 +16,11 @@ public static class ReplayListText
 
     private static string Cut(string reason) => reason.Length <= ReasonLength ? reason : reason[..(ReasonLength - 3)].TrimEnd() + "...";
 
+    /// <summary>The line over a watched replay's bar: when, the score, rows and whether it was finished.</summary>
+    public static string TitleOf(ReplayListing row, int lang) => string.Create(CultureInfo.InvariantCulture,
+        $"{row.When}   {GameTexts.In(GameTexts.ReplayScore, lang)} {row.Result.Score}   {GameTexts.In(GameTexts.ReplayRows, lang)} {row.Result.Rows}   ")
+        + GameTexts.In(row.Finished ? GameTexts.ReplayFinished : GameTexts.ReplayUnfinished, lang);
+
     public static string Of(ReplayListing row, int lang)
     {
         var first = row.Challenge == Challenge.Classic

@@ -39,7 +39,7 @@ public sealed class ReplayWatchSeekTests
         steps.Add(watch.Step);
         for (var i = 0; i < 20 && watch.Seeking; i++)
         {
-            Assert.Equal("seeking...", watch.Notice);
+            Assert.Equal(GameTexts.Seeking, watch.Notice);
             watch.Frame(1.0 / 60, Window);
             steps.Add(watch.Step);
         }
@@ -48,7 +48,7 @@ public sealed class ReplayWatchSeekTests
         Assert.Equal(replay.Final, BoardHasher.Current());
         Assert.True(steps.Count >= 3, "the seek was played in one frame");
         Assert.All(steps.Zip(steps.Skip(1), (a, b) => b - a), d => Assert.InRange(d, 0, 1000));
-        Assert.Equal("", watch.Notice);
+        Assert.Equal(GameTexts.NoNotice, watch.Notice);
 
         // Back to the start of the game: at once.
         watch.Seek(0f);

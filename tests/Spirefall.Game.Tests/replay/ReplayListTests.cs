@@ -14,7 +14,8 @@ public class ReplayListTests
         public IReadOnlyList<ReplayListing> Rows => Listed;
         public string Message => "";
         public void Open(int row) { }
-        public void PasteCode() { }
+        public int Pasted { get; private set; }
+        public void PasteCode() => Pasted++;
         public void Back() { }
     }
 
@@ -67,5 +68,18 @@ public class ReplayListTests
         loop.Step(1f / 60);
         Assert.Equal(("Replays", "Paste code", "Back"), (Text("ReplaysTitle"), Text("ReplaysPasteText"), Text("ReplaysBackText")));
         Assert.Equal("2026-12-25 14:03 · Timed 3:00\nScore 1234 · Rows 12 · 3:05 · finished", Text("ReplayRowText0"));
+    }
+
+    [Fact]
+    public void C_or_the_gamepads_Y_pastes_a_code_once()
+    {
+        var loop = new FrameLoop(new RunServices { Preferences = new Preferences(), Logger = new MemoryLog() });
+        var browser = new Browser();
+        ReplayListScreen.Install(loop, browser);
+        loop.Step(1f / 60);
+        loop.Commands.Report(PlayerCommand.ReplayCode, down: true, pressed: true);
+        loop.Step(1f / 60);
+        loop.Step(1f / 60);
+        Assert.Equal(1, browser.Pasted);
     }
 }
