@@ -158,6 +158,7 @@ public static partial class GameTexts
     public static readonly Caption ReplayFinished = new("已完成", "finished");
     public static readonly Caption ReplayUnfinished = new("未完成", "unfinished");
     public static readonly Caption ReplayDamaged = new("已损坏：", "damaged: ");
+    public static readonly Caption ReplayReading = new("读取中...", "reading...");
     public static readonly Caption OpenFolder = new("打开游戏文件夹", "Open game folder");
     public static readonly Caption ExportCsv = new("导出CSV", "Export CSV");
     public static readonly Caption Back = new("返回", "Back");

@@ -27,6 +27,7 @@ public static class ReplayListText
             ? row.When
             : row.When + GameTexts.ChallengeSeparator + GameTexts.In(ChallengeHud.NameOf(row.Challenge), lang)
               + (row.Day is { } day ? " " + GameTexts.DayNumber(DailyTower.NumberOf(day), lang) : "");
+        if (row.Pending) return first + "\n" + GameTexts.In(GameTexts.ReplayReading, lang);
         if (row.Problem.Length > 0) return first + "\n" + GameTexts.In(GameTexts.ReplayDamaged, lang) + Cut(row.Problem);
         var r = row.Result;
         var s = GameTexts.ChallengeSeparator;

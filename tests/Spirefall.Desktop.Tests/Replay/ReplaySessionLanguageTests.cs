@@ -57,4 +57,25 @@ public sealed class ReplaySessionLanguageTests : IDisposable
                 if (label.Owner.Name == name) return label.Text;
         throw new InvalidOperationException(name + " not found");
     }
+
+    [Fact]
+    public void The_list_is_read_off_the_frame_its_rows_saying_so_until_their_files_are_read()
+    {
+        var store = ReplayStore.InGameFolder(_folder);
+        Directory.CreateDirectory(store.Folder);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "replay", "fixtures", "drop-game.replay"), Path.Combine(store.Folder, "2026-12-25_14-03-09_score-0.replay"));
+        File.WriteAllText(Path.Combine(store.Folder, "2026-12-25_14-05-00_score-0.replay"), "not a replay\n");
+        using var session = ReplaySession.Browse(store, new RecordingAudio { KeepLog = false }, new MemoryLog());
+        Assert.Equal(2, session.Rows.Count);
+        Assert.All(session.Rows, r => Assert.True(r.Pending));
+
+        for (var i = 0; i < 500 && session.Rows.Any(r => r.Pending); i++)
+        {
+            Thread.Sleep(10);
+            session.Frame(1.0 / 60, Window);
+        }
+        // Newest first: the damaged file, then the game.
+        Assert.NotEqual("", session.Rows[0].Problem);
+        Assert.Equal(("", true), (session.Rows[1].Problem, session.Rows[1].Finished));
+    }
 }

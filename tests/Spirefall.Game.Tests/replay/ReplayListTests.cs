@@ -32,6 +32,7 @@ public class ReplayListTests
         { new ReplayListing { When = "2026-12-25 14:03", Result = Played, Challenge = Challenge.Daily, Day = new DateOnly(2026, 12, 25), Finished = true }, 0,
             "2026-12-25 14:03 · 每日高塔 第359天\n分数 1234 · 行数 12 · 3:05 · 已完成" },
         { ReplayListing.Damaged("2026-12-25_14-03-09_0", "line 3: no seed"), 1, "2026-12-25 14:03\ndamaged: line 3: no seed" },
+        { ReplayListing.Reading("2026-12-25_14-03-09_0"), 0, "2026-12-25 14:03\n读取中..." },
         // A long reason is cut to the row's one line.
         { ReplayListing.Damaged("2026-12-25_14-03-09_0", "the replay ends early (line 13 should be \"game-start\"): it is truncated"), 0,
             "2026-12-25 14:03\n已损坏：the replay ends early (line 13 should..." },
