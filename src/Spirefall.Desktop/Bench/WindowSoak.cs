@@ -95,8 +95,8 @@ public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : Win
             minuteLine += string.Format(CultureInfo.InvariantCulture, "; the collector paused {0:0} ms so far", GC.GetTotalPauseDuration().TotalMilliseconds);
             if (Window.NativeHeap.Figures() is { } heap)
             {
-                minuteLine += string.Format(CultureInfo.InvariantCulture, "; C heap {0:0} MB in use, {1:0} MB free but kept, {2:0} MB in blocks of their own",
-                    heap.InUse / 1048576.0, heap.FreeKept / 1048576.0, heap.OwnBlocks / 1048576.0);
+                minuteLine += string.Format(CultureInfo.InvariantCulture, "; C heap {0:0} MB in use, {1:0} MB free but kept, {2:0} MB in blocks of their own, its last trim {3:0.0} ms",
+                    heap.InUse / 1048576.0, heap.FreeKept / 1048576.0, heap.OwnBlocks / 1048576.0, Window.NativeHeap.LastTrimMs);
             }
             _minutes.Add(minuteLine);
             _run?.Log(minuteLine);

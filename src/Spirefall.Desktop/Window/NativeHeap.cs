@@ -12,11 +12,19 @@ public static class NativeHeap
 {
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
+    /// <summary>How long the latest <see cref="Trim"/> took, in milliseconds: it holds each arena's lock meanwhile.</summary>
+    public static double LastTrimMs { get; private set; }
+
     /// <summary>Gives the heap's free pages back to the system (glibc's malloc_trim); nothing where there is no such call.</summary>
     public static void Trim()
     {
         if (_unavailable) return;
-        try { _ = malloc_trim(0); }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            _ = malloc_trim(0);
+            LastTrimMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Another C library (musl): it has its own ways, and nothing to ask.
