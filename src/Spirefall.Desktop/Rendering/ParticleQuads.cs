@@ -73,7 +73,7 @@ public sealed class ParticleQuads
     /// <paramref name="bright"/> and opacity <paramref name="alpha"/> still changes a pixel, or 0 when
     /// it changes none. The dot at distance d from its centre is lit by fade = 1 - 2d; the shader
     /// writes fade x colour with opacity fade x alpha and the additive blend adds their product,
-    /// each rounded to 8 bits on the way, so a pixel moves only where
+    /// each rounded to 8 bits on the way, so a pixel moves only where both round to at least 1 and
     /// round(255 fade bright) x round(255 fade alpha) / 255 rounds to at least 1. The bound below
     /// lets each rounding go up by half a step, so no pixel it cuts away could have shown.
     /// </summary>
@@ -84,9 +84,14 @@ public sealed class ParticleQuads
         var a = Step * Step * bright * alpha;
         var b = 0.5f * Step * (bright + alpha);
         const float c = 0.25f - 127.5f;
-        var fade = (-b + MathF.Sqrt(b * b - 4f * a * c)) / (2f * a);
+        var product = (-b + MathF.Sqrt(b * b - 4f * a * c)) / (2f * a);
+        // Short of half a step, a channel or the opacity rounds to nothing.
+        var fade = MathF.Max(product, RoundsToNothing / (Step * MathF.Min(bright, alpha)));
         return fade >= 1f ? 0f : 0.5f * (1f - fade);
     }
+
+    // Just under half a step, so that a value on the half, which may round either way, is kept.
+    private const float RoundsToNothing = 0.49f;
 
     private void Write(int index, Vector3 at, Vector3 right, Vector3 up, float size, float reach, Color color, float alpha)
     {
