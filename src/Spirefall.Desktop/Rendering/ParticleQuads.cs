@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Spirefall.Engine;
 
 namespace Spirefall.Desktop.Rendering;
@@ -20,13 +21,13 @@ public sealed class ParticleQuads
     // The smallest step an 8-bit channel shows, and what a particle's light is rounded to on the way.
     private const float Step = 255f;
 
-    private float[] _data = new float[256 * FloatsPerQuad];
+    private Corner[] _data = new Corner[256 * 4];
 
     /// <summary>Particles in <see cref="Data"/>.</summary>
     public int Count { get; private set; }
 
     /// <summary>The corners of the last <see cref="Build"/>, <see cref="FloatsPerQuad"/> floats a particle.</summary>
-    public ReadOnlySpan<float> Data => _data.AsSpan(0, Count * FloatsPerQuad);
+    public ReadOnlySpan<float> Data => MemoryMarshal.Cast<Corner, float>(_data.AsSpan(0, Count * 4));
 
     /// <summary>Emitters the last build left out as wholly hidden or out of view.</summary>
     public int HiddenEmitters { get; private set; }
@@ -52,8 +53,8 @@ public sealed class ParticleQuads
             if (!emitter.IsLive || emitter.Count == 0) continue;
             if (Unseen(emitter.Particles, core, view, rows)) { hidden++; continue; }
             var particles = emitter.Particles;
-            if ((count + particles.Length) * FloatsPerQuad > _data.Length)
-                Array.Resize(ref _data, Math.Max(_data.Length * 2, (count + particles.Length) * FloatsPerQuad));
+            if ((count + particles.Length) * 4 > _data.Length)
+                Array.Resize(ref _data, Math.Max(_data.Length * 2, (count + particles.Length) * 4));
             foreach (ref readonly var p in particles)
             {
                 var left = p.Life <= 0 ? 0 : 1f - p.Age / p.Life;
@@ -102,25 +103,16 @@ public sealed class ParticleQuads
         var upward = up * half;
         var low = 0.5f - reach;
         var high = 0.5f + reach;
-        var span = _data.AsSpan(index * FloatsPerQuad, FloatsPerQuad);
-        Corner(span[..FloatsPerVertex], at - across - upward, low, high, color, alpha);
-        Corner(span.Slice(FloatsPerVertex, FloatsPerVertex), at + across - upward, high, high, color, alpha);
-        Corner(span.Slice(2 * FloatsPerVertex, FloatsPerVertex), at + across + upward, high, low, color, alpha);
-        Corner(span.Slice(3 * FloatsPerVertex, FloatsPerVertex), at - across + upward, low, low, color, alpha);
+        var tint = new Vector4(color.R, color.G, color.B, alpha);
+        var corners = _data.AsSpan(4 * index, 4);
+        corners[0] = new Corner(at - across - upward, new Vector2(low, high), tint);
+        corners[1] = new Corner(at + across - upward, new Vector2(high, high), tint);
+        corners[2] = new Corner(at + across + upward, new Vector2(high, low), tint);
+        corners[3] = new Corner(at - across + upward, new Vector2(low, low), tint);
     }
 
-    private static void Corner(Span<float> v, Vector3 at, float u, float t, Color color, float alpha)
-    {
-        v[8] = alpha;
-        v[0] = at.X;
-        v[1] = at.Y;
-        v[2] = at.Z;
-        v[3] = u;
-        v[4] = t;
-        v[5] = color.R;
-        v[6] = color.G;
-        v[7] = color.B;
-    }
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    private readonly record struct Corner(Vector3 At, Vector2 Spot, Vector4 Tint);
 
     /// <summary>True when the particles' bounding sphere is wholly behind the core or full rows, or off screen.</summary>
     private static bool Unseen(ReadOnlySpan<Particle> particles, CoreOccluder? core, ViewFrustum? view, RingOccluder? rows)
