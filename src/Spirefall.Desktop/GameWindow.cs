@@ -407,15 +407,10 @@ public sealed class GameWindow : IDisposable
         {
             // Under a frosted panel the board is drawn small and stretched back: blurred, and cheap.
             var (w, h) = _frost.Begin(width, height);
-            DrawBackdrop(sky, background, skyTurn, w, h);
-            _scene.Draw(_snapshot, loop.Now);
+            DrawBackdrop(sky, background, skyTurn, w, h, loop.Now);
             _frost.End(width, height);
         }
-        else
-        {
-            DrawBackdrop(sky, background, skyTurn, width, height);
-            _scene.Draw(_snapshot, loop.Now);
-        }
+        else DrawBackdrop(sky, background, skyTurn, width, height, loop.Now);
         if (hud) _ui.Draw(_snapshot, loop.Ui);
         if (_session?.Played is null)
         {
@@ -428,10 +423,12 @@ public sealed class GameWindow : IDisposable
         if (_loop.Display.ShowFps) _fps.Draw(loop.Ui.Scale);
     }
 
-    private void DrawBackdrop(bool sky, SColor background, float skyTurn, int width, int height)
+    /// <summary>The backdrop and the 3D scene over it: the sky goes in behind the scene's solids, or first when there is no scene.</summary>
+    private void DrawBackdrop(bool sky, SColor background, float skyTurn, int width, int height, double now)
     {
-        if (sky) _sky.Draw(background, skyTurn, width, height);
-        else Raylib.ClearBackground(RaylibColor.From(background));
+        Raylib.ClearBackground(RaylibColor.From(background));
+        if (sky) _sky.Aim(background, skyTurn, width, height);
+        if (!_scene.Draw(_snapshot, now, sky ? _sky : null) && sky) _sky.DrawAimed();
     }
 
     public void Dispose()

@@ -57,4 +57,7 @@ public enum RenderFeature
 
     /// <summary>Meshes and effects behind the full rows at the front left out; off, they are drawn and hidden pixel by pixel.</summary>
     Rows = 32768,
+
+    /// <summary>The sky drawn after the solids, at the far plane, only where none stands; off, it is drawn first over the whole window.</summary>
+    SkyLast = 65536,
 }

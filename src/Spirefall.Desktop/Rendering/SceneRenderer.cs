@@ -76,9 +76,16 @@ public sealed class SceneRenderer : IDisposable
             CameraProjection.Perspective);
     }
 
-    public void Draw(SceneSnapshot snapshot, double time)
+    /// <summary>
+    /// Draws the scene over a target cleared to the background. With a <paramref name="sky"/> aimed
+    /// at the target, the sky goes in after the solids and before anything see-through, only where
+    /// no solid stands (the plain way: first, over the whole target). False when there was nothing
+    /// to draw: no camera, and no sky drawn either.
+    /// </summary>
+    public bool Draw(SceneSnapshot snapshot, double time, SkyPainter? sky = null)
     {
-        if (snapshot.Camera is not { } sceneCamera) return;
+        if (snapshot.Camera is not { } sceneCamera) return false;
+        if (sky != null && (Reference || !Features.Draws(RenderFeature.SkyLast))) sky.DrawAimed();
         var camera = CameraFor(sceneCamera);
         var pulse = 0.5f + 0.5f * MathF.Sin((float)(time * BombPulseHz * 2 * Math.PI));
         SetLight(snapshot.Light, camera.Position, pulse);
@@ -91,6 +98,12 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullFront);
             if (Reference) Rlgl.DisableBackfaceCulling();
             DrawSolids(snapshot, sceneCamera.Node.Position, camera.Position);
+            if (sky != null && !Reference && Features.Draws(RenderFeature.SkyLast))
+            {
+                sky.DrawBehind();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFront);
+            }
             if (Features.Draws(RenderFeature.Shadow)) DrawSeeThrough(camera.Position);
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
@@ -111,6 +124,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
         }
+        return true;
     }
 
     private void SetLight(Light? light, Vector3 eye, float pulse)

@@ -9,7 +9,9 @@ namespace Spirefall.Desktop.Rendering;
 /// clouds on a panorama four windows wide that slides sideways as the sky material turns. The
 /// panorama is painted once into a texture (again only when the window's size or the background
 /// colour changes) and each frame shows the part the turn points at as one quad, the texture
-/// repeating round the seam.
+/// repeating round the seam. Behind a 3D scene the quad is drawn after the scene's solids, at the
+/// far plane with the depth test on (<see cref="DrawBehind"/>), so the pixels they cover are never
+/// shaded twice; the colour under it is still the cleared background, as it would be first.
 /// </summary>
 public sealed class SkyPainter : IDisposable
 {
@@ -24,6 +26,43 @@ public sealed class SkyPainter : IDisposable
     private readonly Texture2D _puff;
     private RenderTexture2D _panorama;
     private SColor _paintedBackground;
+    private Shader _farShader;
+    private SColor _aimBackground;
+    private float _aimTurn;
+    private int _aimWidth;
+    private int _aimHeight;
+
+    // raylib's own textured-quad shader, but every vertex pushed to the far plane (z = w), where the
+    // cleared depth passes it and anything drawn stops it.
+    private const string FarVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    private const string FarFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
 
     private readonly record struct Star(float U, float V, float Radius, float Brightness);
     private readonly record struct Cloud(float U, float V, float Width, float Height, float Alpha);
@@ -35,6 +74,9 @@ public sealed class SkyPainter : IDisposable
         _puff = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_puff, TextureFilter.Bilinear);
+        _farShader = Raylib.LoadShaderFromMemory(FarVertexSource, FarFragmentSource);
+        // A shader that does not build comes back as raylib's default, which would draw the quad at its usual depth.
+        CanDrawBehind = _farShader.Id != 0 && _farShader.Id != Rlgl.GetShaderIdDefault();
         var random = new Random(seed);
         _stars = new Star[170];
         for (var i = 0; i < _stars.Length; i++)
@@ -51,6 +93,9 @@ public sealed class SkyPainter : IDisposable
             _clouds[i] = new Cloud(random.NextSingle(), 0.45f + 0.4f * random.NextSingle(),
                 0.18f + 0.22f * random.NextSingle(), 0.025f + 0.03f * random.NextSingle(), 0.05f + 0.06f * random.NextSingle());
     }
+
+    /// <summary>False when the far-plane shader did not build: the sky is then always drawn first, in full.</summary>
+    public bool CanDrawBehind { get; }
 
     /// <summary>Panoramas painted since the window opened: one, and one more per resize.</summary>
     public int Paints { get; private set; }
@@ -74,6 +119,54 @@ public sealed class SkyPainter : IDisposable
     public void Draw(SColor background, float rotationDegrees, int width, int height)
     {
         Raylib.ClearBackground(RaylibColor.From(background));
+        DrawQuad(background, rotationDegrees, width, height);
+    }
+
+    /// <summary>
+    /// What <see cref="DrawBehind"/> is to draw: the backdrop filling (0, 0, width, height), turned by
+    /// the sky's rotation, over a target already cleared to <paramref name="background"/>.
+    /// </summary>
+    public void Aim(SColor background, float rotationDegrees, int width, int height)
+    {
+        _aimBackground = background;
+        _aimTurn = rotationDegrees;
+        _aimWidth = width;
+        _aimHeight = height;
+    }
+
+    /// <summary>The aimed backdrop drawn first, over the whole target: the plain way.</summary>
+    public void DrawAimed() => Draw(_aimBackground, _aimTurn, _aimWidth, _aimHeight);
+
+    /// <summary>
+    /// The aimed backdrop at the far plane, only where nothing has been drawn since the target was
+    /// cleared, from inside a 3D mode whose solids are drawn and whose see-through parts are yet to
+    /// come. The 3D mode's matrices and depth test are left as they were; face culling is left off.
+    /// </summary>
+    public void DrawBehind()
+    {
+        if (!CanDrawBehind)
+        {
+            DrawAimed();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        // Set and put back whole: rlgl's matrix stack is shared between its modes.
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, _aimWidth, _aimHeight, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_farShader);
+        DrawQuad(_aimBackground, _aimTurn, _aimWidth, _aimHeight);
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    private void DrawQuad(SColor background, float rotationDegrees, int width, int height)
+    {
         if (_panorama.Id == 0 || _paintedBackground != background) Prepare(background, width, height);
         var panoramaWidth = _panorama.Texture.Width;
         var paintWidth = panoramaWidth / PanoramaWidths;
@@ -135,6 +228,7 @@ public sealed class SkyPainter : IDisposable
     {
         if (_panorama.Id != 0) Raylib.UnloadRenderTexture(_panorama);
         Raylib.UnloadTexture(_puff);
+        if (CanDrawBehind) Raylib.UnloadShader(_farShader);
     }
 
     private static float Wrap(float u) => u - MathF.Floor(u);
