@@ -57,4 +57,10 @@ public enum RenderFeature
 
     /// <summary>Meshes and effects behind the full rows at the front left out; off, they are drawn and hidden pixel by pixel.</summary>
     Rows = 32768,
+
+    /// <summary>An opaque panel drawn in one with the wash or the cell grid right on it; off, each is drawn on its own.</summary>
+    PanelsOnce = 1 << 20,
+
+    /// <summary>A label's picture only as big as its letters' box; off, its whole line width with half a font size round it.</summary>
+    TightText = 1 << 21,
 }

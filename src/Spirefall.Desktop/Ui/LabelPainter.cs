@@ -42,6 +42,9 @@ public sealed class LabelPainter
     /// <summary>The player's text size (1 is 100 %), read by every label drawn after it is set.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>False paints a picture as wide as the label's lines and half a font size round them (the render bench's comparison).</summary>
+    public bool Trims { get; set; } = true;
+
     public LabelPainter(FontBook fonts, UiAtlas atlas)
     {
         _fonts = fonts;
@@ -86,6 +89,7 @@ public sealed class LabelPainter
 
         /// <summary>Where the painted part (the letters' box) begins, from the corner of the label's whole picture.</summary>
         public int TrimX, TrimY;
+        public bool Trimmed;
         public long LastUsed;
 
         /// <summary>This picture made ready for another label: nothing painted, nothing laid out (its lists and arrays kept).</summary>
@@ -102,6 +106,7 @@ public sealed class LabelPainter
             FontId = 0;
             AtCount = 0;
             TrimX = TrimY = 0;
+            Trimmed = false;
             return this;
         }
     }
@@ -167,7 +172,8 @@ public sealed class LabelPainter
         var layered = picture.Recolours && label.Color.A >= 1f;
         var held = layered ? _atlas.Holds(picture.FillSlot) && (outline <= 0 || _atlas.Holds(picture.Slot)) : _atlas.Holds(picture.Slot);
         var look = layered ? picture.Shadow.A != shadow.A : picture.Colour != colour || picture.Shadow != shadow;
-        var changed = moved || !picture.Painted || !held || picture.Layered != layered || look || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size;
+        var changed = moved || !picture.Painted || !held || picture.Layered != layered || look || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size
+                      || picture.Trimmed != Trims;
         picture.Colour = colour;
         picture.Shadow = shadow;
         picture.Outline = outline;
@@ -188,8 +194,9 @@ public sealed class LabelPainter
             var (width, height) = ((int)MathF.Ceiling(right + margin), (int)MathF.Ceiling(bottom));
             // Only the letters' box is painted and drawn: the rest of the picture would be clear pixels,
             // each still blended on screen every frame.
-            var (x0, y0, x1, y1) = Trim(picture, font, size, width, height);
+            var (x0, y0, x1, y1) = Trims ? Trim(picture, font, size, width, height) : (0, 0, width, height);
             (picture.TrimX, picture.TrimY) = (x0, y0);
+            picture.Trimmed = Trims;
             if (layered) PaintLayers(picture, font, size, x1 - x0, y1 - y0);
             else Paint(picture, font, size, x1 - x0, y1 - y0);
         }
