@@ -33,8 +33,12 @@ public sealed class GridPictures
         public float X, Y, Width, Height;
         public int Columns, Rows, MarkedColumn;
         public bool Square;
-        public SColor Background, EmptyCell, LitColumn, WarnColour;
+        public SColor Background, EmptyCell, LitColumn;
         public int WarnFromRow;
+        public bool Washed;
+
+        /// <summary>With a wash: the cells of the washed rows, drawn over it; <see cref="Slot"/> then holds what lies under it.</summary>
+        public AtlasSlot TopSlot;
         public SColor[] Colours = Array.Empty<SColor>();
         public CellKind[] Kinds = Array.Empty<CellKind>();
         public int[] Marks = Array.Empty<int>();
@@ -70,31 +74,50 @@ public sealed class GridPictures
         var top = MathF.Floor(whole.Y);
         var same = Shows(picture, grid, rect, scale) & picture.Backing == backing;
         picture.Backing = backing;
-        if (!_atlas.Holds(picture.Slot) && _atlas.Crowded)
+        // A danger wash pulses every frame: it is drawn as it is between the two pictures of what lies
+        // under it and the washed rows' cells over it, so neither is painted again for it.
+        var washed = picture.Washed;
+        var held = _atlas.Holds(picture.Slot) && (!washed || _atlas.Holds(picture.TopSlot));
+        if (!held && _atlas.Crowded)
         {
             // No room in the atlas for now: drawn straight.
             picture.Painted = false;
-            if (show) DrawStraight(grid, rect, scale, backing, Vector2.Zero);
+            if (show) DrawStraight(grid, rect, scale, backing, Vector2.Zero, GridLayer.All);
             return;
         }
-        if (!same || !_atlas.Holds(picture.Slot))
+        if (!same || !held)
         {
             picture.Painted = true;
-            _atlas.BeginPaint((int)MathF.Ceiling(whole.X + whole.Width - left) + 2, (int)MathF.Ceiling(whole.Y + whole.Height - top) + 2);
-            DrawStraight(grid, rect, scale, backing, new Vector2(-left, -top));
+            var width = (int)MathF.Ceiling(whole.X + whole.Width - left) + 2;
+            var shift = new Vector2(-left, -top);
+            _atlas.BeginPaint(width, (int)MathF.Ceiling(whole.Y + whole.Height - top) + 2);
+            DrawStraight(grid, rect, scale, backing, shift, washed ? GridLayer.UnderWash : GridLayer.All);
             _atlas.EndPaint(ref picture.Slot);
+            if (washed)
+            {
+                _atlas.BeginPaint(width, (int)MathF.Ceiling(CellGridPainter.WashBottom(grid, rect, scale) - top) + 2);
+                DrawStraight(grid, rect, scale, backing, shift, GridLayer.OverWash);
+                _atlas.EndPaint(ref picture.TopSlot);
+            }
         }
         if (!show) return;
-        if (_atlas.Holds(picture.Slot)) _atlas.Draw(picture.Slot, left, top);
-        else DrawStraight(grid, rect, scale, backing, Vector2.Zero);
+        if (!_atlas.Holds(picture.Slot) || washed && !_atlas.Holds(picture.TopSlot))
+        {
+            DrawStraight(grid, rect, scale, backing, Vector2.Zero, GridLayer.All);
+            return;
+        }
+        _atlas.Draw(picture.Slot, left, top);
+        if (!washed) return;
+        CellGridPainter.Draw(grid, rect, scale, GridLayer.Wash);
+        _atlas.Draw(picture.TopSlot, left, top);
     }
 
-    /// <summary>The panel, if any, then the grid, moved by <paramref name="shift"/>.</summary>
-    private static void DrawStraight(CellGrid grid, Rectangle rect, float scale, GridBacking? backing, Vector2 shift)
+    /// <summary>The panel, if any and if the layer holds it, then the grid's layer, moved by <paramref name="shift"/>.</summary>
+    private static void DrawStraight(CellGrid grid, Rectangle rect, float scale, GridBacking? backing, Vector2 shift, GridLayer layer)
     {
-        if (backing is { } panel)
+        if (backing is { } panel && layer is GridLayer.All or GridLayer.UnderWash)
             Raylib.DrawRectangleRounded(panel.Rect with { X = panel.Rect.X + shift.X, Y = panel.Rect.Y + shift.Y }, panel.Roundness, CornerSegments, panel.Colour);
-        CellGridPainter.Draw(grid, rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y }, scale);
+        CellGridPainter.Draw(grid, rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y }, scale, layer);
     }
 
     /// <summary>True when the picture shows the grid as it is now; otherwise takes the grid's state in.</summary>
@@ -103,12 +126,12 @@ public sealed class GridPictures
         var same = p.Painted && p.Scale == scale && p.X == rect.X && p.Y == rect.Y && p.Width == rect.Width && p.Height == rect.Height
                    && p.Columns == grid.Columns && p.Rows == grid.Rows && p.MarkedColumn == grid.MarkedColumn && p.Square == grid.SquareCells
                    && p.Background == grid.Background && p.EmptyCell == grid.EmptyCell && p.LitColumn == grid.LitColumn
-                   && p.WarnFromRow == grid.WarnFromRow && p.WarnColour == grid.WarnColour;
+                   && p.WarnFromRow == grid.WarnFromRow && p.Washed == CellGridPainter.IsWashed(grid);
         p.Scale = scale;
         (p.X, p.Y, p.Width, p.Height) = (rect.X, rect.Y, rect.Width, rect.Height);
         (p.Columns, p.Rows, p.MarkedColumn, p.Square) = (grid.Columns, grid.Rows, grid.MarkedColumn, grid.SquareCells);
         (p.Background, p.EmptyCell, p.LitColumn) = (grid.Background, grid.EmptyCell, grid.LitColumn);
-        (p.WarnFromRow, p.WarnColour) = (grid.WarnFromRow, grid.WarnColour);
+        (p.WarnFromRow, p.Washed) = (grid.WarnFromRow, CellGridPainter.IsWashed(grid));
         var n = grid.Columns * grid.Rows;
         if (p.Colours.Length < n)
         {
