@@ -24,6 +24,10 @@ public sealed class LabelPainter
     private const int CornerSegments = 8;
     // A label not drawn for this many frames lets its picture go.
     private const int KeepFrames = 120;
+    // Pictures painted in one frame at most: a new screen's labels are drawn straight (the same
+    // pixels) until their pictures are painted over its first few frames, so its first frame does
+    // not wait for all of them.
+    public const int PaintsPerFrame = 4;
     private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
 
     private readonly FontBook _fonts;
@@ -38,6 +42,7 @@ public sealed class LabelPainter
     private Font _measureFont;
     private float _measureSize;
     private long _frame;
+    private int _paintsLeft = PaintsPerFrame;
 
     /// <summary>The player's text size (1 is 100 %), read by every label drawn after it is set.</summary>
     public float TextScale { get; set; } = 1f;
@@ -90,6 +95,9 @@ public sealed class LabelPainter
         /// <summary>Where the painted part (the letters' box) begins, from the corner of the label's whole picture.</summary>
         public int TrimX, TrimY;
         public bool Trimmed;
+
+        /// <summary>Drawn straight while its picture waits for a frame with paints to spare.</summary>
+        public bool Owed;
         public long LastUsed;
 
         /// <summary>This picture made ready for another label: nothing painted, nothing laid out (its lists and arrays kept).</summary>
@@ -106,7 +114,7 @@ public sealed class LabelPainter
             FontId = 0;
             AtCount = 0;
             TrimX = TrimY = 0;
-            Trimmed = false;
+            Trimmed = Owed = false;
             return this;
         }
     }
@@ -115,6 +123,7 @@ public sealed class LabelPainter
     public void BeginFrame()
     {
         _frame++;
+        _paintsLeft = PaintsPerFrame;
         if (_frame % KeepFrames != 0) return;
         foreach (var (label, picture) in _pictures)
             if (_frame - picture.LastUsed > KeepFrames) _stale.Add(label);
@@ -173,23 +182,28 @@ public sealed class LabelPainter
         var held = layered ? _atlas.Holds(picture.FillSlot) && (outline <= 0 || _atlas.Holds(picture.Slot)) : _atlas.Holds(picture.Slot);
         var look = layered ? picture.Shadow.A != shadow.A : picture.Colour != colour || picture.Shadow != shadow;
         var changed = moved || !picture.Painted || !held || picture.Layered != layered || look || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size
-                      || picture.Trimmed != Trims;
+                      || picture.Trimmed != Trims || picture.Owed;
         picture.Colour = colour;
         picture.Shadow = shadow;
         picture.Outline = outline;
         picture.FontId = font.Texture.Id;
         picture.PaintedSize = size;
         picture.Layered = layered;
-        if (!held && _atlas.Crowded)
+        var deferred = changed && _paintsLeft <= 0;
+        if (!held && _atlas.Crowded || deferred)
         {
-            // No room in the atlas for now: drawn straight, as a label once always was.
+            // No room in the atlas for now, or enough painted this frame: drawn straight, as a label
+            // once always was, and painted in a later frame.
+            picture.Owed |= deferred;
             picture.TrimX = picture.TrimY = 0;
             if (show) DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
             return;
         }
         if (changed)
         {
+            _paintsLeft--;
             picture.Painted = true;
+            picture.Owed = false;
             var bottom = picture.At[picture.Lines.Count - 1].Y + lineHeight + margin;
             var (width, height) = ((int)MathF.Ceiling(right + margin), (int)MathF.Ceiling(bottom));
             // Only the letters' box is painted and drawn: the rest of the picture would be clear pixels,
