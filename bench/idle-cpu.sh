@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # CPU the window uses at its 60 frames a second cap, beside the bare raylib baseline held at 60 too:
-# the title screen looked at, the game screen in play, its menu, and the title unfocused (where the
-# window rests at 10 frames a second). Under a private Xvfb with Mesa's software GL, multisampling
-# off, with the same empty sound library for both.
+# the title screen looked at, the game screen under the menu it opens with (30 frames a second), in
+# play, and unfocused (where the window rests at 10 frames a second). Under a private Xvfb with
+# Mesa's software GL, multisampling off, with the same empty sound library for both.
 #   bench/idle-cpu.sh [-n rounds] [-o PROGRAM]... [seconds]      (default 1 round, 10 s per measurement)
 #     -o  another build of the game (a .dll run with dotnet, or a published program), measured in
 #         turn with this one in every round; repeatable
@@ -54,10 +54,11 @@ game() {
   app=$!
   sleep 5
   echo "$name title screen, looked at:        $(bench_cores)"
-  key Return; sleep 3
-  echo "$name game screen, in play:           $(bench_cores)"
-  key Escape; sleep 1
+  # A game opens paused under its menu: Return starts one, Escape resumes it.
+  key Return; sleep 2
   echo "$name game screen, menu open:         $(bench_cores)"
+  key Escape; sleep 1
+  echo "$name game screen, in play:           $(bench_cores)"
   unfocus; sleep 1
   echo "$name game screen, unfocused:         $(bench_cores)"
   stop

@@ -46,7 +46,7 @@ start() {
   SPIREFALL_HOME="$home" "$@" --frames 1 >/dev/null 2>&1 || true
   sed -n 's/.*startup ms: \([0-9]*\).*/\1/p' "$home/spirefall.log" | tail -1
 }
-bare_once() { dotnet "$bare" 2>/dev/null | sed -n 's/^startup ms: \([0-9]*\)$/\1/p'; }
+bare_once() { dotnet "$bare" 2>/dev/null | tee "$work/bare.out" | sed -n 's/^startup ms: \([0-9]*\)$/\1/p'; }
 
 # One of each first, not counted: a first start writes its folder, and every one warms the disk cache.
 for i in "${!programs[@]}"; do start "${programs[$i]}" "$work/home$i" >/dev/null; done; bare_once >/dev/null
@@ -70,4 +70,5 @@ for i in "${!programs[@]}"; do
 done
 echo "bare: $(stats "${b[@]}") ms"
 echo "the game's steps, last start: $(sed -n 's/.*startup ms: [0-9]* (\(.*\))/\1/p' "$work/home0/spirefall.log" | tail -1)"
+echo "the bare program's, last start: $(sed -n 's/^steps: //p' "$work/bare.out")"
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) cores"

@@ -11,9 +11,11 @@ using Raylib_cs;
 // mesh made, a ring of lit cubes and a line of text drawn. Prints the time from the process's
 // start to that frame on screen the way the game's log does ("startup ms: N"), then closes.
 var msaa = Environment.GetEnvironmentVariable("SPIREFALL_MSAA") != "0";
+var windowAsked = Stopwatch.GetTimestamp();
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0));
 Raylib.InitWindow(540, 960, "raylib start baseline");
+var windowOpen = Stopwatch.GetTimestamp();
 Raylib.SetTargetFPS(60);
 Raylib.InitAudioDevice();
 var stream = default(AudioStream);
@@ -68,8 +70,11 @@ for (var i = 0; i < 22 * 8; i++)
 Raylib.EndMode3D();
 Raylib.DrawText("raylib start baseline", 20, 20, 30, Color.White);
 Raylib.EndDrawing();
+var drawn = Stopwatch.GetTimestamp();
 var startup = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup ms: {startup:0}"));
+// The same steps as the game's log names, to set beside them.
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"steps: window asked {startup - Stopwatch.GetElapsedTime(windowAsked, drawn).TotalMilliseconds:0}, window open {startup - Stopwatch.GetElapsedTime(windowOpen, drawn).TotalMilliseconds:0}"));
 
 Raylib.UnloadMesh(mesh);
 Raylib.UnloadShader(shader);

@@ -98,8 +98,10 @@ public sealed class GameWindow : IDisposable
         // The window as it opened is what the display settings start from (a showcase has no settings of its own).
         _loop.Display.FullScreen = WindowPlacement.FullScreen;
         using (fonts) _fonts = FontBook.Load(fonts, log);
+        StartupTimeline.Mark("glyph pages");
         _ui = new UiPainter(_fonts);
         if (!_ui.CopiesExactly) log.Write("UI atlas shader did not compile; soft edges of text may look darker");
+        StartupTimeline.Mark("ui atlas");
         _scene = new SceneRenderer(log);
         _mute = new MasterMute(log);
         _features = _driver?.Features ?? new RenderFeatures();

@@ -1,5 +1,6 @@
 using Spirefall.Desktop.Audio;
 using Spirefall.Desktop.Logging;
+using Spirefall.Desktop.Window;
 using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Replay;
@@ -32,11 +33,14 @@ public static class Program
         }
         // Checked headless: no window, no audio, no log file, and the player's files untouched.
         if (options.VerifyReplay is { } replay) return ReplayVerifier.VerifyFile(replay, Console.Out, Console.Error);
+        // Before any other thread starts and long before the GL does, which reads it once.
+        if (RasterizerThreads.Apply(Environment.GetEnvironmentVariable) is { } held) early.Add(held);
         // The effects render while the log opens and the window opens; the first screen takes them.
         SynthesisedClips.RenderSoon();
         using var benchFolder = Bench.BenchFolder.For(options.Bench);
         // Once for the whole run: a HOME made while the window opens must not move files elsewhere.
         var folder = DataFolder.Pin();
+        StartupTimeline.Mark("folder");
         // What the window must know before it opens is asked while the log opens.
         var checks = options.RenderAudio is null ? StartChecks.Begin(options.Antialias) : null;
         int code;

@@ -11,7 +11,7 @@ namespace Spirefall.Desktop;
 /// </summary>
 public static class StartupTimeline
 {
-    private const int MaxMarks = 12;
+    private const int MaxMarks = 16;
     private static readonly string[] Names = new string[MaxMarks];
     private static readonly long[] Stamps = new long[MaxMarks];
     private static int _count;

@@ -28,32 +28,17 @@ public static partial class GlInfo
     }
 
     /// <summary>
-    /// Rasterises with one sample a pixel from now on, in a window made multisampled; false when the
-    /// GL library could not be reached.
+    /// Rasterises with several samples a pixel from now on, or with one, in a window made
+    /// multisampled; false when the GL library could not be reached.
     /// </summary>
-    public static bool TurnOffMultisampling()
+    public static bool SetMultisampling(bool on)
     {
         try
         {
-            if (OperatingSystem.IsWindows()) WindowsDisable(GlMultisample);
-            else if (OperatingSystem.IsMacOS()) MacDisable(GlMultisample);
+            if (OperatingSystem.IsWindows()) { if (on) WindowsEnable(GlMultisample); else WindowsDisable(GlMultisample); }
+            else if (OperatingSystem.IsMacOS()) { if (on) MacEnable(GlMultisample); else MacDisable(GlMultisample); }
+            else if (on) LinuxEnable(GlMultisample);
             else LinuxDisable(GlMultisample);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>Multisamples again, in a window made multisampled; false when the GL library could not be reached.</summary>
-    public static bool TurnOnMultisampling()
-    {
-        try
-        {
-            if (OperatingSystem.IsWindows()) WindowsEnable(GlMultisample);
-            else if (OperatingSystem.IsMacOS()) MacEnable(GlMultisample);
-            else LinuxEnable(GlMultisample);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

@@ -27,7 +27,7 @@ public sealed class MultisamplingSwitch(bool framebufferMultisampled, bool multi
                 Multisampling.Off => false,
                 _ => !software,
             };
-            if (want != _on && (want ? GlInfo.TurnOnMultisampling() : GlInfo.TurnOffMultisampling()))
+            if (want != _on && GlInfo.SetMultisampling(want))
             {
                 _on = want;
                 log.Write(want ? "multisampling on" : "multisampling off");

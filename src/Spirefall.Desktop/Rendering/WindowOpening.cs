@@ -43,7 +43,7 @@ public static class WindowOpening
         if (renderer != null && renderer != remembered) Remember(memory, renderer, log);
         software = SoftwareGl.IsSoftware(renderer);
         if (antialias.HasValue || !software) return true;
-        if (multisampled && GlInfo.TurnOffMultisampling()) multisampled = false;
+        if (multisampled && GlInfo.SetMultisampling(on: false)) multisampled = false;
         if (!multisampled) log.Write($"renderer {renderer} draws in software: multisampling off (SPIREFALL_MSAA=1 keeps it on)");
         return true;
     }

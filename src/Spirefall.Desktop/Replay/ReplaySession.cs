@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Spirefall.Engine;
+using Spirefall.Game;
 using Spirefall.Game.Replay;
 
 namespace Spirefall.Desktop.Replay;
@@ -20,6 +21,7 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     private readonly List<string> _paths = new();
     private readonly List<ReplayListing> _rows = new();
     private ReplayWatch? _watch;
+    private Task<ReplayListing[]>? _reading;
 
     private ReplaySession(ReplayStore store, IAudioOutput audio, ILogSink log, FrameLoop? game)
     {
@@ -81,6 +83,7 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
             _watch = null;
             ReReadList();
         }
+        TakeReadRows();
         _list.Ui.ScreenSize = windowSize;
         _list.Step(FixedStepClock.Step);
     }
@@ -89,15 +92,15 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     {
         if (row < 0 || row >= _paths.Count) return;
         if (ReplayFiles.TryLoad(_paths[row], out var replay, out var problem)) StartWatching(replay);
-        else Say($"{Path.GetFileName(_paths[row])} cannot be played: {problem}");
+        else Say(GameTexts.CannotPlay, problem, Path.GetFileName(_paths[row]) + " ");
     }
 
     public void PasteCode()
     {
         var text = Raylib.GetClipboardText_() ?? "";
-        if (text.Length > ReplayRules.MaxBytes) Say("the clipboard holds far more than a replay code");
+        if (text.Length > ReplayRules.MaxBytes) Say(GameTexts.ClipboardTooLong, "");
         else if (ReplayCode.TryRead(text, out var replay, out var problem)) StartWatching(replay);
-        else Say($"the clipboard holds no replay: {problem}");
+        else Say(GameTexts.ClipboardNoReplay, problem);
     }
 
     public void Back() => Done = true;
@@ -105,17 +108,23 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
     private void StartWatching(ReplayData replay)
     {
         Message = "";
-        _watch = new ReplayWatch(replay, _audio, _log);
+        _watch = new ReplayWatch(replay, _audio, _log, _list.Services.Preferences);
         DefineShared(_watch.Bar);
     }
 
-    private void Say(string message)
+    // Shown in the player's language; the reason itself (the reader's) and the log stay in English.
+    private void Say(Caption what, string reason, string file = "")
     {
-        Message = message;
-        _log.Write("replays: " + message);
+        var lang = _list.Services.Preferences.GetInt(Game.YuYanHr.PreferenceKey, 0);
+        Message = file + GameTexts.In(what, lang) + reason;
+        _log.Write("replays: " + file + what.English + reason);
     }
 
-    /// <summary>The newest replays, each read whole (as a stored file is) so its line says how it ended.</summary>
+    /// <summary>
+    /// The newest replays, each read whole (as a stored file is) so its line says how it ended. A long
+    /// session's files run to megabytes, so they are read on a pool thread: until then each row has
+    /// its date from its name and says it is being read. A list read again drops the earlier reading.
+    /// </summary>
     private void ReReadList()
     {
         _paths.Clear();
@@ -123,11 +132,40 @@ public sealed class ReplaySession : IReplayBrowser, IDisposable
         foreach (var path in _store.List().Take(ReplayListScreen.ShownRows))
         {
             _paths.Add(path);
-            var name = Path.GetFileNameWithoutExtension(path);
-            _rows.Add(ReplayFiles.TryLoad(path, out var replay, out var problem)
-                ? ReplayListing.Of(name, replay)
-                : ReplayListing.Damaged(name, problem));
+            _rows.Add(ReplayListing.Reading(Path.GetFileNameWithoutExtension(path)));
         }
+        var paths = _paths.ToArray();
+        _reading = paths.Length == 0 ? null : Task.Run(() => Array.ConvertAll(paths, ListingOf));
+    }
+
+    private static ReplayListing ListingOf(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        try
+        {
+            return ReplayFiles.TryLoad(path, out var replay, out var problem)
+                ? ReplayListing.Of(name, replay)
+                : ReplayListing.Damaged(name, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or OutOfMemoryException)
+        {
+            return ReplayListing.Damaged(name, e.Message);
+        }
+    }
+
+    // The rows a finished reading made, in the frame after it finished.
+    private void TakeReadRows()
+    {
+        if (_reading is not { IsCompleted: true } done) return;
+        _reading = null;
+        if (!done.IsCompletedSuccessfully)
+        {
+            _log.Write($"replays: the list could not be read: {done.Exception?.GetBaseException().Message}");
+            for (var i = 0; i < _rows.Count; i++) _rows[i] = ReplayListing.Damaged(Path.GetFileNameWithoutExtension(_paths[i]), "it cannot be read");
+            return;
+        }
+        var read = done.Result;
+        for (var i = 0; i < read.Length && i < _rows.Count; i++) _rows[i] = read[i];
     }
 
     public void Dispose() => _watch?.Dispose();

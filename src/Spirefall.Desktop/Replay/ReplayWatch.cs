@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Spirefall.Engine;
+using Spirefall.Game;
 using Spirefall.Game.Replay;
 
 namespace Spirefall.Desktop.Replay;
@@ -24,7 +25,6 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
     // Played silently to a seek's step (or to a game begun late in its recording) this many steps a
     // drawn frame (under 10 ms at the verifier's pace), so a long way is frames of catching up, not a frozen window.
     private const int CatchUpStepsPerFrame = 1000;
-    private const string CatchingUp = "seeking...";
 
     private readonly ReplayData _replay;
     private readonly IAudioOutput _audio;
@@ -34,15 +34,19 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
     private double _owed;
     private int _catchUpTo = -1;
 
-    public ReplayWatch(ReplayData replay, IAudioOutput audio, ILogSink log)
+    /// <summary>A replay to watch; the bar speaks the language <paramref name="preferences"/> hold (the game's), Chinese without them.</summary>
+    public ReplayWatch(ReplayData replay, IAudioOutput audio, ILogSink log, Preferences? preferences = null)
     {
         _replay = replay;
         _audio = audio;
-        var r = replay.Result;
-        Title = string.Create(CultureInfo.InvariantCulture,
-            $"{replay.Start.Started:yyyy-MM-dd HH:mm}   score {r.Score}   rows {r.Rows}   {(replay.Finished ? "finished" : "unfinished")}");
+        Listing = new ReplayListing
+        {
+            When = replay.Start.Started.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture),
+            Result = replay.Result,
+            Finished = replay.Finished,
+        };
         _run = StartAtGame();
-        Bar = new FrameLoop(new RunServices { Logger = log });
+        Bar = new FrameLoop(new RunServices { Logger = log, Preferences = preferences ?? new Preferences() });
         PlaybackBar.Install(Bar, this);
         Playing = true;
     }
@@ -60,8 +64,8 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
     public double Speed => Speeds[_speed];
     public int Step => _run.Player.Step;
     public int EndStep => _replay.EndStep;
-    public string Title { get; }
-    public string Notice { get; private set; } = "";
+    public ReplayListing Listing { get; }
+    public Caption Notice { get; private set; } = GameTexts.NoNotice;
 
     /// <summary>One drawn frame: the bar takes its input, then the replay steps as the speed and the elapsed time say.</summary>
     public void Frame(double elapsedSeconds, Vector2 windowSize)
@@ -122,7 +126,7 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
     public void CopyCode()
     {
         Raylib.SetClipboardText(ReplayCode.Of(_replay));
-        Notice = "code copied";
+        Notice = GameTexts.CodeCopied;
     }
 
     public void Leave() => Done = true;
@@ -148,12 +152,12 @@ public sealed class ReplayWatch : IPlaybackControls, IDisposable
         for (var i = 0; i < CatchUpStepsPerFrame && Step < _catchUpTo && _run.StepOnce(); i++) { }
         if (Step < _catchUpTo && !_run.Player.AtEnd)
         {
-            Notice = CatchingUp;
+            Notice = GameTexts.Seeking;
             return;
         }
         _catchUpTo = -1;
         Played.Audio = _audio;
-        if (Notice == CatchingUp) Notice = "";
+        if (Notice == GameTexts.Seeking) Notice = GameTexts.NoNotice;
         _owed = 0;
     }
 

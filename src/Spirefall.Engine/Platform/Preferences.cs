@@ -25,6 +25,7 @@ public sealed class Preferences
     private readonly ILogSink? _log;
     private bool _lockStuck;
     private bool _writeFailing;
+    private int _batches;
 
     /// <summary>A store kept in memory only.</summary>
     public Preferences() { }
@@ -68,7 +69,29 @@ public sealed class Preferences
         _values[key] = value;
         if (_path is null) return;
         _changed.Add(key);
-        Save();
+        if (_batches == 0) Save();
+    }
+
+    /// <summary>
+    /// Holds every change made until it is disposed, then writes them all at once: one locked write
+    /// for a reset of many values, not one each. Batches may nest; the outermost one writes.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        _batches++;
+        return new BatchEnd(this);
+    }
+
+    private sealed class BatchEnd(Preferences preferences) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            if (--preferences._batches == 0 && preferences._path != null && preferences._changed.Count > 0) preferences.Save();
+        }
     }
 
     /// <summary>Writes the changes still kept in memory, if any; the last chance is the end of a run.</summary>

@@ -78,6 +78,8 @@ public static class SettingsContent
     private static void ResetAll(SettingsPanel panel)
     {
         var loop = panel.Owner.Loop;
+        // The settings, the sound's switch and the music's volume in one write of the file.
+        using var batch = loop.Services.Preferences.Batch();
         panel.Settings.ResetAll();
         if (SoundToggle.This is { } toggle && toggle.Exists() && toggle.Muted) toggle.Toggle();
         SettingsApplier.ApplyMusic(loop, Settings.Music.Default / 100f);

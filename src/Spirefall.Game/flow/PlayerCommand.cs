@@ -35,6 +35,9 @@ public static class PlayerCommand
     /// <summary>Full screen, and back.</summary>
     public const string FullScreen = "FullScreen";
 
+    /// <summary>Among the replays: paste a code on the list, copy the code of the one being watched.</summary>
+    public const string ReplayCode = "ReplayCode";
+
     // The focus over a panel's buttons and sliders: the arrows and the D-pad move it, Return or A
     // presses, Escape or B goes back. Their keys are fixed, so a panel is always reachable.
     public const string FocusUp = "FocusUp";

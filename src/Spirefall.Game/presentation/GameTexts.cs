@@ -142,11 +142,23 @@ public static partial class GameTexts
     // The Replays screen.
     public static readonly Caption NoReplays = new("还没有回放：每局游戏都会保存在这里。", "No replays yet: every game played is kept here.");
     public static readonly Caption PasteCode = new("粘贴回放代码", "Paste code");
+    public static readonly Caption CannotPlay = new("无法播放：", "cannot be played: ");
+    public static readonly Caption ClipboardTooLong = new("剪贴板里的内容比回放代码长得多", "the clipboard holds far more than a replay code");
+    public static readonly Caption ClipboardNoReplay = new("剪贴板里没有回放：", "the clipboard holds no replay: ");
+    // The bar under a replay being watched.
+    public static readonly Caption ReplayPause = new("暂停", "Pause");
+    public static readonly Caption ReplayPlay = new("播放", "Play");
+    public static readonly Caption ReplayPaused = new("已暂停", "paused");
+    public static readonly Caption CopyCode = new("复制代码", "Copy code");
+    public static readonly Caption CodeCopied = new("代码已复制", "code copied");
+    public static readonly Caption Seeking = new("跳转中...", "seeking...");
+    public static readonly Caption NoNotice = new("", "");
     public static readonly Caption ReplayScore = new("分数", "Score");
     public static readonly Caption ReplayRows = new("行数", "Rows");
     public static readonly Caption ReplayFinished = new("已完成", "finished");
     public static readonly Caption ReplayUnfinished = new("未完成", "unfinished");
     public static readonly Caption ReplayDamaged = new("已损坏：", "damaged: ");
+    public static readonly Caption ReplayReading = new("读取中...", "reading...");
     public static readonly Caption OpenFolder = new("打开游戏文件夹", "Open game folder");
     public static readonly Caption ExportCsv = new("导出CSV", "Export CSV");
     public static readonly Caption Back = new("返回", "Back");

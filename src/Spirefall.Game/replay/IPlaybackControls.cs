@@ -11,11 +11,11 @@ public interface IPlaybackControls
     int Step { get; }
     int EndStep { get; }
 
-    /// <summary>A line about the replay: its date, score and whether it was finished.</summary>
-    string Title { get; }
+    /// <summary>The replay's when and how it went, for the line over the bar.</summary>
+    ReplayListing Listing { get; }
 
-    /// <summary>What the last action had to say (a code copied, a seek), or empty.</summary>
-    string Notice { get; }
+    /// <summary>What the last action had to say (a code copied, a seek), or <see cref="GameTexts.NoNotice"/>.</summary>
+    Caption Notice { get; }
 
     void TogglePlay();
     void Slower();

@@ -12,6 +12,7 @@ public static class ReplayCommands
         PlayerCommand.Menu, PlayerCommand.Confirm, PlayerCommand.Start, PlayerCommand.FocusLost, PlayerCommand.Mute,
         PlayerCommand.MapSize, PlayerCommand.FullScreen, PlayerCommand.FocusUp, PlayerCommand.FocusDown,
         PlayerCommand.FocusLeft, PlayerCommand.FocusRight, PlayerCommand.FocusPress, PlayerCommand.FocusBack,
+        PlayerCommand.ReplayCode,
     };
 
     /// <summary>The game's own name for <paramref name="name"/>; false when it names no command of the game.</summary>

@@ -8,7 +8,7 @@ namespace Spirefall.Game.Replay;
 /// saying when it was played and which challenge it was, then its score, rows, time and whether it
 /// was finished; "Paste code" to watch one from the clipboard, and "Back". In the player's language
 /// (the game's preferences), the words read again when it changes. The one screen of a loop of its
-/// own, as the playback bar is; Escape (the menu key) goes back.
+/// own, as the playback bar is; Escape (the menu key) goes back, and C (or the gamepad's Y) pastes.
 /// </summary>
 public sealed class ReplayListScreen : Component
 {
@@ -38,6 +38,7 @@ public sealed class ReplayListScreen : Component
         commands.Define(PlayerCommand.Drop, () => view?.Move(1), repeats: true);
         commands.Define(PlayerCommand.Confirm, () => { if (view != null && browser.Rows.Count > 0) browser.Open(view._selected); });
         commands.Define(PlayerCommand.Menu, browser.Back);
+        commands.Define(PlayerCommand.ReplayCode, browser.PasteCode);
     }
 
     private static ReplayListScreen Build(FrameLoop loop, IReplayBrowser browser)

@@ -16,12 +16,18 @@ public static class ReplayListText
 
     private static string Cut(string reason) => reason.Length <= ReasonLength ? reason : reason[..(ReasonLength - 3)].TrimEnd() + "...";
 
+    /// <summary>The line over a watched replay's bar: when, the score, rows and whether it was finished.</summary>
+    public static string TitleOf(ReplayListing row, int lang) => string.Create(CultureInfo.InvariantCulture,
+        $"{row.When}   {GameTexts.In(GameTexts.ReplayScore, lang)} {row.Result.Score}   {GameTexts.In(GameTexts.ReplayRows, lang)} {row.Result.Rows}   ")
+        + GameTexts.In(row.Finished ? GameTexts.ReplayFinished : GameTexts.ReplayUnfinished, lang);
+
     public static string Of(ReplayListing row, int lang)
     {
         var first = row.Challenge == Challenge.Classic
             ? row.When
             : row.When + GameTexts.ChallengeSeparator + GameTexts.In(ChallengeHud.NameOf(row.Challenge), lang)
               + (row.Day is { } day ? " " + GameTexts.DayNumber(DailyTower.NumberOf(day), lang) : "");
+        if (row.Pending) return first + "\n" + GameTexts.In(GameTexts.ReplayReading, lang);
         if (row.Problem.Length > 0) return first + "\n" + GameTexts.In(GameTexts.ReplayDamaged, lang) + Cut(row.Problem);
         var r = row.Result;
         var s = GameTexts.ChallengeSeparator;

@@ -22,6 +22,9 @@ public sealed record ReplayListing
     /// <summary>Why the file cannot be played; empty when it can.</summary>
     public string Problem { get; init; } = "";
 
+    /// <summary>The file is still being read: only its name's date and minute are known.</summary>
+    public bool Pending { get; init; }
+
     /// <summary>The kept file's name without its extension ("2026-12-25_14-03-09_120") as a date and minute.</summary>
     public static string WhenOf(string name) => name.Length >= 16 ? name[..10] + " " + name[11..16].Replace('-', ':') : name;
 
@@ -35,4 +38,6 @@ public sealed record ReplayListing
     };
 
     public static ReplayListing Damaged(string name, string problem) => new() { When = WhenOf(name), Problem = problem };
+
+    public static ReplayListing Reading(string name) => new() { When = WhenOf(name), Pending = true };
 }

@@ -55,6 +55,7 @@ public static class ControlDefaults
         (PlayerCommand.FocusPress, new[] { KeyCodes.Enter, KeyCodes.KeypadEnter }, new[] { PadCodes.A }),
         (PlayerCommand.FocusBack, new[] { KeyCodes.Escape }, new[] { PadCodes.B }),
         (PlayerCommand.MapSize, new[] { KeyCodes.Tab }, Array.Empty<int>()),
+        (PlayerCommand.ReplayCode, new[] { KeyCodes.C }, new[] { PadCodes.Y }),
     };
 
     /// <summary>The name a stored key's preference key uses for a command ("turn_left").</summary>

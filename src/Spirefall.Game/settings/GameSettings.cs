@@ -56,6 +56,8 @@ public sealed class GameSettings(RunServices services)
     /// </summary>
     public void ResetAll()
     {
+        // Every setting and every slot of every command: one write of the file, not sixty.
+        using var batch = Prefs.Batch();
         foreach (var setting in Settings.All) Prefs.SetInt(setting.Key, setting.Default);
         ResetKeys();
         ResetPadButtons();

@@ -12,6 +12,7 @@ public static class KeyCodes
     public const int Space = 32;
     public const int A = 65;
     public const int B = 66;
+    public const int C = 67;
     public const int D = 68;
     public const int M = 77;
     public const int P = 80;

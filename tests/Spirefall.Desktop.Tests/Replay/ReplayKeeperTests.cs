@@ -3,9 +3,9 @@ using Spirefall.Engine;
 using Spirefall.Game;
 using Spirefall.Game.Challenges;
 using Spirefall.Game.Content;
-using Spirefall.Game.Hosting;
 using Spirefall.Game.Records;
 using Spirefall.Game.Replay;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Desktop.Tests.Replay;
 
@@ -23,26 +23,15 @@ public sealed class ReplayKeeperTests
     [InlineData(Challenge.Daily, 4)]
     public void A_finished_challenges_replay_is_linked_from_its_table_row(Challenge kind, int board)
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
-        host.FrameTime = FixedStepClock.Step;
+        var host = RecordedPlay.SeededTitle(8);
         var choice = ChallengeChoice.Of(host.Loop);
         choice.UtcNow = () => new DateTime(2026, 12, 25, 12, 0, 0, DateTimeKind.Utc);
         choice.Choose(kind);
         var recorder = new ReplayRecorder();
         var store = ReplayStore.InGameFolder(RecordBook.GameFolderOf(host.Loop.Services));
         var keeper = new ReplayKeeper(recorder, store) { Loop = host.Loop };
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
-        // Every piece dropped where it comes, rotated once: the stack tops out in the middle.
-        Assert.True(host.RunUntil(() =>
-        {
-            if (ChallengeHR.This!.Over) return true;
-            host.Press(PlayerCommand.Rotate);
-            host.Press(PlayerCommand.Drop);
-            return false;
-        }, 120));
+        RecordedPlay.StartGame(host, recorder);
+        Assert.True(RecordedPlay.TopOutChallenge(host));
         host.Step();
 
         keeper.Finish(host.Log.Write);

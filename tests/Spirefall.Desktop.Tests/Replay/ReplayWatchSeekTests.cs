@@ -2,9 +2,8 @@ using System.Numerics;
 using Spirefall.Desktop.Replay;
 using Spirefall.Engine;
 using Spirefall.Game;
-using Spirefall.Game.Content;
-using Spirefall.Game.Hosting;
 using Spirefall.Game.Replay;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Desktop.Tests.Replay;
 
@@ -15,15 +14,9 @@ public sealed class ReplayWatchSeekTests
 
     private static ReplayData RecordPausedMinute()
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
-        host.FrameTime = FixedStepClock.Step;
+        var host = RecordedPlay.SeededTitle(8);
         var recorder = new ReplayRecorder();
-        ReplayData? ended = null;
-        recorder.GameEnded += r => ended = r;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
+        var games = RecordedPlay.StartGame(host, recorder);
         host.RunFor(3);
         host.Press(PlayerCommand.Drop);
         host.RunFor(2);
@@ -31,8 +24,7 @@ public sealed class ReplayWatchSeekTests
         host.Press(PlayerCommand.Menu);
         host.RunFor(60);
         recorder.Stop();
-        Assert.NotNull(ended);
-        return ended!;
+        return Assert.Single(games);
     }
 
     [Fact]
@@ -47,7 +39,7 @@ public sealed class ReplayWatchSeekTests
         steps.Add(watch.Step);
         for (var i = 0; i < 20 && watch.Seeking; i++)
         {
-            Assert.Equal("seeking...", watch.Notice);
+            Assert.Equal(GameTexts.Seeking, watch.Notice);
             watch.Frame(1.0 / 60, Window);
             steps.Add(watch.Step);
         }
@@ -56,7 +48,7 @@ public sealed class ReplayWatchSeekTests
         Assert.Equal(replay.Final, BoardHasher.Current());
         Assert.True(steps.Count >= 3, "the seek was played in one frame");
         Assert.All(steps.Zip(steps.Skip(1), (a, b) => b - a), d => Assert.InRange(d, 0, 1000));
-        Assert.Equal("", watch.Notice);
+        Assert.Equal(GameTexts.NoNotice, watch.Notice);
 
         // Back to the start of the game: at once.
         watch.Seek(0f);

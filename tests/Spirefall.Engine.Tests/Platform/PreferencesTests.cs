@@ -116,6 +116,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_batch_writes_its_changes_once_when_its_outermost_scope_ends_and_keeps_another_copys()
+    {
+        var path = Path.Combine(_dir, "prefs.txt");
+        File.WriteAllText(path, "YuYan=0\n");
+        var store = new Preferences(path, _log);
+        var other = new Preferences(path, _log);
+        using (store.Batch())
+        {
+            using (store.Batch())
+                for (var i = 0; i < 60; i++) store.SetInt("slot." + i.ToString(CultureInfo.InvariantCulture), i);
+            // Held by the outer scope: the file is as it was, and the store reads its own changes.
+            Assert.Equal("YuYan=0\n", File.ReadAllText(path));
+            Assert.Equal(59, store.GetInt("slot.59"));
+            other.SetInt("YuYan", 1);
+        }
+
+        var again = new Preferences(path, _log);
+        Assert.Equal((1, 0, 59), (again.GetInt("YuYan"), again.GetInt("slot.0"), again.GetInt("slot.59")));
+        Assert.False(store.Unwritten);
+    }
+
+    [Fact]
     public void Two_copies_changing_different_keys_keep_each_others_changes()
     {
         var path = Path.Combine(_dir, "prefs.txt");

@@ -1,9 +1,7 @@
-using Spirefall.Engine;
 using Spirefall.Game.Challenges;
-using Spirefall.Game.Content;
-using Spirefall.Game.Hosting;
 using Spirefall.Game.Replay;
 using Spirefall.Game.Tests.Replay;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Game.Tests.Challenges;
 
@@ -15,29 +13,15 @@ public class ChallengeReplayTests
     [InlineData(Challenge.Daily)]
     public void A_challenges_game_plays_back_as_that_challenge_from_its_replay_text(Challenge kind)
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
-        host.FrameTime = FixedStepClock.Step;
+        var host = RecordedPlay.SeededTitle(8);
         var choice = ChallengeChoice.Of(host.Loop);
         choice.UtcNow = () => new DateTime(2026, 12, 25, 23, 59, 0, DateTimeKind.Utc);
         choice.Choose(kind);
-        var recorder = new ReplayRecorder();
-        ReplayData? ended = null;
-        recorder.GameEnded += r => ended = r;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
+        var games = RecordedPlay.StartGame(host, new ReplayRecorder());
+        Assert.True(RecordedPlay.TopOutChallenge(host));
         host.Step();
-        host.Press(PlayerCommand.Confirm);
-        // Every piece dropped where it comes, rotated once: the stack tops out in the middle.
-        Assert.True(host.RunUntil(() =>
-        {
-            if (ChallengeHR.This!.Over) return true;
-            host.Press(PlayerCommand.Rotate);
-            host.Press(PlayerCommand.Drop);
-            return false;
-        }, 120));
-        host.Step();
-        Assert.NotNull(ended);
-        Assert.True(ended!.Finished);
+        var ended = Assert.Single(games);
+        Assert.True(ended.Finished);
 
         var text = ReplayText.Write(ended);
         Assert.Contains(kind == Challenge.Daily ? "challenge Daily 2026-12-25\n" : $"challenge {kind}\n", text);

@@ -1,7 +1,5 @@
-using Spirefall.Engine;
-using Spirefall.Game.Content;
-using Spirefall.Game.Hosting;
 using Spirefall.Game.Replay;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Game.Tests.Replay;
 
@@ -30,28 +28,21 @@ public class FixtureReplayTests
 
     private static void RecordAgain()
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(21));
-        host.FrameTime = FixedStepClock.Step;
-        var recorder = new ReplayRecorder(() => new DateTimeOffset(2026, 12, 25, 10, 0, 0, TimeSpan.Zero));
-        ReplayData? ended = null;
-        recorder.GameEnded += r => ended = r;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
+        var host = RecordedPlay.SeededTitle(21);
+        var games = RecordedPlay.StartGame(host, new ReplayRecorder(() => new DateTimeOffset(2026, 12, 25, 10, 0, 0, TimeSpan.Zero)));
         var moves = new[] { PlayerCommand.TurnLeft, PlayerCommand.Rotate, PlayerCommand.TurnRight, PlayerCommand.TurnRight };
-        for (var piece = 0; piece < 40 && ended is null; piece++)
+        for (var piece = 0; piece < 40 && games.Count == 0; piece++)
         {
             host.RunFor(0.5);
             host.Press(moves[piece % moves.Length]);
             host.Press(PlayerCommand.Drop);
             host.RunFor(1.5);
         }
-        Assert.NotNull(ended);
+        var ended = Assert.Single(games);
         // Into the source tree, beside this file, and into the build's copy.
         var source = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "replay", "fixtures", Name);
         Directory.CreateDirectory(Path.GetDirectoryName(source)!);
-        File.WriteAllText(source, ReplayText.Write(ended!));
+        File.WriteAllText(source, ReplayText.Write(ended));
         Directory.CreateDirectory(Path.GetDirectoryName(Kept)!);
         File.Copy(source, Kept, overwrite: true);
     }

@@ -12,8 +12,8 @@ public class PlaybackBarTests
         public double Speed => 1;
         public int Step => 30;
         public int EndStep => 60;
-        public string Title => "a game";
-        public string Notice => "";
+        public ReplayListing Listing => new() { When = "2026-12-25 14:03", Result = new GameCounters(1234, 12, 7, 40, 185), Finished = true };
+        public Caption Notice { get; set; } = GameTexts.NoNotice;
         public void TogglePlay() => Calls.Add("play");
         public void Slower() => Calls.Add("slower");
         public void Faster() => Calls.Add("faster");
@@ -39,6 +39,7 @@ public class PlaybackBarTests
     [InlineData("Down", "step", new[] { PlayerCommand.Drop })]
     [InlineData("B", "start", new[] { PlayerCommand.Bomb })]
     [InlineData("gamepad Start", "leave", new[] { PlayerCommand.Menu, PlayerCommand.Start })]
+    [InlineData("C", "copy", new[] { PlayerCommand.ReplayCode })]
     public void Each_key_works_the_bar_once(string key, string call, string[] commands)
     {
         var controls = new Counting();

@@ -2,6 +2,7 @@ using Spirefall.Engine;
 using Spirefall.Game.Content;
 using Spirefall.Game.Hosting;
 using Spirefall.Game.Replay;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Game.Tests.Replay;
 
@@ -10,15 +11,8 @@ public class RecorderEndingsTests
     [Fact]
     public void A_restart_keeps_the_game_unfinished_and_the_next_game_plays_back_from_after_it()
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
-        host.FrameTime = FixedStepClock.Step;
-        var recorder = new ReplayRecorder();
-        var ended = new List<ReplayData>();
-        recorder.GameEnded += ended.Add;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
+        var host = RecordedPlay.SeededTitle(8);
+        var ended = RecordedPlay.StartGame(host, new ReplayRecorder());
         host.RunFor(3);
         host.Press(PlayerCommand.Drop);
         host.RunFor(3);
@@ -63,15 +57,9 @@ public class RecorderEndingsTests
     [Fact]
     public void A_quit_handed_over_from_another_thread_ends_a_game_that_still_verifies()
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
-        host.FrameTime = FixedStepClock.Step;
+        var host = RecordedPlay.SeededTitle(8);
         var recorder = new ReplayRecorder();
-        ReplayData? ended = null;
-        recorder.GameEnded += r => ended = r;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
+        var games = RecordedPlay.StartGame(host, recorder);
         host.RunFor(3);
         // As a stop signal does: the quit comes through the dispatcher, in the last step.
         var services = host.Loop.Services;
@@ -79,24 +67,18 @@ public class RecorderEndingsTests
         host.Step();
         recorder.Stop();
 
-        Assert.NotNull(ended);
-        Assert.Contains(ended!.Events, e => e.Kind == ReplayEventKind.Dispatched && e.Step == ended.EndStep);
+        var ended = Assert.Single(games);
+        Assert.Contains(ended.Events, e => e.Kind == ReplayEventKind.Dispatched && e.Step == ended.EndStep);
         Assert.Equal(ReplayVerifier.Matched, ReplayVerifier.Verify(ended).Code);
     }
 
     [Fact]
     public void A_screen_open_past_the_longest_a_replay_may_hold_keeps_a_readable_replay_and_records_no_more()
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(8));
-        host.FrameTime = FixedStepClock.Step;
+        var host = RecordedPlay.SeededTitle(8);
         const int Longest = 10 * ReplayRules.StepsPerSecond;
         var recorder = new ReplayRecorder(longest: Longest);
-        var ended = new List<ReplayData>();
-        recorder.GameEnded += ended.Add;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
+        var ended = RecordedPlay.StartGame(host, recorder);
         for (var i = 0; i < 8; i++)
         {
             host.RunFor(2);

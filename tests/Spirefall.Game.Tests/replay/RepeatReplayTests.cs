@@ -1,8 +1,7 @@
-using Spirefall.Engine;
 using Spirefall.Game.Content;
-using Spirefall.Game.Hosting;
 using Spirefall.Game.Records;
 using Spirefall.Game.Replay;
+using Spirefall.TestSupport;
 
 namespace Spirefall.Game.Tests.Replay;
 
@@ -11,19 +10,12 @@ public class RepeatReplayTests
     [Fact]
     public void A_held_turn_under_the_players_own_repeat_plays_back_the_same()
     {
-        var host = HeadlessHost.Start(Screens.Title, new SeededRandom(11));
-        host.FrameTime = FixedStepClock.Step;
+        var host = RecordedPlay.SeededTitle(11);
         // Far from the defaults (170 ms, 50 ms): played back under those, the held turn would stop elsewhere.
         GameSettings.Of(host.Loop).Set(Game.Settings.RepeatDelay, 0);
         GameSettings.Of(host.Loop).Set(Game.Settings.RepeatRate, 200);
         SettingsApplier.Apply(host.Loop);
-        var ended = new List<ReplayData>();
-        var recorder = new ReplayRecorder(() => new DateTimeOffset(2026, 12, 25, 10, 0, 0, TimeSpan.Zero));
-        recorder.GameEnded += ended.Add;
-        host.Loop.InputTap = recorder;
-        host.Loop.LoadScreenNow(Screens.Game);
-        host.Step();
-        host.Press(PlayerCommand.Confirm);
+        var ended = RecordedPlay.StartGame(host, new ReplayRecorder(() => new DateTimeOffset(2026, 12, 25, 10, 0, 0, TimeSpan.Zero)));
         host.StepFrames(30);
         host.Hold(PlayerCommand.TurnLeft);
         host.RunFor(1.3);

@@ -14,7 +14,8 @@ public class ReplayListTests
         public IReadOnlyList<ReplayListing> Rows => Listed;
         public string Message => "";
         public void Open(int row) { }
-        public void PasteCode() { }
+        public int Pasted { get; private set; }
+        public void PasteCode() => Pasted++;
         public void Back() { }
     }
 
@@ -31,6 +32,7 @@ public class ReplayListTests
         { new ReplayListing { When = "2026-12-25 14:03", Result = Played, Challenge = Challenge.Daily, Day = new DateOnly(2026, 12, 25), Finished = true }, 0,
             "2026-12-25 14:03 · 每日高塔 第359天\n分数 1234 · 行数 12 · 3:05 · 已完成" },
         { ReplayListing.Damaged("2026-12-25_14-03-09_0", "line 3: no seed"), 1, "2026-12-25 14:03\ndamaged: line 3: no seed" },
+        { ReplayListing.Reading("2026-12-25_14-03-09_0"), 0, "2026-12-25 14:03\n读取中..." },
         // A long reason is cut to the row's one line.
         { ReplayListing.Damaged("2026-12-25_14-03-09_0", "the replay ends early (line 13 should be \"game-start\"): it is truncated"), 0,
             "2026-12-25 14:03\n已损坏：the replay ends early (line 13 should..." },
@@ -67,5 +69,18 @@ public class ReplayListTests
         loop.Step(1f / 60);
         Assert.Equal(("Replays", "Paste code", "Back"), (Text("ReplaysTitle"), Text("ReplaysPasteText"), Text("ReplaysBackText")));
         Assert.Equal("2026-12-25 14:03 · Timed 3:00\nScore 1234 · Rows 12 · 3:05 · finished", Text("ReplayRowText0"));
+    }
+
+    [Fact]
+    public void C_or_the_gamepads_Y_pastes_a_code_once()
+    {
+        var loop = new FrameLoop(new RunServices { Preferences = new Preferences(), Logger = new MemoryLog() });
+        var browser = new Browser();
+        ReplayListScreen.Install(loop, browser);
+        loop.Step(1f / 60);
+        loop.Commands.Report(PlayerCommand.ReplayCode, down: true, pressed: true);
+        loop.Step(1f / 60);
+        loop.Step(1f / 60);
+        Assert.Equal(1, browser.Pasted);
     }
 }
