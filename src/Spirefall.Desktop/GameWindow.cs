@@ -72,6 +72,8 @@ public sealed class GameWindow : IDisposable
     // One delegate for the whole run, reading the frame's size from fields: a lambda over the loop's
     // locals would be a new object every frame.
     private readonly Action _drawFrame;
+    // The same for the replay keeper's lines, asked for every frame.
+    private readonly Action<string> _logLine;
     private int _drawWidth;
     private int _drawHeight;
 
@@ -79,6 +81,7 @@ public sealed class GameWindow : IDisposable
     {
         var multisampled = gl.Multisampled;
         _log = log;
+        _logLine = log.Write;
         _options = options;
         _audio = started.Audio;
         _driver = BenchDrivers.For(options, multisampled);
@@ -309,7 +312,7 @@ public sealed class GameWindow : IDisposable
                     // The ad network wakes between steps, as a real network's own thread would.
                     _adClock.Tick();
                 }
-                _keeper?.Report(_log.Write);
+                _keeper?.Report(_logLine);
                 if (_loop.CurrentScreen == Screens.Replays) OpenReplays(cameFromGame: screenBefore == Screens.Game);
             }
             _audio.Update();

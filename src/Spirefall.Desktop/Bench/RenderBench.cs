@@ -19,6 +19,10 @@ public sealed class RenderBench : WindowDriver
     public const int ToggleFrames = 20;
     private const int SettleFrames = 3;
 
+    // Frames this much over a sixtieth are the bench's tail: each is logged with its cause.
+    private const double SlowFrameMs = 25;
+    private const int LoggedSlowFrames = 40;
+
     private readonly int _frames;
     private readonly int _cells;
     private readonly bool _antialias;
@@ -29,6 +33,10 @@ public sealed class RenderBench : WindowDriver
     // Whole frames by what was off while they ran: index 0 everything on, i + 1 the i-th toggled part off.
     private readonly List<double>[] _byPart;
     private readonly AllocationCounter _allocations = new();
+    private readonly SlowFrames _slowFrames = new(SlowFrameMs, LoggedSlowFrames);
+    private readonly List<string> _slowLines = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private FrameLoop? _loop;
     private int _warm;
     private int _meshes;
     private int _stretch;
@@ -47,11 +55,19 @@ public sealed class RenderBench : WindowDriver
         for (var i = 0; i < _byPart.Length; i++) _byPart[i] = new List<double>(_frames);
     }
 
-    public override void Start(FrameLoop loop) => _scene.Start(loop);
+    public override void Start(FrameLoop loop)
+    {
+        _loop = loop;
+        _slowFrames.Happenings.Hear(Spirefall.Game.BoardEvents.Of(loop));
+        _scene.Start(loop);
+    }
 
     public override bool Presented(FrameSample sample)
     {
         _scene.Presented(sample);
+        var counted = _scene.IsReady && _warm >= WarmUpFrames;
+        if (_slowFrames.See(_loop?.FrameIndex ?? 0, _clock.Elapsed.TotalSeconds, sample, _loop?.CurrentScreen ?? -1, int.MaxValue, counted) is { } slow)
+            _slowLines.Add("render bench " + slow);
         if (!_scene.IsReady || ++_warm <= WarmUpFrames)
         {
             // Left out only once the board is up: without the step it would never load.
@@ -92,6 +108,8 @@ public sealed class RenderBench : WindowDriver
             ? string.Format(c, "render bench load frame ms: {0:0.00} (the step that built {1} cells)", load, _cells)
             : "render bench load frame ms: the load never ended";
         yield return "render bench allocated: " + _allocations.Describe(_samples.Count);
+        yield return string.Format(c, "render bench frames over {0:0} ms: {1}, by cause: {2}", SlowFrameMs, _slowFrames.Slow.Count, _slowFrames.ByCause());
+        foreach (var line in _slowLines) yield return line;
         using (var self = System.Diagnostics.Process.GetCurrentProcess())
             yield return string.Format(c, "render bench peak working set: {0:0} MB", self.PeakWorkingSet64 / 1048576.0);
         if (_toggled.Length == 0) yield break;

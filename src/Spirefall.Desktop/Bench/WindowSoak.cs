@@ -28,11 +28,10 @@ public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : Win
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<string> _minutes = new();
-    private readonly List<double> _slow = new();
-    private readonly SortedDictionary<string, int> _causes = new(StringComparer.Ordinal);
-    private readonly int[] _collections = new int[3];
     private readonly int[] _startCollections = new int[3];
     private readonly AllocationCounter _allocations = new();
+    private readonly SlowFrames _slowFrames = new(SlowFrameMs, LoggedSlowFrames);
+    private FrameLoop? _loop;
     private int _framesSinceResize = SlowFrameCause.FramesAfterResize;
     private SoakPlayer? _player;
     private RunServices? _run;
@@ -51,6 +50,8 @@ public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : Win
     {
         _run = loop.Services;
         _player = SoakPlayer.Add(loop, seed);
+        _loop = loop;
+        _slowFrames.Happenings.Hear(Spirefall.Game.BoardEvents.Of(loop));
         for (var g = 0; g < 3; g++) _startCollections[g] = GC.CollectionCount(g);
     }
 
@@ -58,26 +59,10 @@ public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : Win
     {
         _frames++;
         // The first frames build the screen and compile the code; a player sees them as the start, not a hitch.
-        var collected = -1;
-        for (var g = 2; g >= 0; g--)
-        {
-            var n = GC.CollectionCount(g);
-            if (n != _collections[g] && collected < 0) collected = g;
-            _collections[g] = n;
-        }
         if (_frames == 60) _allocations.Restart();
         if (_frames > 60) _allocations.Count();
-        if (_frames > 60 && sample.WholeMs > SlowFrameMs)
-        {
-            _slow.Add(sample.WholeMs);
-            var cause = SlowFrameCause.Of(sample, collected, _framesSinceResize);
-            _causes[cause] = _causes.GetValueOrDefault(cause) + 1;
-            if (_slow.Count <= LoggedSlowFrames)
-            {
-                _run?.Log(string.Format(CultureInfo.InvariantCulture, "soak slow frame {0} at {1:0.0} s: {2:0.0} ms (update {3:0.0}, draw {4:0.0}, present {5:0.0}): {6}",
-                    _frames, _clock.Elapsed.TotalSeconds, sample.WholeMs, sample.UpdateMs, sample.DrawMs, sample.PresentMs, cause));
-            }
-        }
+        var line = _slowFrames.See(_frames, _clock.Elapsed.TotalSeconds, sample, _loop?.CurrentScreen ?? -1, _framesSinceResize, counted: _frames > 60);
+        if (line != null) _run?.Log("soak " + line);
         _framesSinceResize++;
         if (_frames > 60)
         {
@@ -102,13 +87,19 @@ public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : Win
             // the frame loop's low-latency collector and a young generation of tens of MB it swings by
             // that much from minute to minute. What survived the last full collection is what is kept.
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
-            var line = string.Format(CultureInfo.InvariantCulture,
+            var minuteLine = string.Format(CultureInfo.InvariantCulture,
                 "soak minute {0}: {1} frames, {2} over {3} ms, worst {4:0.0} ms, working set {5:0} MB (peak {6:0} MB; managed {7:0} MB with garbage, {8:0} MB live at the last full collection, committed at the last collection {9:0} MB, {10} full collections, {11:0} MB allocated), {12} games, {13} resizes",
-                minute, _frames, _slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0,
+                minute, _frames, _slowFrames.Slow.Count, SlowFrameMs, _worst, self.WorkingSet64 / 1048576.0, self.PeakWorkingSet64 / 1048576.0,
                 GC.GetTotalMemory(false) / 1048576.0, LiveAfterFullCollection() / 1048576.0, committed / 1048576.0, GC.CollectionCount(2),
                 GC.GetTotalAllocatedBytes() / 1048576.0, Games, _resizes);
-            _minutes.Add(line);
-            _run?.Log(line);
+            minuteLine += string.Format(CultureInfo.InvariantCulture, "; the collector paused {0:0} ms so far", GC.GetTotalPauseDuration().TotalMilliseconds);
+            if (Window.NativeHeap.Figures() is { } heap)
+            {
+                minuteLine += string.Format(CultureInfo.InvariantCulture, "; C heap {0:0} MB in use, {1:0} MB free but kept, {2:0} MB in blocks of their own, its last trim {3:0.0} ms",
+                    heap.InUse / 1048576.0, heap.FreeKept / 1048576.0, heap.OwnBlocks / 1048576.0, Window.NativeHeap.LastTrimMs);
+            }
+            _minutes.Add(minuteLine);
+            _run?.Log(minuteLine);
         }
         return _clock.Elapsed.TotalMinutes >= minutes;
     }
@@ -126,14 +117,17 @@ public sealed class WindowSoak(int minutes, int seed, bool resizes = true) : Win
     {
         using var self = Process.GetCurrentProcess();
         var c = CultureInfo.InvariantCulture;
+        var slow = _slowFrames.Slow;
         yield return string.Format(c, "soak: {0} minutes, {1} frames, {2} games, {3} resizes", minutes, _frames, Games, _resizes);
-        yield return string.Format(c, "soak frames over {0} ms: {1}{2}", SlowFrameMs, _slow.Count,
-            _slow.Count == 0 ? "" : " (" + string.Join(", ", _slow.Take(20).Select(v => v.ToString("0.0", c))) + (_slow.Count > 20 ? ", ..." : "") + ")");
+        yield return string.Format(c, "soak frames over {0} ms: {1}{2}", SlowFrameMs, slow.Count,
+            slow.Count == 0 ? "" : " (" + string.Join(", ", slow.Take(20).Select(v => v.ToString("0.0", c))) + (slow.Count > 20 ? ", ..." : "") + ")");
         yield return string.Format(c, "soak frames over {0:0.0} ms: {1} whole, {2} in the step and drawing alone", FrameBudgetMs + 0.05, _overBudget, _workOverBudget);
         yield return string.Format(c, "soak worst frame {0:0.0} ms; peak working set {1:0} MB", _worst, self.PeakWorkingSet64 / 1048576.0);
-        yield return "soak slow frames by cause: " + (_causes.Count == 0 ? "none" : string.Join(", ", _causes.Select(p => string.Format(c, "{0} {1}", p.Key, p.Value))));
+        yield return "soak slow frames by cause: " + _slowFrames.ByCause();
         yield return string.Format(c, "soak collections: gen0 {0}, gen1 {1}, gen2 {2}", GC.CollectionCount(0) - _startCollections[0],
             GC.CollectionCount(1) - _startCollections[1], GC.CollectionCount(2) - _startCollections[2]);
+        yield return string.Format(c, "soak collector pauses: {0:0.0} ms in all, the most in one frame {1:0.0} ms",
+            GC.GetTotalPauseDuration().TotalMilliseconds, _slowFrames.Happenings.LongestPauseMs);
         yield return "soak frame thread allocated: " + _allocations.Describe((int)Math.Max(0, _frames - 60));
         if (Game.Content.SynthesisedClips.Shared.Library is { } music)
             yield return string.Format(c, "soak music: {0} pieces rendered, {1} into storage made beforehand or let go, {2} into new memory where they started", music.Renders, music.Reuses, music.NewStorage);

@@ -1,64 +1,64 @@
 using System.Numerics;
 using Raylib_cs;
 using Spirefall.Engine;
-using Material = Raylib_cs.Material;
 
 namespace Spirefall.Desktop.Rendering;
 
 /// <summary>
 /// Live particles as soft round billboards in their colour, fading out over their life, all of them
-/// in one instanced draw: each copy of a unit quad carries its particle's place, size and colour in
-/// the matrix raylib hands the shader per copy, and the shader turns the quad to face the camera.
-/// An emitter whose particles all stand behind the tower's core or off screen is not drawn.
+/// in one draw: their corners are built facing the camera straight into one vertex buffer kept from
+/// frame to frame (<see cref="ParticleQuads"/>), over an index buffer of quads made once, so software
+/// GL shades them as one run of triangles rather than one small draw per particle.
 /// </summary>
 public sealed class ParticlePainter : IDisposable
 {
     private const int DotSize = 32;
 
+    // Indices are 16-bit: one draw takes at most this many quads, more go in further draws.
+    private const int QuadsPerDraw = 65536 / 4;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in mat4 instanceTransform;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
-            // Column 3: the particle's centre and the billboard's side; column 0: its colour.
-            vec4 centre = instanceTransform[3];
-            vec3 world = centre.xyz + (cameraRight * vertexPosition.x + cameraUp * vertexPosition.z) * centre.w;
             fragTexCoord = vertexTexCoord;
-            fragColor = instanceTransform[0];
-            gl_Position = mvp * vec4(world, 1.0);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
             // The soft dot worked out, not looked up: full at the centre, falling off straight to
             // nothing at the rim, as the dot's picture does (a texture read costs more in software GL).
             float fade = max(1.0 - 2.0 * length(fragTexCoord - vec2(0.5)), 0.0);
-            finalColor = fade * fragColor * colDiffuse;
+            finalColor = fade * fragColor;
         }
         """;
 
     private readonly Texture2D _dot;
     private readonly Shader _shader;
-    private readonly int _right;
-    private readonly int _up;
-    private readonly Mesh _quad;
-    private Material _material;
-    private readonly bool _instanced;
-    private Matrix4x4[] _copies = new Matrix4x4[256];
+    private readonly int _mvp;
+    private readonly int _position;
+    private readonly int _texCoord;
+    private readonly int _color;
+    private readonly bool _buffered;
+    private readonly ParticleQuads _quads = new();
+    private uint _array;
+    private uint _vertices;
+    private uint _indices;
+    private int _capacity;
 
     public ParticlePainter()
     {
@@ -67,102 +67,132 @@ public sealed class ParticlePainter : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        unsafe { _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_shader, "instanceTransform"); }
-        _right = Raylib.GetShaderLocation(_shader, "cameraRight");
-        _up = Raylib.GetShaderLocation(_shader, "cameraUp");
-        unsafe { _instanced = Raylib.IsShaderValid(_shader) && _shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0 && _right >= 0; }
-        // A unit square lying in x and z: the shader reads its x as across the view and its z as up.
-        _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, _dot);
+        _mvp = Raylib.GetShaderLocation(_shader, "mvp");
+        _position = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
+        _texCoord = Raylib.GetShaderLocationAttrib(_shader, "vertexTexCoord");
+        _color = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
+        _buffered = Raylib.IsShaderValid(_shader) && _mvp >= 0 && _position >= 0 && _texCoord >= 0 && _color >= 0;
     }
 
-    /// <summary>False when the billboard shader did not build: particles are then drawn one at a time.</summary>
-    public bool IsInstanced => _instanced;
+    /// <summary>False when the particle shader did not build: particles are then drawn one at a time.</summary>
+    public bool IsInstanced => _buffered;
 
     /// <summary>Particles drawn in the last frame.</summary>
-    public int Drawn { get; private set; }
+    public int Drawn => _quads.Count;
 
     /// <summary>
     /// Within BeginMode3D, with blending and depth writes as the caller set them. Emitters wholly
     /// hidden by <paramref name="core"/> or <paramref name="rows"/>, or outside <paramref name="view"/>,
-    /// are skipped; null skips nothing.
+    /// are skipped; null skips nothing. <paramref name="plain"/> draws every particle on its whole
+    /// square, faded or not.
     /// </summary>
-    public void Draw(List<ParticleEmitter> emitters, Camera3D camera, CoreOccluder? core, ViewFrustum? view, RingOccluder? rows = null)
+    public void Draw(List<ParticleEmitter> emitters, Camera3D camera, CoreOccluder? core, ViewFrustum? view,
+        RingOccluder? rows = null, bool plain = false)
     {
-        var count = 0;
-        foreach (var emitter in emitters)
-        {
-            if (!emitter.IsLive || emitter.Count == 0) continue;
-            if (Unseen(emitter.Particles, core, view, rows)) continue;
-            foreach (ref readonly var p in emitter.Particles)
-            {
-                var left = p.Life <= 0 ? 0 : 1f - p.Age / p.Life;
-                if (left <= 0 || p.Color.A * left < 0.5f / 255f) continue;
-                if (count == _copies.Length) Array.Resize(ref _copies, count * 2);
-                var at = SceneSpace.Point(p.Position);
-                // The soft dot looks smaller than its square, so it is drawn a little larger than the particle.
-                _copies[count++] = new Matrix4x4(
-                    p.Color.R, 0, 0, at.X,
-                    p.Color.G, 0, 0, at.Y,
-                    p.Color.B, 0, 0, at.Z,
-                    p.Color.A * left, 0, 0, p.Size * 2f);
-            }
-        }
-        Drawn = count;
-        if (count == 0) return;
-        if (!_instanced)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                ref readonly var c = ref _copies[i];
-                var colour = new Raylib_cs.Color(Byte(c.M11), Byte(c.M21), Byte(c.M31), Byte(c.M41));
-                Raylib.DrawBillboard(camera, _dot, new Vector3(c.M14, c.M24, c.M34), c.M44, colour);
-            }
-            return;
-        }
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
         var up = Vector3.Cross(right, forward);
-        Raylib.SetShaderValue(_shader, _right, right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _up, up, ShaderUniformDataType.Vec3);
+        // Raylib's own billboards draw the dot's whole picture, so without the shader every square stays whole.
+        _quads.Build(emitters, right, up, core, view, rows, whole: plain || !_buffered);
+        var count = _quads.Count;
+        if (count == 0) return;
+        if (!_buffered)
+        {
+            DrawOneByOne(camera);
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
+        Upload(count);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMeshInstanced(_quad, _material, _copies, count);
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, mvp);
+        Rlgl.EnableVertexArray(_array);
+        for (var first = 0; first < count; first += QuadsPerDraw)
+        {
+            if (first > 0) Point(first);
+            unsafe { Rlgl.DrawVertexArrayElements(0, 6 * Math.Min(QuadsPerDraw, count - first), null); }
+        }
+        if (count > QuadsPerDraw) Point(0);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>True when the particles' bounding sphere is wholly behind the core or full rows, or off screen.</summary>
-    private static bool Unseen(ReadOnlySpan<Particle> particles, CoreOccluder? core, ViewFrustum? view, RingOccluder? rows)
+    // The shader-less way: each particle as raylib's own billboard of the dot's picture.
+    private void DrawOneByOne(Camera3D camera)
     {
-        if (core is null && view is null && rows is null) return false;
-        var low = new Vector3(float.MaxValue);
-        var high = new Vector3(float.MinValue);
-        var size = 0f;
-        foreach (ref readonly var p in particles)
+        var data = _quads.Data;
+        for (var i = 0; i < _quads.Count; i++)
         {
-            low = Vector3.Min(low, p.Position);
-            high = Vector3.Max(high, p.Position);
-            size = MathF.Max(size, p.Size);
+            var v = data.Slice(i * ParticleQuads.FloatsPerQuad, ParticleQuads.FloatsPerQuad);
+            var low = new Vector3(v[0], v[1], v[2]);
+            var high = new Vector3(v[18], v[19], v[20]);
+            var side = Vector3.Distance(low, high) / MathF.Sqrt(2f);
+            var colour = new Raylib_cs.Color(Byte(v[5]), Byte(v[6]), Byte(v[7]), Byte(v[8]));
+            Raylib.DrawBillboard(camera, _dot, (low + high) / 2, side, colour);
         }
-        var centre = (low + high) / 2;
-        var radius = Vector3.Distance(low, high) / 2 + size * 1.5f;
-        return (core?.Hides(centre, radius) ?? false) || (rows?.Hides(centre, radius) ?? false) ||
-               (view?.Excludes(SceneSpace.Point(centre), radius) ?? false);
+    }
+
+    /// <summary>The frame's corners into the vertex buffer, which grows (with its indices) when it is too small.</summary>
+    private unsafe void Upload(int count)
+    {
+        var data = _quads.Data;
+        if (count > _capacity)
+        {
+            Release();
+            _capacity = Math.Max(count, Math.Max(1024, _capacity * 2));
+            _array = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(_array);
+            _vertices = Rlgl.LoadVertexBuffer(null, _capacity * ParticleQuads.FloatsPerQuad * sizeof(float), true);
+            var quads = Math.Min(_capacity, QuadsPerDraw);
+            var indices = new ushort[6 * quads];
+            for (var q = 0; q < quads; q++)
+            {
+                var corner = (ushort)(4 * q);
+                indices[6 * q] = corner;
+                indices[6 * q + 1] = (ushort)(corner + 1);
+                indices[6 * q + 2] = (ushort)(corner + 2);
+                indices[6 * q + 3] = corner;
+                indices[6 * q + 4] = (ushort)(corner + 2);
+                indices[6 * q + 5] = (ushort)(corner + 3);
+            }
+            fixed (ushort* i = indices) _indices = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
+            Point(0);
+            Rlgl.EnableVertexAttribute((uint)_position);
+            Rlgl.EnableVertexAttribute((uint)_texCoord);
+            Rlgl.EnableVertexAttribute((uint)_color);
+            Rlgl.DisableVertexArray();
+        }
+        fixed (float* d = data) Rlgl.UpdateVertexBuffer(_vertices, d, data.Length * sizeof(float), 0);
+    }
+
+    /// <summary>Points the attributes at the corners of quad <paramref name="first"/> on, for a draw of its own.</summary>
+    private void Point(int first)
+    {
+        const int stride = ParticleQuads.FloatsPerVertex * sizeof(float);
+        var offset = first * ParticleQuads.FloatsPerQuad * sizeof(float);
+        Rlgl.EnableVertexBuffer(_vertices);
+        Rlgl.SetVertexAttribute((uint)_position, 3, Rlgl.FLOAT, false, stride, offset);
+        Rlgl.SetVertexAttribute((uint)_texCoord, 2, Rlgl.FLOAT, false, stride, offset + 3 * sizeof(float));
+        Rlgl.SetVertexAttribute((uint)_color, 4, Rlgl.FLOAT, false, stride, offset + 5 * sizeof(float));
+    }
+
+    private void Release()
+    {
+        if (_array != 0) Rlgl.UnloadVertexArray(_array);
+        if (_vertices != 0) Rlgl.UnloadVertexBuffer(_vertices);
+        if (_indices != 0) Rlgl.UnloadVertexBuffer(_indices);
+        _array = _vertices = _indices = 0;
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
-        Raylib.UnloadMesh(_quad);
-        // The texture and shader are unloaded here, not with the material.
-        var fallback = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        _material.Shader = fallback;
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        Raylib.UnloadMaterial(_material);
+        Release();
         Raylib.UnloadShader(_shader);
         Raylib.UnloadTexture(_dot);
     }
 }
+

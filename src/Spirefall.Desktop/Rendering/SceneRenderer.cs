@@ -99,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             if (Reference) Rlgl.DisableBackfaceCulling();
-            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera, Reference ? null : _core, Reference ? null : _view, _rowsHide ? _rows : null);
+            if (Features.Draws(RenderFeature.Particles)) _particles.Draw(snapshot.Emitters, camera, Reference ? null : _core, Reference ? null : _view, _rowsHide ? _rows : null, plain: Reference);
         }
         finally
         {

@@ -35,8 +35,10 @@ public sealed class StillBoard : Component
         switch (_stage)
         {
             case Stage.Opening when BenchBoard.Ready:
-                // The piece is kept clear of the tower's top, whatever its height.
-                _lowestFall = MathF.Max(13.5f, BenchTower.Top(Cells, rowsAbove: 2));
+                // The piece is kept clear of the tower's top, whatever its height: four rows, as on a tower of
+                // 294 cells, since a standing piece reaches three rows below its origin and lands on a top
+                // two rows down (a tall tower's game then ended mid-measurement).
+                _lowestFall = MathF.Max(13.5f, BenchTower.Top(Cells, rowsAbove: 4));
                 BenchBoard.Load(BenchTower.Make(Cells));
                 _stage = Stage.Loading;
                 break;

@@ -52,13 +52,19 @@ public sealed class BenchRequestTests
     }
 
     [Theory]
-    [InlineData(40, 2, 9, 1, "gen2 collection")]
-    [InlineData(40, -1, 1, 1, "resize")]
-    [InlineData(40, -1, 9, 30, "step")]
-    [InlineData(40, -1, 9, 2, "between frames")]
-    public void A_slow_frame_is_put_down_to_a_collection_a_resize_or_its_largest_part(double wholeMs, int collected, int sinceResize, double updateMs, string cause)
+    [InlineData(40, 2, 9, 1, double.PositiveInfinity, 0, "gen2 collection")]
+    [InlineData(40, 2, 9, 1, 12, 0, "gen2 collection")]
+    // A collection that paused the frame for 1 ms of its 23 over the sixtieth is not what made it slow.
+    [InlineData(40, 0, 9, 1, 1, 0, "between frames")]
+    [InlineData(40, 0, 9, 30, 1, 20, "compiling code")]
+    [InlineData(40, -1, 9, 30, 0, 2, "step")]
+    [InlineData(40, -1, 1, 1, 0, 0, "resize")]
+    [InlineData(40, -1, 9, 30, 0, 0, "step")]
+    [InlineData(40, -1, 9, 2, 0, 0, "between frames")]
+    public void A_slow_frame_is_put_down_to_a_collection_compiling_a_resize_or_its_largest_part(double wholeMs, int collected, int sinceResize,
+        double updateMs, double pauseMs, double jitMs, string cause)
     {
         var sample = new FrameSample(updateMs, 3, 4, wholeMs, 100);
-        Assert.Equal(cause, SlowFrameCause.Of(sample, collected, sinceResize));
+        Assert.Equal(cause, SlowFrameCause.Of(sample, collected, sinceResize, pauseMs, jitMs));
     }
 }

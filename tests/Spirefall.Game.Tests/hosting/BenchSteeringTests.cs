@@ -8,18 +8,20 @@ public sealed class BenchSteeringTests
 {
     private static bool Playing => !UiMenu.This.IsShown && !UigameEnd.This.Owner.ActiveSelf;
 
-    [Fact]
-    public void A_still_board_loads_its_tower_starts_play_by_the_resume_command_and_keeps_the_piece_from_landing()
+    [Theory]
+    [InlineData(120)]
+    [InlineData(BenchTower.MaxCells)]
+    public void A_still_board_loads_its_tower_starts_play_by_the_resume_command_and_keeps_the_piece_from_landing(int cells)
     {
         var host = HeadlessHost.Start(random: new SeededRandom(3));
-        var board = StillBoard.Add(host.Loop, 120);
+        var board = StillBoard.Add(host.Loop, cells);
         Assert.True(UiMenu.This.Exists());
 
         Assert.True(host.RunUntil(() => board.IsReady, 5), "the still board never got ready");
         Assert.True(board.BuiltInFrame < host.Loop.FrameIndex);
         Assert.True(Playing);
         var landed = host.Find<ObjCollider>().Where(c => c.Exists() && c.Owner.Layer == BoardLayers.Landed).ToList();
-        Assert.Equal(120, landed.Count);
+        Assert.Equal(cells, landed.Count);
 
         // A minute of play: one piece, lifted back each time before it reaches the tower, and no clears.
         var piece = CJHR.This.Now;
