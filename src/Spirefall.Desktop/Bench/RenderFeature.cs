@@ -60,4 +60,10 @@ public enum RenderFeature
 
     /// <summary>The sky drawn after the solids, at the far plane, only where none stands; off, it is drawn first over the whole window.</summary>
     SkyLast = 65536,
+
+    /// <summary>An opaque panel drawn in one with the wash or the cell grid right on it; off, each is drawn on its own.</summary>
+    PanelsOnce = 1 << 20,
+
+    /// <summary>A label's picture only as big as its letters' box; off, its whole line width with half a font size round it.</summary>
+    TightText = 1 << 21,
 }

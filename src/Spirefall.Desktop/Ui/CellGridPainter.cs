@@ -17,41 +17,37 @@ public static class CellGridPainter
     private static readonly SColor White = new(1f, 1f, 1f, 0.95f);
     private static readonly float Diagonal = MathF.Sqrt(2f);
 
-    public static void Draw(CellGrid grid, Rectangle rect, float scale)
+    public static void Draw(CellGrid grid, Rectangle rect, float scale, GridLayer layer = GridLayer.All)
     {
-        if (grid.Background.A > 0)
+        var under = layer is GridLayer.All or GridLayer.UnderWash;
+        if (grid.Background.A > 0 && under)
             Raylib.DrawRectangleRounded(rect, 0.12f, 6, RaylibColor.From(grid.Background));
-        if (grid.Columns <= 0 || grid.Rows <= 0) return;
-
-        var pad = MathF.Round(4 * scale);
-        var marker = grid.MarkedColumn >= 0 ? MathF.Max(4f, 6 * scale) : 0f;
-        var inner = new Rectangle(rect.X + pad, rect.Y + pad, rect.Width - 2 * pad, rect.Height - 2 * pad - marker);
-        if (inner.Width <= 0 || inner.Height <= 0) return;
-        var cw = inner.Width / grid.Columns;
-        var ch = inner.Height / grid.Rows;
-        if (grid.SquareCells) cw = ch = MathF.Min(cw, ch);
-        else if (grid.MaxCellAspect > 0) ch = MathF.Min(ch, cw * grid.MaxCellAspect);
-        var left = inner.X + (inner.Width - cw * grid.Columns) / 2;
-        // Square cells sit in the middle; stretched ones that came out short stand on the bottom edge.
-        var top = grid.SquareCells ? inner.Y + (inner.Height - ch * grid.Rows) / 2 : inner.Y + inner.Height - ch * grid.Rows;
-        // The room left above a short grid shows as more empty rows, so the map reads as a board with space to go.
-        var above = grid.SquareCells ? 0 : (int)MathF.Floor((top - inner.Y) / ch + 0.001f);
+        if (Geometry(grid, rect, scale) is not { } geometry) return;
+        var (left, top, cw, ch, above, marker) = geometry;
         var gap = MathF.Max(1f, MathF.Round(MathF.Min(cw, ch) * 0.1f));
 
-        for (var column = 0; column < grid.Columns; column++)
-            if (grid.IsLit(column))
-                Raylib.DrawRectangleRec(new Rectangle(left + column * cw, top - above * ch, cw, ch * (grid.Rows + above)), RaylibColor.From(grid.LitColumn));
-        if (grid.EmptyCell.A > 0)
-            for (var row = 1; row <= above; row++)
-                for (var column = 0; column < grid.Columns; column++)
-                    Raylib.DrawRectangleRec(new Rectangle(left + column * cw + gap / 2, top - row * ch + gap / 2, cw - gap, ch - gap),
-                        RaylibColor.From(grid.EmptyCell));
+        if (under)
+        {
+            for (var column = 0; column < grid.Columns; column++)
+                if (grid.IsLit(column))
+                    Raylib.DrawRectangleRec(new Rectangle(left + column * cw, top - above * ch, cw, ch * (grid.Rows + above)), RaylibColor.From(grid.LitColumn));
+            if (grid.EmptyCell.A > 0)
+                for (var row = 1; row <= above; row++)
+                    for (var column = 0; column < grid.Columns; column++)
+                        Raylib.DrawRectangleRec(new Rectangle(left + column * cw + gap / 2, top - row * ch + gap / 2, cw - gap, ch - gap),
+                            RaylibColor.From(grid.EmptyCell));
+        }
 
-        if (grid.WarnFromRow >= 0 && grid.WarnFromRow < grid.Rows && grid.WarnColour.A > 0)
+        var washed = IsWashed(grid);
+        if (washed && layer is GridLayer.All or GridLayer.Wash)
             Raylib.DrawRectangleRec(new Rectangle(left, top, cw * grid.Columns, ch * (grid.Rows - grid.WarnFromRow)),
                 RaylibColor.From(grid.WarnColour));
+        if (layer == GridLayer.Wash) return;
 
         for (var row = 0; row < grid.Rows; row++)
+        {
+            var over = washed && row >= grid.WarnFromRow;
+            if (layer == GridLayer.UnderWash && over || layer == GridLayer.OverWash && !over) continue;
             for (var column = 0; column < grid.Columns; column++)
             {
                 // Row 0 is at the bottom.
@@ -76,8 +72,36 @@ public static class CellGridPainter
                         break;
                 }
             }
+        }
 
-        DrawPointer(grid, left, top, cw, ch, marker);
+        if (under) DrawPointer(grid, left, top, cw, ch, marker);
+    }
+
+    /// <summary>True when the grid has a danger wash to draw.</summary>
+    public static bool IsWashed(CellGrid grid) => grid.WarnFromRow >= 0 && grid.WarnFromRow < grid.Rows && grid.WarnColour.A > 0;
+
+    /// <summary>Where the washed rows end, downwards, in the rectangle's pixels; the rectangle's top when there is no wash.</summary>
+    public static float WashBottom(CellGrid grid, Rectangle rect, float scale) =>
+        IsWashed(grid) && Geometry(grid, rect, scale) is { } g ? g.Top + g.CellHeight * (grid.Rows - grid.WarnFromRow) : rect.Y;
+
+    /// <summary>The cells' left and top edges, a cell's width and height, the empty rows shown above the grid and the pointer's size; null when no cell fits.</summary>
+    private static (float Left, float Top, float CellWidth, float CellHeight, int Above, float Marker)? Geometry(CellGrid grid, Rectangle rect, float scale)
+    {
+        if (grid.Columns <= 0 || grid.Rows <= 0) return null;
+        var pad = MathF.Round(4 * scale);
+        var marker = grid.MarkedColumn >= 0 ? MathF.Max(4f, 6 * scale) : 0f;
+        var inner = new Rectangle(rect.X + pad, rect.Y + pad, rect.Width - 2 * pad, rect.Height - 2 * pad - marker);
+        if (inner.Width <= 0 || inner.Height <= 0) return null;
+        var cw = inner.Width / grid.Columns;
+        var ch = inner.Height / grid.Rows;
+        if (grid.SquareCells) cw = ch = MathF.Min(cw, ch);
+        else if (grid.MaxCellAspect > 0) ch = MathF.Min(ch, cw * grid.MaxCellAspect);
+        var left = inner.X + (inner.Width - cw * grid.Columns) / 2;
+        // Square cells sit in the middle; stretched ones that came out short stand on the bottom edge.
+        var top = grid.SquareCells ? inner.Y + (inner.Height - ch * grid.Rows) / 2 : inner.Y + inner.Height - ch * grid.Rows;
+        // The room left above a short grid shows as more empty rows, so the map reads as a board with space to go.
+        var above = grid.SquareCells ? 0 : (int)MathF.Floor((top - inner.Y) / ch + 0.001f);
+        return (left, top, cw, ch, above, marker);
     }
 
     /// <summary>

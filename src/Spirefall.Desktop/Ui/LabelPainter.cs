@@ -24,6 +24,10 @@ public sealed class LabelPainter
     private const int CornerSegments = 8;
     // A label not drawn for this many frames lets its picture go.
     private const int KeepFrames = 120;
+    // Pictures painted in one frame at most: a new screen's labels are drawn straight (the same
+    // pixels) until their pictures are painted over its first few frames, so its first frame does
+    // not wait for all of them.
+    public const int PaintsPerFrame = 4;
     private static readonly SColor OutlineColor = new(0.02f, 0.02f, 0.06f, 0.75f);
 
     private readonly FontBook _fonts;
@@ -34,12 +38,17 @@ public sealed class LabelPainter
     private readonly List<TextLabel> _stale = new(64);
     private readonly Stack<Picture> _spare = new(64);
     private readonly Func<string, float> _measure;
+    private readonly Func<int, GlyphBounds.Glyph> _glyphOf;
     private Font _measureFont;
     private float _measureSize;
     private long _frame;
+    private int _paintsLeft = PaintsPerFrame;
 
     /// <summary>The player's text size (1 is 100 %), read by every label drawn after it is set.</summary>
     public float TextScale { get; set; } = 1f;
+
+    /// <summary>False paints a picture as wide as the label's lines and half a font size round them (the render bench's comparison).</summary>
+    public bool Trims { get; set; } = true;
 
     public LabelPainter(FontBook fonts, UiAtlas atlas)
     {
@@ -47,6 +56,12 @@ public sealed class LabelPainter
         _atlas = atlas;
         // Made once: a text laid out again (a counter ticking) allocates nothing here.
         _measure = s => Raylib.MeasureTextEx(_measureFont, s, _measureSize, 0).X;
+        _glyphOf = codepoint =>
+        {
+            var info = Raylib.GetGlyphInfo(_measureFont, codepoint);
+            var rec = Raylib.GetGlyphAtlasRec(_measureFont, codepoint);
+            return new GlyphBounds.Glyph(info.OffsetX, info.OffsetY, rec.Width, rec.Height, info.AdvanceX);
+        };
     }
 
     private sealed class Picture
@@ -76,6 +91,13 @@ public sealed class LabelPainter
         public uint FontId;
         public Vector2[] At = Array.Empty<Vector2>();
         public int AtCount;
+
+        /// <summary>Where the painted part (the letters' box) begins, from the corner of the label's whole picture.</summary>
+        public int TrimX, TrimY;
+        public bool Trimmed;
+
+        /// <summary>Drawn straight while its picture waits for a frame with paints to spare.</summary>
+        public bool Owed;
         public long LastUsed;
 
         /// <summary>This picture made ready for another label: nothing painted, nothing laid out (its lists and arrays kept).</summary>
@@ -91,6 +113,8 @@ public sealed class LabelPainter
             Colour = Shadow = default;
             FontId = 0;
             AtCount = 0;
+            TrimX = TrimY = 0;
+            Trimmed = Owed = false;
             return this;
         }
     }
@@ -99,6 +123,7 @@ public sealed class LabelPainter
     public void BeginFrame()
     {
         _frame++;
+        _paintsLeft = PaintsPerFrame;
         if (_frame % KeepFrames != 0) return;
         foreach (var (label, picture) in _pictures)
             if (_frame - picture.LastUsed > KeepFrames) _stale.Add(label);
@@ -156,27 +181,41 @@ public sealed class LabelPainter
         var layered = picture.Recolours && label.Color.A >= 1f;
         var held = layered ? _atlas.Holds(picture.FillSlot) && (outline <= 0 || _atlas.Holds(picture.Slot)) : _atlas.Holds(picture.Slot);
         var look = layered ? picture.Shadow.A != shadow.A : picture.Colour != colour || picture.Shadow != shadow;
-        var changed = moved || !picture.Painted || !held || picture.Layered != layered || look || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size;
+        var changed = moved || !picture.Painted || !held || picture.Layered != layered || look || picture.Outline != outline || picture.FontId != font.Texture.Id || picture.PaintedSize != size
+                      || picture.Trimmed != Trims || picture.Owed;
         picture.Colour = colour;
         picture.Shadow = shadow;
         picture.Outline = outline;
         picture.FontId = font.Texture.Id;
         picture.PaintedSize = size;
         picture.Layered = layered;
-        if (!held && _atlas.Crowded)
+        var deferred = changed && _paintsLeft <= 0;
+        if (!held && _atlas.Crowded || deferred)
         {
-            // No room in the atlas for now: drawn straight, as a label once always was.
+            // No room in the atlas for now, or enough painted this frame: drawn straight, as a label
+            // once always was, and painted in a later frame.
+            picture.Owed |= deferred;
+            picture.TrimX = picture.TrimY = 0;
             if (show) DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
             return;
         }
         if (changed)
         {
+            _paintsLeft--;
             picture.Painted = true;
+            picture.Owed = false;
             var bottom = picture.At[picture.Lines.Count - 1].Y + lineHeight + margin;
             var (width, height) = ((int)MathF.Ceiling(right + margin), (int)MathF.Ceiling(bottom));
-            if (layered) PaintLayers(picture, font, size, width, height);
-            else Paint(picture, font, size, width, height);
+            // Only the letters' box is painted and drawn: the rest of the picture would be clear pixels,
+            // each still blended on screen every frame.
+            var (x0, y0, x1, y1) = Trims ? Trim(picture, font, size, width, height) : (0, 0, width, height);
+            (picture.TrimX, picture.TrimY) = (x0, y0);
+            picture.Trimmed = Trims;
+            if (layered) PaintLayers(picture, font, size, x1 - x0, y1 - y0);
+            else Paint(picture, font, size, x1 - x0, y1 - y0);
         }
+        left += picture.TrimX;
+        top += picture.TrimY;
         if (!show) return;
         if (layered && _atlas.Holds(picture.FillSlot) && (outline <= 0 || _atlas.Holds(picture.Slot)))
         {
@@ -184,13 +223,38 @@ public sealed class LabelPainter
             _atlas.Draw(picture.FillSlot, left, top, RaylibColor.From(colour));
         }
         else if (!layered && _atlas.Holds(picture.Slot)) _atlas.Draw(picture.Slot, left, top, label.Color.A);
-        else DrawLines(picture, font, size, new Vector2(left, top), label.Color.A);
+        else DrawLines(picture, font, size, new Vector2(left - picture.TrimX, top - picture.TrimY), label.Color.A);
+    }
+
+    /// <summary>
+    /// The part of a picture of <paramref name="width"/> by <paramref name="height"/> that the lines
+    /// and their outline touch, in whole pixels with one to spare on every side.
+    /// </summary>
+    private (int X0, int Y0, int X1, int Y1) Trim(Picture picture, Font font, float size, int width, int height)
+    {
+        _measureFont = font;
+        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var i = 0; i < picture.Lines.Count; i++)
+        {
+            if (GlyphBounds.Of(picture.Lines[i], size, font.BaseSize, font.GlyphPadding, _glyphOf) is not { } box) continue;
+            var at = picture.At[i];
+            left = MathF.Min(left, at.X + box.Left - picture.Outline);
+            top = MathF.Min(top, at.Y + box.Top - picture.Outline);
+            right = MathF.Max(right, at.X + box.Right + picture.Outline);
+            bottom = MathF.Max(bottom, at.Y + box.Bottom + picture.Outline);
+        }
+        if (left > right) return (0, 0, 1, 1);
+        var x0 = Math.Clamp((int)MathF.Floor(left) - 1, 0, width - 1);
+        var y0 = Math.Clamp((int)MathF.Floor(top) - 1, 0, height - 1);
+        var x1 = Math.Clamp((int)MathF.Ceiling(right) + 1, x0 + 1, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(bottom) + 1, y0 + 1, height);
+        return (x0, y0, x1, y1);
     }
 
     private void Paint(Picture picture, Font font, float size, int width, int height)
     {
         _atlas.BeginPaint(width, height);
-        DrawLines(picture, font, size, Vector2.Zero, 1f);
+        DrawLines(picture, font, size, Origin(picture), 1f);
         _atlas.EndPaint(ref picture.Slot);
     }
 
@@ -200,13 +264,16 @@ public sealed class LabelPainter
         if (picture.Outline > 0)
         {
             _atlas.BeginPaint(width, height);
-            DrawLines(picture, font, size, Vector2.Zero, RaylibColor.From(SColor.White with { A = picture.Shadow.A }), null);
+            DrawLines(picture, font, size, Origin(picture), RaylibColor.From(SColor.White with { A = picture.Shadow.A }), null);
             _atlas.EndPaint(ref picture.Slot);
         }
         _atlas.BeginPaint(width, height);
-        DrawLines(picture, font, size, Vector2.Zero, null, RColor.White);
+        DrawLines(picture, font, size, Origin(picture), null, RColor.White);
         _atlas.EndPaint(ref picture.FillSlot);
     }
+
+    /// <summary>Where the whole picture's corner falls when only its trimmed part is painted: whole pixels, so every letter keeps its fraction of a pixel.</summary>
+    private static Vector2 Origin(Picture picture) => new(-picture.TrimX, -picture.TrimY);
 
     /// <summary>The lines with their outline, with the picture's corner at <paramref name="origin"/>.</summary>
     private static void DrawLines(Picture picture, Font font, float size, Vector2 origin, float alpha) =>

@@ -4,6 +4,7 @@ using Spirefall.Desktop.Bench;
 using Spirefall.Desktop.Rendering;
 using Spirefall.Engine;
 using Rectangle = Raylib_cs.Rectangle;
+using RColor = Raylib_cs.Color;
 using SColor = Spirefall.Engine.Color;
 using SImage = Spirefall.Engine.Image;
 
@@ -55,16 +56,25 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
         _labels.BeginFrame();
         _grids.BeginFrame();
         _labels.TextScale = ui.TextScale;
+        _labels.Trims = Features.Draws(RenderFeature.TightText);
         var height = ui.ScreenSize.Y;
         var scale = ui.Scale;
-        foreach (var (uiRect, part) in snapshot.Widgets)
+        var widgets = snapshot.Widgets;
+        for (var i = 0; i < widgets.Count; i++)
         {
-            var r = ui.ScreenRect(uiRect);
-            var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            var (uiRect, part) = widgets[i];
+            var rect = ScreenRect(ui, uiRect, height);
             if (rect.Width <= 0 || rect.Height <= 0) continue;
             if (part is TextLabel label && Features.Draws(RenderFeature.Text)) _labels.Draw(label, rect, scale, show: false);
-            else if (part is CellGrid grid && Features.Draws(RenderFeature.Map)) _grids.Draw(grid, rect, scale, show: false);
+            else if (part is CellGrid grid && Features.Draws(RenderFeature.Map))
+                _grids.Draw(grid, rect, scale, show: false, i > 0 && Features.Draws(RenderFeature.PanelsOnce) ? BackingOf(widgets[i - 1], ui, height, rect, scale) : null);
         }
+    }
+
+    private static Rectangle ScreenRect(UiSystem ui, UiRect uiRect, float height)
+    {
+        var r = ui.ScreenRect(uiRect);
+        return new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
     }
 
     public void Draw(SceneSnapshot snapshot, UiSystem ui)
@@ -79,13 +89,67 @@ public sealed class UiPainter : IDisposable, IWidgetVisitor<(Rectangle Rect, flo
 
     private void DrawWidgets(SceneSnapshot snapshot, UiSystem ui, float height, float scale)
     {
-        foreach (var (uiRect, part) in snapshot.Widgets)
+        var widgets = snapshot.Widgets;
+        for (var i = 0; i < widgets.Count; i++)
         {
-            var r = ui.ScreenRect(uiRect);
-            var rect = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            var (uiRect, part) = widgets[i];
+            var rect = ScreenRect(ui, uiRect, height);
             if (rect.Width <= 0 || rect.Height <= 0) continue;
+            if (part is SImage image && i + 1 < widgets.Count && DrawsWithNext(image, rect, widgets[i + 1], ui, height, scale))
+            {
+                i++;
+                continue;
+            }
             part.Accept(this, (rect, scale));
         }
+    }
+
+    /// <summary>
+    /// An opaque panel and the widget drawn right after it, drawn together where that covers each
+    /// pixel once: a wash of the panel's own shape as one box of the colour the two make, a cell grid
+    /// on the panel as one picture of both. False leaves both to be drawn as they are.
+    /// </summary>
+    private bool DrawsWithNext(SImage panel, Rectangle rect, SceneSnapshot.PlacedWidget next, UiSystem ui, float height, float scale)
+    {
+        if (!IsPlainOpaque(panel) || !Features.Draws(RenderFeature.PanelsOnce)) return false;
+        var nextRect = ScreenRect(ui, next.Rect, height);
+        if (next.Part is SImage wash && IsPlain(wash) && wash.CornerRadius == panel.CornerRadius && SameRect(nextRect, rect))
+        {
+            Raylib.DrawRectangleRounded(rect, Roundness(rect, panel.CornerRadius, scale), CornerSegments, Washed(RaylibColor.From(panel.Color), RaylibColor.From(wash.Color)));
+            return true;
+        }
+        if (next.Part is CellGrid grid && Features.Draws(RenderFeature.Map) && nextRect.Width > 0 && nextRect.Height > 0
+            && BackingOf(panel, rect, nextRect, scale) is { } backing)
+        {
+            _grids.Draw(grid, nextRect, scale, show: true, backing);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The panel a grid stands on, when the widget before the grid is an opaque panel holding it.</summary>
+    private static GridBacking? BackingOf(SceneSnapshot.PlacedWidget before, UiSystem ui, float height, Rectangle gridRect, float scale) =>
+        before.Part is SImage panel && IsPlainOpaque(panel) ? BackingOf(panel, ScreenRect(ui, before.Rect, height), gridRect, scale) : null;
+
+    private static GridBacking? BackingOf(SImage panel, Rectangle rect, Rectangle gridRect, float scale)
+    {
+        var inside = gridRect.X >= rect.X && gridRect.Y >= rect.Y && gridRect.X + gridRect.Width <= rect.X + rect.Width && gridRect.Y + gridRect.Height <= rect.Y + rect.Height;
+        return inside && rect.Width > 0 && rect.Height > 0 ? new GridBacking(rect, Roundness(rect, panel.CornerRadius, scale), RaylibColor.From(panel.Color)) : null;
+    }
+
+    /// <summary>A rounded box of one colour, as <see cref="DrawImage"/> draws it when no special shape applies.</summary>
+    private static bool IsPlain(SImage image) => image.Shape == Engine.ImageShape.Rectangle && image.Rotation == 0 && image.GradientTo == null && !image.Frosted;
+
+    private static bool IsPlainOpaque(SImage image) => IsPlain(image) && image.Color.A >= 1f;
+
+    private static bool SameRect(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    /// <summary>The colour an opaque <paramref name="under"/> takes on with <paramref name="over"/> blended on it, as the screen's blending works it out.</summary>
+    public static RColor Washed(RColor under, RColor over)
+    {
+        var a = over.A / 255f;
+        static byte Mix(byte top, byte bottom, float a) => (byte)Math.Clamp((int)MathF.Round(top * a + bottom * (1 - a)), 0, 255);
+        return new RColor(Mix(over.R, under.R, a), Mix(over.G, under.G, a), Mix(over.B, under.B, a), (byte)255);
     }
 
     void IWidgetVisitor<(Rectangle Rect, float Scale)>.Visit(SImage image, (Rectangle Rect, float Scale) at) => DrawImage(image, at.Rect, at.Scale);
