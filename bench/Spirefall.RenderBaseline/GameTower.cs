@@ -24,7 +24,20 @@ public sealed class GameTower
 
     public static GameTower Load(int cells)
     {
-        var host = HeadlessHost.Start(Screens.Game, keepSoundLog: false);
+        // A folder of its own, ended and cleared once the tower is read: the load writes a saved board there.
+        var folder = Path.Combine(Path.GetTempPath(), "spirefall-baseline-" + Guid.NewGuid().ToString("N"));
+        var host = HeadlessHost.Start(Screens.Game, dataDir: folder, keepSoundLog: false);
+        try { return Read(host, cells); }
+        finally
+        {
+            host.Run.End(TimeSpan.FromSeconds(1));
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static GameTower Read(HeadlessHost host, int cells)
+    {
         // The board the window's bench draws, loaded the way that bench loads it.
         var board = StillBoard.Add(host.Loop, cells);
         host.RunUntil(() => board.IsReady, 30);
